@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// Runs a world without a window, at a fixed frame time, with a seeded random source, a manual wall
+/// clock and scripted pointer and key input. Tests and the benchmarks drive the real game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private Vector2 pointer;
+    private bool held;
+    private bool downPending;
+    private bool upPending;
+    private GameKeys keysPending;
+    private string? typedPending;
+    private bool focusLostPending;
+
+    public HeadlessHost(int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
+    {
+        WallClock = new ManualWallClock(now ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        World = new World(new SeededRandom((ulong)seed), WallClock);
+        World.MakeCurrent();
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        World.Input.Set(Snapshot());
+    }
+
+    public World World { get; }
+
+    public ManualWallClock WallClock { get; }
+
+    /// <summary>Seconds per frame; 1/60 unless a test changes it.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Moves the wall clock along with the frames (off by default: the calendar stays put).</summary>
+    public bool AdvanceWallClock { get; set; }
+
+    public Vector2 Pointer => pointer;
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.MakeCurrent();
+            World.Input.Set(Snapshot());
+            downPending = upPending = false;
+            keysPending = GameKeys.None;
+            typedPending = null;
+            focusLostPending = false;
+            if (AdvanceWallClock) WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
+            World.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames for about that many seconds of game time at time scale 1.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    /// <summary>Runs frames until the condition holds (checked after each frame); false if it never did.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public int Frame => World.Clock.FrameCount;
+
+    // ---------------------------------------------------------------- scripted input
+
+    public void PointerDown(Vector2 position)
+    {
+        pointer = position;
+        held = true;
+        downPending = true;
+    }
+
+    public void PointerMove(Vector2 position) => pointer = position;
+
+    public void PointerUp()
+    {
+        held = false;
+        upPending = true;
+    }
+
+    /// <summary>Presses and releases at a point over two frames.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>A drag from one point to another over some frames, then a release.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int frames = 4)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+
+    public void Press(GameKeys keys) => keysPending |= keys;
+
+    public void Type(string text) => typedPending = (typedPending ?? "") + text;
+
+    public void LoseFocus() => focusLostPending = true;
+
+    private InputSnapshot Snapshot() => new()
+    {
+        PointerPosition = pointer,
+        PointerDown = downPending,
+        PointerHeld = held,
+        PointerUp = upPending,
+        KeysPressed = keysPending,
+        TypedText = typedPending,
+        ScreenWidth = ScreenWidth,
+        ScreenHeight = ScreenHeight,
+        FocusLost = focusLostPending,
+    };
+}

@@ -1,0 +1,514 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>Where in the frame a system callback runs.</summary>
+public enum FramePhase
+{
+    /// <summary>After the input snapshot is taken, before any fixed step: web and room pumps, pointer events.</summary>
+    BeginFrame,
+    /// <summary>After the per-frame updates, delayed calls and routines: animation players evaluate here.</summary>
+    AfterUpdate,
+    /// <summary>After late updates and destruction: last chance before the frame is drawn.</summary>
+    EndFrame,
+}
+
+/// <summary>
+/// The running game world: the scene graph, the clock, the delayed calls and routines, physics, input
+/// and the injected services (random source, wall clock). One frame (<see cref="Step"/>) runs, in order:
+/// <list type="number">
+/// <item>begin-frame systems (web replies, room messages, pointer events on the interface);</item>
+/// <item>pending starts; as many fixed steps as the scaled time allows (0.02 s each): fixed updates, then the
+/// physics step with its contact and trigger callbacks;</item>
+/// <item>pending starts; per-frame updates;</item>
+/// <item>due delayed calls, then timed routines;</item>
+/// <item>after-update systems (animation);</item>
+/// <item>late updates (the terrain stream moves here, after all other per-frame work);</item>
+/// <item>destruction queued during the frame, a pending scene change, end-of-frame systems.</item>
+/// </list>
+/// All game code runs on the thread that calls <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    internal readonly List<SceneObject> RootList = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startScratch = [];
+    private readonly List<object> destroyQueue = [];
+    private readonly List<(object Target, float Due)> delayedDestroy = [];
+    private readonly List<(FramePhase Phase, Action Callback)> systems = [];
+    private readonly Dictionary<string, Action<World>> sceneBuilders = new(StringComparer.Ordinal);
+    private bool anyDestroyed;
+    private string? pendingScene;
+    private SceneObject? templateLibrary;
+
+    public World(IRandomSource? random = null, IWallClock? wallClock = null)
+    {
+        Random = random ?? new SeededRandom(12345);
+        WallClock = wallClock ?? new SystemWallClock();
+        Clock = new FrameClock();
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Input = new InputState();
+        Render = new RenderSettings();
+        current ??= this;
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The world game code runs in. Hosts make their world current before stepping it.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world is running");
+
+    public static bool HasCurrent => current != null;
+
+    public void MakeCurrent() => current = this;
+
+    public FrameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public RenderSettings Render { get; }
+    public IRandomSource Random { get; set; }
+    public IWallClock WallClock { get; set; }
+
+    /// <summary>Name of the scene last loaded.</summary>
+    public string SceneName { get; private set; } = "";
+
+    /// <summary>Unhandled errors caught in components since the world started.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The last unhandled error, for reports.</summary>
+    public string? LastError { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>
+    /// An inactive root that holds templates: objects under it are never updated or drawn, and copies
+    /// made from them start active (their own active flag is kept).
+    /// </summary>
+    public SceneObject TemplateLibrary
+    {
+        get
+        {
+            if (templateLibrary == null || templateLibrary.IsDestroyed)
+            {
+                templateLibrary = new SceneObject(this, "Templates", null);
+                templateLibrary.SetActive(false);
+                templateLibrary.KeepOnSceneLoad = true;
+            }
+            return templateLibrary;
+        }
+    }
+
+    /// <summary>Registers a callback for a phase of every frame (engine systems: web, rooms, interface, animation).</summary>
+    public void AddSystem(FramePhase phase, Action callback) => systems.Add((phase, callback));
+
+    // ------------------------------------------------------------------ scenes
+
+    /// <summary>Registers how a scene is built, by name.</summary>
+    public void RegisterScene(string name, Action<World> builder) => sceneBuilders[name] = builder;
+
+    /// <summary>Replaces the scene at the end of this frame: every root not kept on load is destroyed, then the scene is built.</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
+        pendingScene = name;
+    }
+
+    /// <summary>Builds a scene now (used for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!sceneBuilders.TryGetValue(name, out var builder)) throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
+        var keep = new List<SceneObject>();
+        foreach (var r in RootList.ToArray())
+        {
+            if (r.KeepOnSceneLoad) continue;
+            DestroyNow(r);
+        }
+        _ = keep;
+        SceneName = name;
+        MakeCurrent();
+        builder(this);
+    }
+
+    // ------------------------------------------------------------------ the frame
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds (capped by the clock).</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realDeltaSeconds);
+        RunSystems(FramePhase.BeginFrame);
+
+        FlushStarts();
+        while (Clock.TryBeginFixedStep())
+        {
+            try
+            {
+                FlushStarts();
+                RunList(fixedUpdaters, 1);
+                Physics.Step(Clock.FixedDeltaTime);
+            }
+            finally
+            {
+                Clock.EndFixedStep();
+            }
+        }
+
+        FlushStarts();
+        RunList(updaters, 0);
+        Scheduler.RunDue();
+        Routines.Tick();
+        RunSystems(FramePhase.AfterUpdate);
+        RunList(lateUpdaters, 2);
+
+        RunDelayedDestroys();
+        ProcessDestroyQueue();
+        if (pendingScene != null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+        RunSystems(FramePhase.EndFrame);
+        Input.EndFrame();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].Phase != phase) continue;
+            try { systems[i].Callback(); }
+            catch (Exception ex) { ReportError(ex, null, phase.ToString()); }
+        }
+    }
+
+    private void RunList(List<Component> list, int which)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0: c.Update(); break;
+                    case 1: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportError(ex, c, which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate");
+            }
+        }
+    }
+
+    private void FlushStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startScratch.Clear();
+        startScratch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startScratch)
+        {
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                continue; // started when it is next enabled
+            }
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception ex) { ReportError(ex, c, "Start"); }
+        }
+        startScratch.Clear();
+    }
+
+    internal void SafeCall(Action action, Component owner, string what)
+    {
+        try { action(); }
+        catch (Exception ex) { ReportError(ex, owner, what); }
+    }
+
+    internal void ReportError(Exception ex, Component? where, string what)
+    {
+        ErrorCount++;
+        LastError = $"{what} of {where?.ToString() ?? "engine"}: {ex.GetType().Name}: {ex.Message}";
+        Log.Error(LastError + Environment.NewLine + ex.StackTrace);
+    }
+
+    // ------------------------------------------------------------------ component life cycle
+
+    private static readonly Dictionary<Type, int> OverrideFlags = [];
+
+    private static int FlagsFor(Type t)
+    {
+        lock (OverrideFlags)
+        {
+            if (OverrideFlags.TryGetValue(t, out int f)) return f;
+            f = 0;
+            if (Overrides(t, nameof(Component.Update))) f |= 1;
+            if (Overrides(t, nameof(Component.FixedUpdate))) f |= 2;
+            if (Overrides(t, nameof(Component.LateUpdate))) f |= 4;
+            OverrideFlags[t] = f;
+            return f;
+        }
+
+        static bool Overrides(Type t, string name)
+        {
+            var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.Owner.ActiveInHierarchy) OnComponentActivated(c);
+    }
+
+    internal void OnComponentActivated(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            int f = FlagsFor(c.GetType());
+            c.RegistryFlags = f;
+            if ((f & 1) != 0) updaters.Add(c);
+            if ((f & 2) != 0) fixedUpdaters.Add(c);
+            if ((f & 4) != 0) lateUpdaters.Add(c);
+            try { c.Awake(); }
+            catch (Exception ex) { ReportError(ex, c, "Awake"); }
+            if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) CallOnEnable(c);
+    }
+
+    internal void OnComponentDeactivated(Component c)
+    {
+        if (!c.Awoken || c.IsDestroyed) return;
+        if (c.Enabled) CallOnDisable(c);
+        Routines.StopAll(c);
+    }
+
+    internal void CallOnEnable(Component c)
+    {
+        if (c.Enabled_Notified) return;
+        c.Enabled_Notified = true;
+        if (!c.Started) pendingStart.Add(c);
+        try { c.OnEnable(); }
+        catch (Exception ex) { ReportError(ex, c, "OnEnable"); }
+    }
+
+    internal void CallOnDisable(Component c)
+    {
+        if (!c.Enabled_Notified) return;
+        c.Enabled_Notified = false;
+        try { c.OnDisable(); }
+        catch (Exception ex) { ReportError(ex, c, "OnDisable"); }
+    }
+
+    // ------------------------------------------------------------------ roots
+
+    internal void AddRoot(SceneObject o) => RootList.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => RootList.Remove(o);
+
+    /// <summary>The first active object with that name, searched depth first from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in RootList)
+        {
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            var d = FindActive(r, name);
+            if (d != null) return d;
+        }
+        return null;
+
+        static SceneObject? FindActive(SceneObject o, string name)
+        {
+            foreach (var c in o.ChildList)
+            {
+                if (!c.ActiveInHierarchy) continue;
+                if (c.Name == name) return c;
+                var d = FindActive(c, name);
+                if (d != null) return d;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Every active component of a type in the world.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var r in RootList) r.GetComponentsInChildren(results);
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var r in RootList)
+        {
+            var c = r.GetComponentInChildren<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ------------------------------------------------------------------ copies
+
+    internal SceneObject Instantiate(SceneObject template, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (template.IsDestroyed) throw new InvalidOperationException($"cannot copy destroyed object '{template.Name}'");
+        var map = new CloneMap();
+        var root = CloneTree(template, parent, map);
+        // copy component state once every object and component of the copy exists
+        foreach (var (src, dst) in map.Components)
+        {
+            try { dst.CopyFrom(src, map); }
+            catch (Exception ex) { ReportError(ex, dst, "copy"); }
+        }
+        if (position.HasValue) root.Transform.Position = position.Value;
+        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        // wake the copy top-down, as if it had just been switched on
+        root.SetActiveInHierarchyRaw(false);
+        MarkInactive(root);
+        bool parentActive = parent == null || parent.ActiveInHierarchy;
+        ActivateCopy(root, parentActive);
+        return root;
+
+        static void MarkInactive(SceneObject o)
+        {
+            o.SetActiveInHierarchyRaw(false);
+            foreach (var c in o.ChildList) MarkInactive(c);
+        }
+    }
+
+    private void ActivateCopy(SceneObject o, bool parentActive)
+    {
+        bool active = parentActive && o.ActiveSelf;
+        if (!active) return;
+        o.SetActiveInHierarchyRaw(true);
+        for (int i = 0; i < o.ComponentList.Count; i++) OnComponentActivated(o.ComponentList[i]);
+        for (int i = 0; i < o.ChildList.Count; i++) ActivateCopy(o.ChildList[i], true);
+    }
+
+    private SceneObject CloneTree(SceneObject src, SceneObject? parent, CloneMap map)
+    {
+        var dst = new SceneObject(this, src.Name, parent)
+        {
+            Tag = src.Tag,
+            Layer = src.Layer,
+        };
+        dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map.Objects[src] = dst;
+        foreach (var c in src.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            copy.SetEnabledRaw(c.Enabled);
+            dst.AttachComponent(copy, awake: false);
+            map.Components[c] = copy;
+        }
+        foreach (var child in src.ChildList)
+        {
+            if (child.IsDestroyed) continue;
+            CloneTree(child, dst, map);
+        }
+        return dst;
+    }
+
+    // ------------------------------------------------------------------ destruction
+
+    internal void QueueDestroy(object target, float delay = 0f)
+    {
+        if (delay > 0f) delayedDestroy.Add((target, Clock.FrameTime + delay));
+        else destroyQueue.Add(target);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroy.Count == 0) return;
+        float now = Clock.FrameTime;
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].Due <= now + 1e-6f)
+            {
+                destroyQueue.Add(delayedDestroy[i].Target);
+                delayedDestroy.RemoveAt(i);
+            }
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            // destruction may queue more destruction; run until quiet
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                switch (destroyQueue[i])
+                {
+                    case SceneObject o: DestroyNow(o); break;
+                    case Component c: DestroyComponentNow(c); break;
+                }
+            }
+            destroyQueue.Clear();
+        }
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            updaters.RemoveAll(static c => c.IsDestroyed);
+            fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            pendingStart.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once (normally destruction waits for the end of the frame).</summary>
+    public void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        DestroyTree(o);
+        o.DetachFromParentForDestroy();
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        for (int i = o.ChildList.Count - 1; i >= 0; i--) DestroyTree(o.ChildList[i]);
+        for (int i = 0; i < o.ComponentList.Count; i++) FinishComponent(o.ComponentList[i], o.ActiveInHierarchy);
+        o.IsDestroyed = true;
+        anyDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        FinishComponent(c, c.Owner.ActiveInHierarchy);
+        c.Owner.ComponentList.Remove(c);
+    }
+
+    private void FinishComponent(Component c, bool wasActive)
+    {
+        if (c.IsDestroyed) return;
+        if (wasActive && c.Enabled && c.Awoken) CallOnDisable(c);
+        Scheduler.CancelAllOf(c);
+        Routines.StopAll(c);
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) { ReportError(ex, c, "OnDestroy"); }
+        }
+        c.IsDestroyed = true;
+        anyDestroyed = true;
+    }
+}
