@@ -68,13 +68,7 @@ public static partial class AllLanguages
             throw new ArgumentOutOfRangeException(nameof(languageIndex), languageIndex, $"language index must be 0..{countLanguage - 1}");
         }
 
-        foreach (var row in AllRows())
-        {
-            if (languageIndex < row.Length)
-            {
-                yield return row[languageIndex];
-            }
-        }
+        return AllRows().Where(row => languageIndex < row.Length).Select(row => row[languageIndex]);
     }
 
     /// <summary>Every row as a flat list of texts; nested rows yield one row per entry.</summary>
