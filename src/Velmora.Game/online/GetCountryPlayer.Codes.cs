@@ -190,7 +190,7 @@ public static partial class GetCountryPlayer
     }
 
     // ISO 639 codes (and the legacy ones some systems still report) of the languages in the map.
-    private static readonly Dictionary<string, string> IsoLanguages = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> IsoLanguages = new(StringComparer.Ordinal)
     {
         ["af"] = "Afrikaans",
         ["ar"] = "Arabic",
