@@ -179,6 +179,17 @@ public static class Flags
     private static Rgb Japan(double x, double y, double w) =>
         Distance(x, y, w / 2, 0.5) <= 0.3 ? new Rgb(188, 0, 45) : White;
 
+    // Which bars of each trigram are broken, outermost last: top left, top right, bottom left, bottom right.
+    private static readonly bool[][] TrigramBroken =
+    [
+        [false, false, false],
+        [true, false, true],
+        [false, true, false],
+        [true, true, true],
+    ];
+
+    private static readonly (double Sx, double Sy)[] TrigramCorners = [(-1, -1), (1, -1), (-1, 1), (1, 1)];
+
     // A level taegeuk (red above, blue below, swirled) with the four trigrams along the diagonals.
     private static Rgb SouthKorea(double x, double y, double w)
     {
@@ -202,17 +213,9 @@ public static class Flags
         }
 
         // Trigrams: three bars across each diagonal, broken bars have a gap in the middle.
-        bool[][] broken =
-        [
-            [false, false, false], // top left
-            [true, false, true],   // top right
-            [false, true, false],  // bottom left
-            [true, true, true],    // bottom right
-        ];
-        var corners = new (double Sx, double Sy)[] { (-1, -1), (1, -1), (-1, 1), (1, 1) };
         for (var k = 0; k < 4; k++)
         {
-            var (sx, sy) = corners[k];
+            var (sx, sy) = TrigramCorners[k];
             var len = Math.Sqrt(w * w / 4 + 0.25);
             var ux = sx * (w / 2) / len;
             var uy = sy * 0.5 / len;
@@ -223,7 +226,7 @@ public static class Flags
                 var centre = 0.375 + bar * 0.045;
                 if (Math.Abs(along - centre) <= 0.015 && Math.Abs(across) <= 0.125)
                 {
-                    var gap = broken[k][bar] && Math.Abs(across) <= 0.012;
+                    var gap = TrigramBroken[k][bar] && Math.Abs(across) <= 0.012;
                     return gap ? White : Black;
                 }
             }
@@ -231,6 +234,8 @@ public static class Flags
 
         return White;
     }
+
+    private static readonly (double X, double Y)[] ChinaSmallStars = [(10, 2), (12, 4), (12, 7), (10, 9)];
 
     // One large star and four small ones in the upper hoist, on the 30 x 20 grid of the flag.
     private static Rgb China(double x, double y, double w)
@@ -242,8 +247,7 @@ public static class Flags
             return yellow;
         }
 
-        var small = new (double X, double Y)[] { (10, 2), (12, 4), (12, 7), (10, 9) };
-        foreach (var (sx, sy) in small)
+        foreach (var (sx, sy) in ChinaSmallStars)
         {
             if (InStar(x, y, sx * unit, sy * unit, unit))
             {
