@@ -459,7 +459,7 @@ public static partial class Modules
     public static int SecondsToTimePerFrame(int seconds)
     {
         float step = World.HasCurrent ? World.Current.Clock.FixedDeltaTime : 0.02f;
-        return (int)Math.Ceiling(Math.Round(seconds / (double)step, 6));
+        return (int)Math.Ceiling(Math.Round(seconds / (double)step, 3));
     }
 
     /// <summary>

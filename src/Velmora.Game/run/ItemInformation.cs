@@ -1,0 +1,10 @@
+namespace Velmora.Game;
+
+/// <summary>What an item on the road is, and whether it shows when its piece is laid.</summary>
+public sealed partial class ItemInformation : Component
+{
+    public TypeItems typeItem = TypeItems.coin;
+    public bool startNow;
+
+    public void ResetItem() => startNow = false;
+}
