@@ -20,9 +20,12 @@ internal static class AtomicFile
     public static string TempPathFor(string path) => path + ".tmp";
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>. Throws the disk's error; the old file is then untouched.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> data, TempWriter? writer = null)
+    public static void Write(string path, ReadOnlySpan<byte> data, TempWriter? writer = null) =>
+        Write(path, TempPathFor(path), data, writer);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, TempWriter?)"/> with the temporary file's name given (it must be in the same folder).</summary>
+    public static void Write(string path, string temp, ReadOnlySpan<byte> data, TempWriter? writer = null)
     {
-        var temp = TempPathFor(path);
         try
         {
             // bufferSize 0: no managed buffer, the bytes go straight to the file.

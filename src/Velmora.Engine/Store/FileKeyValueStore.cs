@@ -16,6 +16,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private readonly StoreTable table = new();
     private readonly AtomicFile.TempWriter? tempWriter;
+    private readonly string tempPath;
     private byte[] image = [];
 
     public FileKeyValueStore(string path)
@@ -28,6 +29,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
+        tempPath = AtomicFile.TempPathFor(Path);
         this.tempWriter = tempWriter;
         Open();
     }
@@ -68,7 +70,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         StoreFileFormat.Write(table.Values, span);
         try
         {
-            AtomicFile.Write(Path, span, tempWriter);
+            AtomicFile.Write(Path, tempPath, span, tempWriter);
             table.Dirty = false;
             LastSaveError = null;
         }
@@ -92,7 +94,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
 
         // A temporary file left by a save that never finished is never trusted.
-        AtomicFile.TryDelete(AtomicFile.TempPathFor(Path));
+        AtomicFile.TryDelete(tempPath);
 
         if (!File.Exists(Path)) return;
         string? problem;
