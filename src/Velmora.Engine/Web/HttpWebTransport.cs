@@ -43,7 +43,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
 
     private async Task<WebReply> SendOnPoolAsync(WebTransportRequest request, CancellationToken cancellationToken)
     {
-        using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
+        using var message = new HttpRequestMessage(request.Method == "POST" ? HttpMethod.Post : HttpMethod.Get, request.Url);
         if (request.Body is { } body)
         {
             message.Content = new ByteArrayContent(body);

@@ -6,6 +6,7 @@ namespace Velmora.Engine;
 /// Starts web requests off the main thread and hands their results back on it. The host calls
 /// <see cref="Pump"/> once per frame; a request becomes done only there. Only http and https addresses
 /// are sent; any other address fails without being sent (seen done at the next pump, like any other result).
+/// Main thread only, apart from the transport's own work.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
