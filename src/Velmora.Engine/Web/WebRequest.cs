@@ -7,7 +7,7 @@ namespace Velmora.Engine;
 /// <see cref="WebClient.Pump"/>, so game code sees it flip from running to done between frames, never
 /// in the middle of one. Until then <see cref="IsDone"/> is false and the reply fields are empty.
 /// </summary>
-public sealed class WebRequest : IDisposable
+public sealed class WebRequest : IDisposable, IYieldInstruction
 {
     private CancellationTokenSource? cancel;
     private byte[] bytes = [];
@@ -41,6 +41,9 @@ public sealed class WebRequest : IDisposable
     public string Text => text ??= bytes.Length == 0 ? "" : Encoding.UTF8.GetString(bytes);
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>A routine that yields this request resumes once it is done (or released).</summary>
+    public bool KeepWaiting => !IsDone && !IsDisposed;
 
     /// <summary>Drops the reply; a request still running is cancelled and never becomes done.</summary>
     public void Dispose()

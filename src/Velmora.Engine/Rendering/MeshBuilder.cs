@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// Builds low-poly meshes in code: boxes, wedges (ramps), cylinders, cones, spheres, planes, each with a
+/// flat colour and a local transform, combined into one mesh (one draw call). Faces get flat normals,
+/// which gives the stylised faceted look.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Color> colors = [];
+    private readonly List<int> indices = [];
+
+    public int VertexCount => positions.Count;
+
+    /// <summary>Transform applied to the shapes added next (identity until set).</summary>
+    public Matrix4x4 Current { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>Sets <see cref="Current"/> from a position, Euler angles (degrees) and scale.</summary>
+    public MeshBuilder At(Vector3 position, Vector3? eulerDegrees = null, Vector3? scale = null)
+    {
+        Current = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Mathx.Euler(eulerDegrees ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(position);
+        return this;
+    }
+
+    public MeshBuilder Reset()
+    {
+        Current = Matrix4x4.Identity;
+        return this;
+    }
+
+    /// <summary>Adds one flat quad (a, b, c, d counter-clockwise seen from the front, left-handed world).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        a = Vector3.Transform(a, Current);
+        b = Vector3.Transform(b, Current);
+        c = Vector3.Transform(c, Current);
+        d = Vector3.Transform(d, Current);
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = positions.Count;
+        positions.Add(a); positions.Add(b); positions.Add(c); positions.Add(d);
+        for (int k = 0; k < 4; k++) { normals.Add(n); colors.Add(color); }
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+        indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
+        return this;
+    }
+
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        a = Vector3.Transform(a, Current);
+        b = Vector3.Transform(b, Current);
+        c = Vector3.Transform(c, Current);
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = positions.Count;
+        positions.Add(a); positions.Add(b); positions.Add(c);
+        for (int k = 0; k < 3; k++) { normals.Add(n); colors.Add(color); }
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+        return this;
+    }
+
+    /// <summary>A box centred at <paramref name="center"/> with full size <paramref name="size"/>. Optional other colour for the top.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Color? top = null)
+    {
+        var h = size * 0.5f;
+        var c = center;
+        Vector3 P(float x, float y, float z) => c + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        var t = top ?? color;
+        // faces wound so that their normals point outwards
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), t);      // top (+y)
+        Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), Shade(color, 0.6f)); // bottom
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color); // front (−z, facing the camera)
+        Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);     // back (+z)
+        Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color); // left (−x)
+        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);     // right (+x)
+        return this;
+    }
+
+    /// <summary>
+    /// A ramp: a wedge whose bottom is the box <paramref name="center"/>/<paramref name="size"/> and whose top
+    /// slopes from height 0 at the near end (−z) to the full height at the far end (+z).
+    /// </summary>
+    public MeshBuilder Wedge(Vector3 center, Vector3 size, Color color, Color? slope = null)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        var s = slope ?? color;
+        Quad(P(-1, -1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, -1, -1), s);        // slope
+        Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), Shade(color, 0.6f)); // bottom
+        Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);       // back wall
+        Triangle(P(-1, -1, 1), P(-1, 1, 1), P(-1, -1, -1), color);              // left side
+        Triangle(P(1, -1, -1), P(1, 1, 1), P(1, -1, 1), color);                 // right side
+        return this;
+    }
+
+    /// <summary>A cylinder along y, centred at <paramref name="center"/>.</summary>
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, Color color, int segments = 10, Color? caps = null)
+    {
+        float h = height * 0.5f;
+        var cap = caps ?? color;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var p0 = new Vector3(MathF.Sin(a0) * radius, 0, MathF.Cos(a0) * radius);
+            var p1 = new Vector3(MathF.Sin(a1) * radius, 0, MathF.Cos(a1) * radius);
+            var up = new Vector3(0, h, 0);
+            Quad(center + p0 - up, center + p0 + up, center + p1 + up, center + p1 - up, color);
+            Triangle(center + up, center + p1 + up, center + p0 + up, cap);
+            Triangle(center - up, center + p0 - up, center + p1 - up, Shade(cap, 0.7f));
+        }
+        return this;
+    }
+
+    /// <summary>A cone along y: base at the bottom, apex at the top.</summary>
+    public MeshBuilder Cone(Vector3 center, float radius, float height, Color color, int segments = 10)
+    {
+        float h = height * 0.5f;
+        var apex = center + new Vector3(0, h, 0);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var p0 = center + new Vector3(MathF.Sin(a0) * radius, -h, MathF.Cos(a0) * radius);
+            var p1 = center + new Vector3(MathF.Sin(a1) * radius, -h, MathF.Cos(a1) * radius);
+            Triangle(p0, apex, p1, color);
+            Triangle(center - new Vector3(0, h, 0), p0, p1, Shade(color, 0.7f));
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly sphere (latitude/longitude bands).</summary>
+    public MeshBuilder Sphere(Vector3 center, float radius, Color color, int bands = 6, int segments = 10)
+    {
+        for (int b = 0; b < bands; b++)
+        {
+            float t0 = MathF.PI * b / bands - MathF.PI / 2, t1 = MathF.PI * (b + 1) / bands - MathF.PI / 2;
+            for (int s = 0; s < segments; s++)
+            {
+                float p0 = MathF.Tau * s / segments, p1 = MathF.Tau * (s + 1) / segments;
+                Vector3 V(float t, float p) => center + radius * new Vector3(MathF.Cos(t) * MathF.Sin(p), MathF.Sin(t), MathF.Cos(t) * MathF.Cos(p));
+                Quad(V(t0, p0), V(t1, p0), V(t1, p1), V(t0, p1), color);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat rectangle facing up (+y), centred, of the given width (x) and length (z).</summary>
+    public MeshBuilder Plane(Vector3 center, float width, float length, Color color)
+    {
+        float w = width * 0.5f, l = length * 0.5f;
+        return Quad(center + new Vector3(-w, 0, -l), center + new Vector3(-w, 0, l), center + new Vector3(w, 0, l), center + new Vector3(w, 0, -l), color);
+    }
+
+    /// <summary>Appends another mesh's triangles under the current transform.</summary>
+    public MeshBuilder Append(Mesh mesh)
+    {
+        int baseIndex = positions.Count;
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            positions.Add(Vector3.Transform(mesh.Positions[i], Current));
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], Current)));
+            colors.Add(mesh.Colors[i]);
+        }
+        foreach (int i in mesh.Indices) indices.Add(baseIndex + i);
+        return this;
+    }
+
+    public Mesh Build(string name) => new(name, [.. positions], [.. normals], [.. colors], [.. indices]);
+
+    /// <summary>A darker (factor &lt; 1) or lighter (factor &gt; 1) colour, alpha kept.</summary>
+    public static Color Shade(Color c, float factor) =>
+        new(Mathx.Clamp01(c.R * factor), Mathx.Clamp01(c.G * factor), Mathx.Clamp01(c.B * factor), c.A);
+
+    // ------------------------------------------------------------------ shared single shapes
+
+    private static Mesh? unitBox;
+
+    /// <summary>A shared unit cube (−0.5…0.5), white: scale it with the transform and tint it with the material.</summary>
+    public static Mesh UnitBox => unitBox ??= new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("UnitBox");
+}
