@@ -9,4 +9,7 @@ public sealed partial class HeroController : Component
 
     public void ResetItemUse() { }
     public void ReStart() { }
+
+    /// <summary>Height of the ground under the hero at x = 0 (recording where a run ended).</summary>
+    public float GetGroundNear() => 0f;
 }

@@ -7,4 +7,7 @@ public sealed partial class ItemInformation : Component
     public bool startNow;
 
     public void ResetItem() => startNow = false;
+
+    /// <summary>Starts the item when its piece is laid: decides whether it shows.</summary>
+    public void CallStart() => startNow = true;
 }
