@@ -15,4 +15,21 @@ public static class GamePlatform
 
     /// <summary>Quits the program.</summary>
     public static Action Quit { get; set; } = static () => { };
+
+    /// <summary>The screen recorder, when the platform has one (the desktop has none: share-video buttons stay disabled).</summary>
+    public static IScreenRecorder? Recorder { get; set; }
+
+    /// <summary>Web requests off the game thread, delivered between frames.</summary>
+    public static WebClient? Web { get; set; }
+}
+
+/// <summary>A screen-recording facility of the platform.</summary>
+public interface IScreenRecorder
+{
+    bool IsAvailableVideo { get; }
+    bool Start();
+    bool Pause();
+    bool Resume();
+    bool Stop();
+    bool Share();
 }

@@ -19,6 +19,13 @@ namespace Velmora.Engine
     {
         public void SetTrigger(string name) { _ = name; }
         public void ResetTrigger(string name) { _ = name; }
+        public void Play(string state) { _ = state; }
+        public string CurrentStateName => "";
+    }
+
+    public sealed class UiButton : Component
+    {
+        public bool Interactable = true;
     }
 
     public static class Physics
