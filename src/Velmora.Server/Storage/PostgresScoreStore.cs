@@ -20,11 +20,17 @@ internal sealed class PostgresScoreStore : IScoreStore
         // Statements are prepared once per pooled connection and reused.
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 16;
+        // Several server processes share one database: each keeps a small pool, so together they stay
+        // under PostgreSQL's connection limit (100 by default). A connection string may say otherwise.
+        if (!SetsPoolSize(connectionString))
+            builder.MaxPoolSize = DefaultMaxPoolSize;
         Description = $"PostgreSQL database \"{builder.Database}\" on {builder.Host}:{builder.Port}";
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
         this.time = time;
         this.logger = logger;
     }
+
+    public const int DefaultMaxPoolSize = 20;
 
     /// <summary>Where the rows are, without the password, for log lines.</summary>
     public string Description { get; }
@@ -97,4 +103,12 @@ internal sealed class PostgresScoreStore : IScoreStore
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private static bool SetsPoolSize(string connectionString)
+    {
+        var raw = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        return raw.Keys.Cast<string>().Any(k =>
+            k.Replace(" ", "", StringComparison.Ordinal).Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase)
+            || k.Replace(" ", "", StringComparison.Ordinal).Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase));
+    }
 }
