@@ -64,7 +64,14 @@ internal sealed class SqliteScoreStore : IScoreStore
         if (writerLoop is null)
             throw new InvalidOperationException("The store is not initialised.");
         var pending = new PendingPost(post);
-        await queue.Writer.WriteAsync(pending, ct);
+        try
+        {
+            await queue.Writer.WriteAsync(pending, ct);
+        }
+        catch (ChannelClosedException ex)
+        {
+            throw new StoreUnavailableException("the server is stopping", ex);
+        }
         // Once queued the post will be written whatever happens to the request; only the wait is cancellable.
         await pending.Done.Task.WaitAsync(ct);
     }
@@ -140,8 +147,9 @@ internal sealed class SqliteScoreStore : IScoreStore
                     foreach (var pending in batch)
                         pending.Done.TrySetResult();
                 }
-                catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException)
+                catch (Exception ex)
                 {
+                    // Whatever went wrong, no post of the batch is answered "Done" and the writer goes on.
                     logger.LogError(ex, "Writing {Count} score posts to {Path} failed", batch.Count, DatabasePath);
                     foreach (var pending in batch)
                         pending.Done.TrySetException(new StoreUnavailableException("the score database could not be written", ex));
