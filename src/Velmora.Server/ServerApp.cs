@@ -103,10 +103,10 @@ public static class ServerApp
                 return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
                 {
                     TokenLimit = options.RateLimitPerMinute,
-                    TokensPerPeriod = Math.Max(1, options.RateLimitPerMinute / 60),
+                    TokensPerPeriod = Math.Max(1, (int)Math.Round(options.RateLimitPerMinute / 60.0)),
                     ReplenishmentPeriod = TimeSpan.FromSeconds(options.RateLimitPerMinute >= 60 ? 1 : 60.0 / options.RateLimitPerMinute),
                     QueueLimit = 0,
-                    AutoReplenishment = true,
+                    AutoReplenishment = false, // the partitioned limiter refills every bucket on its own timer, no timer per address
                 });
             });
         });
