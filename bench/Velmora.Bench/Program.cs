@@ -2,9 +2,16 @@ namespace Velmora.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var rest = args.Length > 1 ? args[1..] : [];
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "server":
+                return await ServerBench.RunAsync(rest);
+            default:
+                await Console.Error.WriteLineAsync("Usage: Velmora.Bench <benchmark> [options]; benchmarks: server");
+                return 2;
+        }
     }
 }
