@@ -19,6 +19,7 @@ internal sealed class GlyphRasterizer : IDisposable
     private readonly SKRect[] oneBounds = new SKRect[1];
     private readonly SKPoint[] oneOrigin = new SKPoint[1];
     private SKBitmap? scratch;
+    private byte[] packed = new byte[4096];
 
     public GlyphRasterizer(FontRegistry fonts)
     {
@@ -34,7 +35,7 @@ internal sealed class GlyphRasterizer : IDisposable
         width = height = offsetX = offsetY = 0;
         if (faceId < 0 || faceId >= fonts.Faces.Count)
         {
-            return DrawPlaceholder(size, out width, out height, out offsetX, out offsetY);
+            return glyph == TextShaper.PlaceholderBlank ? [] : DrawPlaceholder(size, out width, out height, out offsetX, out offsetY);
         }
         SKFont font = FontFor(faceId, size);
         oneGlyph[0] = glyph;
@@ -112,8 +113,6 @@ internal sealed class GlyphRasterizer : IDisposable
         }
         return scratch;
     }
-
-    private byte[] packed = new byte[4096];
 
     /// <summary>The top-left width × height of the scratch bitmap, rows packed tightly.</summary>
     private ReadOnlySpan<byte> Pixels(SKBitmap bitmap, int width, int height)

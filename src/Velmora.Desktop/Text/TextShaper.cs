@@ -15,6 +15,14 @@ internal sealed class TextShaper : IDisposable
     /// <summary>Width of the placeholder box's advance, in em.</summary>
     public const float PlaceholderAdvance = 0.6f;
 
+    /// <summary>Advance of a space no font has (only when no font could be loaded), in em.</summary>
+    public const float BlankAdvance = 0.26f;
+
+    /// <summary>Glyph ids of face -1: the box for a character no font has, and a blank for a space.</summary>
+    public const ushort PlaceholderBox = 0;
+
+    public const ushort PlaceholderBlank = 1;
+
     private readonly FontRegistry fonts;
     private readonly HbBuffer buffer = new();
     private BidiType[] types = new BidiType[64];
@@ -74,6 +82,7 @@ internal sealed class TextShaper : IDisposable
         int lastFace = primary?.Id ?? -1;
         int lastCjkFace = -1;
         int clusterBase = 0;
+        int wordEnd = 0;
         for (int i = 0; i < para.Length;)
         {
             Rune.DecodeFromUtf16(para[i..], out Rune rune, out int used);
@@ -107,6 +116,18 @@ internal sealed class TextShaper : IDisposable
                     // Han after kana or Hangul stays in that language's face.
                     face = lastCjkFace;
                 }
+                else if (i >= wordEnd && IsWordCharacter(cp) && WordEnd(para, i) is int end && end > i + used
+                    && FirstWithAll(chain, para[i..end]) is int wordFace and >= 0)
+                {
+                    // A word takes one face that has all its letters, so a name is not drawn in two designs.
+                    face = wordFace;
+                    faceOf.AsSpan(i, end - i).Fill(face);
+                    wordEnd = end;
+                }
+                else if (i < wordEnd)
+                {
+                    face = faceOf[i];
+                }
                 else
                 {
                     face = FirstWith(chain, cp);
@@ -123,6 +144,47 @@ internal sealed class TextShaper : IDisposable
             lastFace = face;
             i += used;
         }
+    }
+
+    /// <summary>Letters and digits outside the CJK scripts (those are written without spaces and take a face per character).</summary>
+    private static bool IsWordCharacter(int cp) =>
+        !CharInfo.IsHan(cp) && !CharInfo.IsKana(cp) && !CharInfo.IsHangul(cp)
+        && (Rune.IsLetterOrDigit(new Rune(cp)) || CharInfo.IsMarkOrIgnorable(cp));
+
+    /// <summary>End of the word (letters, digits, marks) that starts at <paramref name="start"/>.</summary>
+    private static int WordEnd(ReadOnlySpan<char> para, int start)
+    {
+        int i = start;
+        while (i < para.Length)
+        {
+            Rune.DecodeFromUtf16(para[i..], out Rune rune, out int used);
+            if (!IsWordCharacter(rune.Value))
+            {
+                break;
+            }
+            i += Math.Max(1, used);
+        }
+        return i;
+    }
+
+    /// <summary>The first face of the chain that has every character of <paramref name="word"/> (marks and invisible ones aside), or -1.</summary>
+    private static int FirstWithAll(FontFace[] chain, ReadOnlySpan<char> word)
+    {
+        foreach (FontFace f in chain)
+        {
+            bool all = true;
+            for (int i = 0; i < word.Length && all;)
+            {
+                Rune.DecodeFromUtf16(word[i..], out Rune rune, out int used);
+                all = CharInfo.IsMarkOrIgnorable(rune.Value) || f.HasGlyph(rune.Value);
+                i += Math.Max(1, used);
+            }
+            if (all)
+            {
+                return f.Id;
+            }
+        }
+        return -1;
     }
 
     private static int FirstWith(FontFace[] chain, int cp)
@@ -205,7 +267,7 @@ internal sealed class TextShaper : IDisposable
         shaped.Runs.Add(new ShapedRun(paraStart + start, paraStart + end, level, faceId, glyphStart, shaped.Glyphs.Count - glyphStart));
     }
 
-    /// <summary>One box per character no font has; marks and invisible characters after it add nothing.</summary>
+    /// <summary>One box per character no font has (a blank for a space); marks and invisible characters after it add nothing.</summary>
     private static void AddPlaceholders(ShapedText shaped, ReadOnlySpan<char> para, int paraStart, int start, int end)
     {
         for (int i = start; i < end;)
@@ -215,8 +277,10 @@ internal sealed class TextShaper : IDisposable
             if (!CharInfo.IsMarkOrIgnorable(rune.Value))
             {
                 int cluster = paraStart + i;
-                shaped.Glyphs.Add(new ShapedGlyph(-1, 0, cluster, PlaceholderAdvance, 0, 0));
-                shaped.Advance[cluster] += PlaceholderAdvance;
+                bool blank = CharInfo.IsSpace(rune.Value);
+                float advance = blank ? BlankAdvance : PlaceholderAdvance;
+                shaped.Glyphs.Add(new ShapedGlyph(-1, blank ? PlaceholderBlank : PlaceholderBox, cluster, advance, 0, 0));
+                shaped.Advance[cluster] += advance;
                 shaped.Flags[cluster] |= CharFlags.ClusterStart;
             }
             i += used;
