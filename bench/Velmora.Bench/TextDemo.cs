@@ -56,7 +56,8 @@ internal static class TextDemo
         }
 
         y += 6;
-        items.Add(new(new TextRequest("حصلت على 5000 نقطة في Velmora Dash، وأنت؟ — RTL line with digits and Latin inside", "NotoSansArabic-Bold", 24, TextColor.White, TextAlign.MiddleRight), 20, y, 945, 40));
+        items.Add(new(new TextRequest("right-to-left line with digits and Latin inside:", "NotoSans-Bold", 16, Grey, TextAlign.MiddleLeft), 26, y, 400, 40));
+        items.Add(new(new TextRequest("حصلت على 5000 نقطة في Velmora Dash، وأنت؟", "NotoSansArabic-Bold", 24, TextColor.White, TextAlign.MiddleRight), 20, y, 939, 40));
         items.Add(new(default, 20, y, 945, 40, Outline: true));
         y += 46;
         items.Add(new(new TextRequest("Fallback: Player 山田太郎 · 김민준 · Ελένη · Алексей · no font: 🙂 ☃", "NotoSans-Bold", 22, TextColor.White, TextAlign.MiddleLeft), 20, y, 945, 36));

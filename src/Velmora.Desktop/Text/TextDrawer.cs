@@ -7,6 +7,8 @@ namespace Velmora.Desktop.Text;
 /// Draws labels with Raylib: lays the request out in the rectangle (cached), puts the atlas pages on the
 /// GPU (only rows that changed), and draws one textured quad per glyph, tinted. Needs a window (a GL context);
 /// make it after the window opens and dispose it before the window closes. Main thread only.
+/// Rectangles and sizes are in screen pixels: a UI laid out in its reference space scales both before
+/// drawing (glyphs are drawn at their exact pixel size, never stretched).
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
