@@ -22,6 +22,7 @@ internal sealed class TextPreview(TextSystem system, int width, int height, SKCo
         TextLayout layout = system.Prepare(request, w, h);
         foreach (GlyphQuad q in layout.AtlasQuads)
         {
+            TextColor color = q.ColorFor(request.Color);
             AtlasPage page = system.Atlas.Pages[q.Page];
             int left = (int)MathF.Round(x) + (int)q.X;
             int top = (int)MathF.Round(y) + (int)q.Y;
@@ -39,16 +40,16 @@ internal sealed class TextPreview(TextSystem system, int width, int height, SKCo
                     {
                         continue;
                     }
-                    int a = page.Pixels[(q.SourceY + row) * page.Size + q.SourceX + col] * q.Color.A / 255;
+                    int a = page.Pixels[(q.SourceY + row) * page.Size + q.SourceX + col] * color.A / 255;
                     if (a == 0)
                     {
                         continue;
                     }
                     SKColor under = bitmap.GetPixel(px, py);
                     bitmap.SetPixel(px, py, new SKColor(
-                        (byte)((q.Color.R * a + under.Red * (255 - a)) / 255),
-                        (byte)((q.Color.G * a + under.Green * (255 - a)) / 255),
-                        (byte)((q.Color.B * a + under.Blue * (255 - a)) / 255), 255));
+                        (byte)((color.R * a + under.Red * (255 - a)) / 255),
+                        (byte)((color.G * a + under.Green * (255 - a)) / 255),
+                        (byte)((color.B * a + under.Blue * (255 - a)) / 255), 255));
                 }
             }
         }

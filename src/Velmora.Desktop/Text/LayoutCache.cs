@@ -24,7 +24,7 @@ internal sealed class LayoutCache
 
     public bool TryGet(in TextRequest request, float width, float height, out TextLayout layout)
     {
-        if (map.TryGetValue(new Key(request, width, height), out LinkedListNode<Entry>? node))
+        if (map.TryGetValue(KeyOf(request, width, height), out LinkedListNode<Entry>? node))
         {
             if (node != order.First)
             {
@@ -42,7 +42,7 @@ internal sealed class LayoutCache
 
     public void Add(in TextRequest request, float width, float height, TextLayout layout)
     {
-        var key = new Key(request, width, height);
+        Key key = KeyOf(request, width, height);
         if (map.TryGetValue(key, out LinkedListNode<Entry>? existing))
         {
             order.Remove(existing);
@@ -61,6 +61,10 @@ internal sealed class LayoutCache
         map.Clear();
         order.Clear();
     }
+
+    /// <summary>Layouts do not depend on the label colour, so it is left out of the key.</summary>
+    private static Key KeyOf(in TextRequest request, float width, float height) =>
+        new(request with { Color = default }, width, height);
 
     private readonly record struct Key(TextRequest Request, float Width, float Height);
 

@@ -49,6 +49,7 @@ public static class RichTextParser
         text ??= "";
         var visible = new StringBuilder(text.Length);
         var colors = new List<TextColor>(text.Length);
+        var marked = new List<bool>(text.Length);
         var stack = new List<TextColor>();
         int i = 0;
         while (i < text.Length)
@@ -89,9 +90,10 @@ public static class RichTextParser
             }
             visible.Append(c);
             colors.Add(stack.Count > 0 ? stack[^1] : baseColor);
+            marked.Add(stack.Count > 0);
             i++;
         }
-        return new StyledText(visible.ToString(), colors.ToArray());
+        return new StyledText(visible.ToString(), colors.ToArray(), marked.ToArray());
     }
 
     /// <summary>Reads a colour value: a name from the table, #RRGGBB or #RRGGBBAA.</summary>

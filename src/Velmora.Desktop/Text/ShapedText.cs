@@ -36,6 +36,7 @@ internal sealed class ShapedText
     {
         Text = styled.Text;
         Colors = styled.ColorArray;
+        Marked = styled.MarkedArray;
         Primary = primary;
         Advance = new float[Text.Length];
         Flags = new CharFlags[Text.Length];
@@ -43,7 +44,10 @@ internal sealed class ShapedText
 
     public string Text { get; }
 
+    /// <summary>Markup colours (for a white label) per UTF-16 unit; only those with <see cref="Marked"/> set count.</summary>
     public TextColor[] Colors { get; }
+
+    public bool[] Marked { get; }
 
     public FontFace? Primary { get; }
 

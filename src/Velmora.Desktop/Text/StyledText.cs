@@ -7,10 +7,11 @@ namespace Velmora.Desktop.Text;
 /// </summary>
 public sealed class StyledText
 {
-    internal StyledText(string text, TextColor[] colors)
+    internal StyledText(string text, TextColor[] colors, bool[] marked)
     {
         Text = text;
         Colors = colors;
+        Marked = marked;
     }
 
     public string Text { get; }
@@ -18,5 +19,10 @@ public sealed class StyledText
     /// <summary>The colour of each UTF-16 unit of <see cref="Text"/>.</summary>
     public IReadOnlyList<TextColor> Colors { get; }
 
+    /// <summary>True for each UTF-16 unit inside a colour tag (its colour comes from the markup, not the label).</summary>
+    public IReadOnlyList<bool> Marked { get; }
+
     internal TextColor[] ColorArray => (TextColor[])Colors;
+
+    internal bool[] MarkedArray => (bool[])Marked;
 }

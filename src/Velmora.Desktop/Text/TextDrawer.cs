@@ -56,7 +56,7 @@ public sealed class TextDrawer : IDisposable
             {
                 continue;
             }
-            TextColor c = q.Color.Multiply(tintColor);
+            TextColor c = q.ColorFor(request.Color).Multiply(tintColor);
             Raylib.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
                 new Rectangle(originX + q.X, originY + q.Y, q.Width, q.Height),

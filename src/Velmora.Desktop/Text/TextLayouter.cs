@@ -28,7 +28,8 @@ internal sealed class TextLayouter : IDisposable
 
     public TextLayout Build(in TextRequest request, float width, float height)
     {
-        StyledText styled = RichTextParser.Parse(request.Text, request.Rich, request.Color);
+        // Colours are applied when drawing, so a label that fades or changes colour keeps its layout.
+        StyledText styled = RichTextParser.Parse(request.Text, request.Rich, TextColor.White);
         FontFace? primary = fonts.Resolve(request.FontName);
         ShapedText shaped = shaper.Shape(styled, primary);
         bool wrap = request.Wrap && width > 0;
@@ -212,7 +213,8 @@ internal sealed class TextLayouter : IDisposable
                     continue;
                 }
                 glyphs.Add(new PositionedGlyph(glyph.FaceId, glyph.GlyphId, glyph.Cluster,
-                    x + (pen + glyph.OffsetX) * size, baseline - glyph.OffsetY * size, shaped.Colors[glyph.Cluster]));
+                    x + (pen + glyph.OffsetX) * size, baseline - glyph.OffsetY * size,
+                    shaped.Colors[glyph.Cluster], shaped.Marked[glyph.Cluster]));
                 pen += glyph.Advance;
             }
             string faceName = run.FaceId >= 0 ? fonts.Faces[run.FaceId].Name : "";

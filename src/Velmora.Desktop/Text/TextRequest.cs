@@ -9,7 +9,7 @@ namespace Velmora.Desktop.Text;
 /// <para>With <see cref="Wrap"/> lines break at the rectangle's width. When <see cref="MinSize"/> and
 /// <see cref="MaxSize"/> are both above zero the size is the largest whole size between them at which the
 /// text fits the rectangle (best fit), and <see cref="Size"/> is not used.</para>
-/// Two requests with the same values are the same label for the layout cache.
+/// Two requests that differ at most in <see cref="Color"/> share one cached layout (colour is applied when drawing).
 /// </summary>
 public readonly record struct TextRequest(
     string Text,

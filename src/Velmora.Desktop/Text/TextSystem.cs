@@ -38,7 +38,8 @@ public sealed class TextSystem : IDisposable
 
     /// <summary>
     /// The layout of a label in a rectangle of the given size (0 = no limit). The same request and size
-    /// give the same layout object until it drops out of the cache.
+    /// give the same layout object until it drops out of the cache; the request's colour is not part of
+    /// the layout (glyphs take it when drawn), so a label that fades keeps its layout.
     /// </summary>
     public TextLayout Layout(in TextRequest request, float width, float height)
     {
@@ -99,7 +100,7 @@ public sealed class TextSystem : IDisposable
                 if (!slot.IsEmpty)
                 {
                     quads[count++] = new GlyphQuad(slot.Page, slot.X, slot.Y, slot.Width, slot.Height,
-                        MathF.Round(g.X) + slot.OffsetX, MathF.Round(g.Y) + slot.OffsetY, g.Color);
+                        MathF.Round(g.X) + slot.OffsetX, MathF.Round(g.Y) + slot.OffsetY, g.MarkupColor, g.Marked);
                 }
             }
             layout.Quads = quads;

@@ -198,9 +198,20 @@ public sealed class LayoutTests(TextFixture fixture) : IDisposable
         TextLayout layout = system.Layout(request, 300, 60);
 
         var lime = new TextColor(0, 255, 0);
+        var grey = new TextColor(90, 90, 90, 128);
         Assert.Equal(2, layout.Lines.Count);
-        Assert.Equal(10, layout.Glyphs.ToArray().Count(g => g.Color == lime));
-        Assert.All(layout.Glyphs.ToArray().Where(g => g.Cluster < layout.Text.IndexOf('H')), g => Assert.Equal(TextColor.White, g.Color));
+        Assert.Equal(10, layout.Glyphs.ToArray().Count(g => g.ColorFor(grey) == lime with { A = 128 }));
+        Assert.All(layout.Glyphs.ToArray().Where(g => g.Cluster < layout.Text.IndexOf('H')), g => Assert.Equal(grey, g.ColorFor(grey)));
+    }
+
+    [Fact]
+    public void A_label_that_fades_or_changes_colour_keeps_its_layout()
+    {
+        TextRequest request = Label("Resume in 3");
+
+        TextLayout white = system.Layout(request, 200, 40);
+
+        Assert.Same(white, system.Layout(request with { Color = new TextColor(255, 255, 0, 40) }, 200, 40));
     }
 
     public void Dispose() => system.Dispose();
