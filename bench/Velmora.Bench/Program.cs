@@ -1,7 +1,13 @@
 namespace Velmora.Bench;
 
+/// <summary>
+/// Benchmarks that print figures. Run one with
+/// <c>dotnet run -c Release --project bench/Velmora.Bench -- NAME [options]</c>.
+/// </summary>
 public static class Program
 {
+    private const string Names = "server, text";
+
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
@@ -9,8 +15,10 @@ public static class Program
         {
             case "server":
                 return await ServerBench.RunAsync(rest);
+            case "text":
+                return TextBench.Run(rest);
             default:
-                await Console.Error.WriteLineAsync("Usage: Velmora.Bench <benchmark> [options]; benchmarks: server");
+                await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;
         }
     }
