@@ -16,7 +16,8 @@ public readonly record struct Adsr(double Attack, double Decay, double Sustain, 
         if (seconds < 0) return 0;
         if (seconds < gate) return Held(seconds);
         double release = seconds - gate;
-        if (Release <= 0 || release >= Release) return 0;
+        // The tolerance makes "gate + release" land on exactly 0 despite rounding.
+        if (Release <= 0 || release >= Release * (1 - 1e-9)) return 0;
         return Held(gate) * Envelope.ToZero(release / Release, 3.0);
     }
 

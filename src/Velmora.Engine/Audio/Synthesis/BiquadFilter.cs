@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -57,12 +59,30 @@ public sealed class BiquadFilter : ISampleProcessor
         _a2 = (1 - alpha) / a0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         double y = (_b0 * input) + _z1;
         _z1 = (_b1 * input) - (_a1 * y) + _z2;
         _z2 = (_b2 * input) - (_a2 * y);
         return (float)y;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> samples)
+    {
+        double b0 = _b0, b1 = _b1, b2 = _b2, a1 = _a1, a2 = _a2, z1 = _z1, z2 = _z2;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double x = samples[i];
+            double y = (b0 * x) + z1;
+            z1 = (b1 * x) - (a1 * y) + z2;
+            z2 = (b2 * x) - (a2 * y);
+            samples[i] = (float)y;
+        }
+
+        _z1 = z1;
+        _z2 = z2;
     }
 
     public void Reset()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class ColoredNoise
         _color = color;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         double white = _source.NextWhite();
@@ -26,7 +29,7 @@ public sealed class ColoredNoise
                 _b0 = (0.99765 * _b0) + (white * 0.0990460);
                 _b1 = (0.96300 * _b1) + (white * 0.2965164);
                 _b2 = (0.57000 * _b2) + (white * 1.0526913);
-                return (float)((_b0 + _b1 + _b2 + (white * 0.1848)) * 0.25);
+                return (float)Math.Clamp((_b0 + _b1 + _b2 + (white * 0.1848)) * 0.22, -1.0, 1.0);
             case NoiseColor.Brown:
                 _brown = (0.998 * _brown) + (white * 0.06);
                 return (float)Math.Clamp(_brown * 1.6, -1.0, 1.0);

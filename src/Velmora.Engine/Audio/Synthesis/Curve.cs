@@ -14,9 +14,18 @@ public sealed class Curve
         _valueAt = valueAt;
     }
 
+    private Curve(double value)
+    {
+        _valueAt = _ => value;
+        IsConstant = true;
+    }
+
+    /// <summary>True when the curve is one value at all times (lets filters skip their sweep updates).</summary>
+    public bool IsConstant { get; }
+
     public double At(double seconds) => _valueAt(seconds);
 
-    public static Curve Constant(double value) => new(_ => value);
+    public static Curve Constant(double value) => new(value);
 
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>, then holds.</summary>
     public static Curve Linear(double from, double to, double seconds) =>
@@ -62,6 +71,7 @@ public sealed class Curve
     /// <summary>This curve multiplied by a constant (a transposition when it is a pitch).</summary>
     public Curve Times(double factor)
     {
+        if (IsConstant) return Constant(At(0) * factor);
         var inner = _valueAt;
         return new Curve(t => inner(t) * factor);
     }
@@ -69,6 +79,7 @@ public sealed class Curve
     /// <summary>This curve starting <paramref name="seconds"/> later (holding its start value until then).</summary>
     public Curve Delayed(double seconds)
     {
+        if (IsConstant) return this;
         var inner = _valueAt;
         return new Curve(t => inner(Math.Max(0, t - seconds)));
     }

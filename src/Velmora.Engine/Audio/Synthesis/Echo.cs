@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -21,6 +23,7 @@ public sealed class Echo : ISampleProcessor
         _damp = Math.Clamp(damping, 0, 0.99);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         double delayed = _line[_index];
@@ -28,6 +31,12 @@ public sealed class Echo : ISampleProcessor
         _line[_index] = (float)(input + (_feedback * _lowState));
         if (++_index == _line.Length) _index = 0;
         return (float)(input + (_wet * delayed));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> samples)
+    {
+        for (int i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);
     }
 
     public void Reset()

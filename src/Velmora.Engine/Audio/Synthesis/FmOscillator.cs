@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -17,14 +19,16 @@ public struct FmOscillator
 
     public double Ratio { get; set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(double frequency, double index, int sampleRate)
     {
-        double mod = Math.Sin(2.0 * Math.PI * _modulator);
-        double v = Math.Sin((2.0 * Math.PI * _carrier) + (index * mod));
-        _carrier += frequency / sampleRate;
-        _carrier -= Math.Floor(_carrier);
-        _modulator += frequency * Ratio / sampleRate;
-        _modulator -= Math.Floor(_modulator);
-        return (float)v;
+        double mod = SineTable.Sin(_modulator);
+        float v = SineTable.Sin(_carrier + (index * mod / (2.0 * Math.PI)));
+        double dt = frequency / sampleRate;
+        _carrier += dt;
+        if (_carrier >= 1.0 || _carrier < 0.0) _carrier -= Math.Floor(_carrier);
+        _modulator += dt * Ratio;
+        if (_modulator >= 1.0 || _modulator < 0.0) _modulator -= Math.Floor(_modulator);
+        return v;
     }
 }

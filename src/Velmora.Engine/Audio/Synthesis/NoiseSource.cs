@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class NoiseSource
         _state = z == 0 ? 0x2545F4914F6CDD1DUL : z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()
     {
         ulong x = _state;
@@ -30,6 +33,7 @@ public sealed class NoiseSource
     }
 
     /// <summary>A real in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double NextDouble() => (NextUInt64() >> 11) * (1.0 / (1UL << 53));
 
     /// <summary>A real in [min, max).</summary>
@@ -43,5 +47,6 @@ public sealed class NoiseSource
     }
 
     /// <summary>One sample of white noise in [−1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextWhite() => (float)((NextDouble() * 2.0) - 1.0);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>A gentle 6 dB per octave low- or high-pass; cheap and always stable.</summary>
@@ -23,10 +25,17 @@ public sealed class OnePoleFilter : ISampleProcessor
         _a = Math.Exp(-2.0 * Math.PI * fc / sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         _low = input + (_a * (_low - input));
         return (float)(_highPass ? input - _low : _low);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> samples)
+    {
+        for (int i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);
     }
 
     public void Reset() => _low = 0;

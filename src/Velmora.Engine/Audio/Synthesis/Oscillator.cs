@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -24,43 +26,121 @@ public struct Oscillator
     public readonly double Phase => _phase;
 
     /// <summary>The next sample at <paramref name="frequency"/> Hz; negative frequencies run backwards.</summary>
-    public float Next(double frequency, int sampleRate)
+    public float Next(double frequency, int sampleRate) => Step(frequency / sampleRate);
+
+    /// <summary>The next sample, advancing the phase by <paramref name="dt"/> cycles (frequency ÷ sample rate).</summary>
+    public float Step(double dt)
     {
-        double dt = frequency / sampleRate;
         double p = _phase;
-        double step = Math.Min(Math.Abs(dt), 0.5);
-        double v;
+        float v = Value(Waveform, p, Math.Min(Math.Abs(dt), 0.5), PulseWidth);
+        p += dt;
+        if (p >= 1.0 || p < 0.0) p -= Math.Floor(p);
+        _phase = p;
+        return v;
+    }
+
+    /// <summary>Adds <paramref name="amplitude"/> × this oscillator into <paramref name="target"/> at a fixed frequency.</summary>
+    internal void AddTo(Span<float> target, float amplitude, double dt)
+    {
+        var steps = new FixedStep(dt);
+        AddTo(target, amplitude, ref steps);
+    }
+
+    /// <summary>Adds <paramref name="amplitude"/> × this oscillator into <paramref name="target"/>; the frequency (Hz) follows <paramref name="frequency"/>.</summary>
+    internal void AddTo(Span<float> target, float amplitude, ref ControlTrace frequency, int sampleRate)
+    {
+        var steps = new TracedStep(frequency, 1.0 / sampleRate);
+        AddTo(target, amplitude, ref steps);
+        frequency = steps.Trace;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddTo<TStep>(Span<float> target, float amplitude, ref TStep steps)
+        where TStep : struct, IPhaseStep
+    {
+        double p = _phase;
+        double width = Waveform == Waveform.Square ? 0.5 : Math.Clamp(PulseWidth, 0.05, 0.95);
         switch (Waveform)
         {
             case Waveform.Sine:
-                v = Math.Sin(2.0 * Math.PI * p);
-                break;
-            case Waveform.Saw:
-                v = (2.0 * p) - 1.0 - PolyBlep(p, step);
+                for (int i = 0; i < target.Length; i++)
+                {
+                    target[i] += amplitude * SineTable.Sin(p);
+                    p = Advance(p, steps.Next());
+                }
+
                 break;
             case Waveform.Triangle:
-                v = (4.0 * Math.Abs(p - 0.5)) - 1.0;
+                for (int i = 0; i < target.Length; i++)
+                {
+                    target[i] += amplitude * (float)((4.0 * Math.Abs(p - 0.5)) - 1.0);
+                    p = Advance(p, steps.Next());
+                }
+
+                break;
+            case Waveform.Saw:
+                for (int i = 0; i < target.Length; i++)
+                {
+                    double dt = steps.Next();
+                    double v = (2.0 * p) - 1.0 - PolyBlep(p, Math.Min(Math.Abs(dt), 0.5));
+                    target[i] += amplitude * (float)v;
+                    p = Advance(p, dt);
+                }
+
                 break;
             default:
-            {
-                double width = Waveform == Waveform.Square ? 0.5 : Math.Clamp(PulseWidth, 0.05, 0.95);
-                v = p < width ? 1.0 : -1.0;
-                v += PolyBlep(p, step);
-                double q = p - width;
-                v -= PolyBlep(q - Math.Floor(q), step);
+                for (int i = 0; i < target.Length; i++)
+                {
+                    double dt = steps.Next();
+                    double step = Math.Min(Math.Abs(dt), 0.5);
+                    double v = p < width ? 1.0 : -1.0;
+                    v += PolyBlep(p, step);
+                    double q = p - width;
+                    v -= PolyBlep(q < 0 ? q + 1.0 : q, step);
+                    target[i] += amplitude * (float)v;
+                    p = Advance(p, dt);
+                }
+
                 break;
-            }
         }
 
-        _phase = p + dt;
-        _phase -= Math.Floor(_phase);
-        return (float)v;
+        _phase = p;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Advance(double p, double dt)
+    {
+        p += dt;
+        if (p >= 1.0 || p < 0.0) p -= Math.Floor(p);
+        return p;
+    }
+
+    private static float Value(Waveform waveform, double p, double step, double pulseWidth)
+    {
+        switch (waveform)
+        {
+            case Waveform.Sine:
+                return SineTable.Sin(p);
+            case Waveform.Saw:
+                return (float)((2.0 * p) - 1.0 - PolyBlep(p, step));
+            case Waveform.Triangle:
+                return (float)((4.0 * Math.Abs(p - 0.5)) - 1.0);
+            default:
+            {
+                double width = waveform == Waveform.Square ? 0.5 : Math.Clamp(pulseWidth, 0.05, 0.95);
+                double v = p < width ? 1.0 : -1.0;
+                v += PolyBlep(p, step);
+                double q = p - width;
+                v -= PolyBlep(q < 0 ? q + 1.0 : q, step);
+                return (float)v;
+            }
+        }
     }
 
     /// <summary>Correction of a unit step at phase 0 for a sample of phase <paramref name="t"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double PolyBlep(double t, double dt)
     {
-        if (dt <= 0) return 0;
         if (t < dt)
         {
             t /= dt;
@@ -74,5 +154,22 @@ public struct Oscillator
         }
 
         return 0;
+    }
+
+    private interface IPhaseStep
+    {
+        double Next();
+    }
+
+    private readonly struct FixedStep(double dt) : IPhaseStep
+    {
+        public double Next() => dt;
+    }
+
+    private struct TracedStep(ControlTrace trace, double secondsPerSample) : IPhaseStep
+    {
+        public ControlTrace Trace = trace;
+
+        public double Next() => Trace.Next() * secondsPerSample;
     }
 }

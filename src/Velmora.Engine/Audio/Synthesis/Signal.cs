@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -10,6 +12,15 @@ public sealed class Signal
 {
     /// <summary>Samples between coefficient updates of a swept filter.</summary>
     private const int SweepBlock = 16;
+
+    /// <summary>Samples between exact evaluations of a pitch, gain or modulation curve; values between are interpolated.</summary>
+    private const int ControlStep = 8;
+
+    /// <summary>
+    /// How much of a loop's end an echo or reverb hears before the loop's start. Their tails (at most a
+    /// few seconds here) are below −100 dB after this, so priming with more would change nothing audible.
+    /// </summary>
+    public const double LoopPrimeSeconds = 8.0;
 
     public Signal(int length, int sampleRate)
     {
@@ -33,6 +44,9 @@ public sealed class Signal
 
     public double TimeOf(int sample) => sample / (double)SampleRate;
 
+    /// <summary>Time of the last sample (0 for an empty buffer).</summary>
+    private double LastTime => Math.Max(0, Length - 1) / (double)SampleRate;
+
     public int SampleOf(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     public Signal Clone()
@@ -43,56 +57,64 @@ public sealed class Signal
 
     // ---- generators -------------------------------------------------------------------------------
 
-    public Signal AddTone(Waveform waveform, double frequency, double amplitude = 1, double pulseWidth = 0.5) =>
-        AddTone(waveform, Curve.Constant(frequency), amplitude, pulseWidth);
+    public Signal AddTone(Waveform waveform, double frequency, double amplitude = 1, double pulseWidth = 0.5)
+    {
+        var osc = new Oscillator(waveform, pulseWidth);
+        osc.AddTo(Samples, (float)amplitude, frequency / SampleRate);
+        return this;
+    }
 
     /// <summary>Adds an oscillator whose frequency follows <paramref name="frequency"/>.</summary>
     public Signal AddTone(Waveform waveform, Curve frequency, double amplitude = 1, double pulseWidth = 0.5, double phase = 0)
     {
         ArgumentNullException.ThrowIfNull(frequency);
         var osc = new Oscillator(waveform, pulseWidth, phase);
-        var s = Samples;
-        for (int i = 0; i < s.Length; i++)
+        if (frequency.IsConstant)
         {
-            s[i] += (float)(amplitude * osc.Next(frequency.At(TimeOf(i)), SampleRate));
+            osc.AddTo(Samples, (float)amplitude, frequency.At(0) / SampleRate);
+            return this;
         }
 
+        var trace = TraceOf(frequency.At);
+        osc.AddTo(Samples, (float)amplitude, ref trace, SampleRate);
         return this;
     }
 
     /// <summary>Adds a pulse wave whose width follows <paramref name="width"/> (pulse-width modulation).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal AddPulse(Curve frequency, Curve width, double amplitude = 1)
     {
         ArgumentNullException.ThrowIfNull(frequency);
         ArgumentNullException.ThrowIfNull(width);
         var osc = new Oscillator(Waveform.Pulse);
         var s = Samples;
+        var f = TraceOf(frequency.At);
+        var w = TraceOf(width.At);
         for (int i = 0; i < s.Length; i++)
         {
-            double t = TimeOf(i);
-            osc.PulseWidth = width.At(t);
-            s[i] += (float)(amplitude * osc.Next(frequency.At(t), SampleRate));
+            osc.PulseWidth = w.Next();
+            s[i] += (float)(amplitude * osc.Next(f.Next(), SampleRate));
         }
 
         return this;
     }
 
     /// <summary>Adds two-operator FM: carrier at <paramref name="frequency"/>, modulator at ratio × that, depth <paramref name="index"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal AddFm(Curve frequency, double ratio, Curve index, double amplitude = 1)
     {
         ArgumentNullException.ThrowIfNull(frequency);
         ArgumentNullException.ThrowIfNull(index);
         var fm = new FmOscillator(ratio);
         var s = Samples;
-        for (int i = 0; i < s.Length; i++)
-        {
-            double t = TimeOf(i);
-            s[i] += (float)(amplitude * fm.Next(frequency.At(t), index.At(t), SampleRate));
-        }
-
+        var f = TraceOf(frequency.At);
+        var depth = TraceOf(index.At);
+        float a = (float)amplitude;
+        for (int i = 0; i < s.Length; i++) s[i] += a * fm.Next(f.Next(), depth.Next(), SampleRate);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal AddNoise(NoiseSource source, double amplitude = 1, NoiseColor color = NoiseColor.White)
     {
         var noise = new ColoredNoise(source, color);
@@ -119,7 +141,7 @@ public sealed class Signal
         var o = other.Samples;
         int from = Math.Max(0, -atSample);
         int to = Math.Min(o.Length, s.Length - atSample);
-        for (int i = from; i < to; i++) s[atSample + i] += (float)(gain * o[i]);
+        if (to > from) SampleMath.AddScaled(s.AsSpan(atSample + from, to - from), o.AsSpan(from, to - from), (float)gain);
         return this;
     }
 
@@ -140,7 +162,7 @@ public sealed class Signal
         {
             int pos = (start + done) % s.Length;
             int run = Math.Min(o.Length - done, s.Length - pos);
-            for (int i = 0; i < run; i++) s[pos + i] += (float)(gain * o[done + i]);
+            SampleMath.AddScaled(s.AsSpan(pos, run), o.AsSpan(done, run), (float)gain);
             done += run;
         }
 
@@ -149,23 +171,24 @@ public sealed class Signal
 
     // ---- envelopes and gain -----------------------------------------------------------------------
 
-    /// <summary>Applies <paramref name="adsr"/> with the gate closing one release before the end, so the buffer ends at 0.</summary>
+    /// <summary>Applies <paramref name="adsr"/> with the gate closing one release before the last sample, which is then 0.</summary>
     public Signal Envelope(Adsr adsr)
     {
-        double gate = Math.Max(0, Duration - adsr.Release);
-        return Shape(t => adsr.Level(t, gate));
+        double gate = Math.Max(0, LastTime - adsr.Release);
+        return ShapeTraced(t => adsr.Level(t, gate));
     }
 
-    /// <summary>An exponential decay with <paramref name="timeConstant"/> seconds, starting after <paramref name="attack"/> seconds of linear rise, ending at exactly 0.</summary>
+    /// <summary>An exponential decay with <paramref name="timeConstant"/> seconds, starting after <paramref name="attack"/> seconds of linear rise; the last sample is exactly 0.</summary>
     public Signal Decay(double timeConstant, double attack = 0.001)
     {
-        double length = Duration;
-        return Shape(t => t < attack
+        double length = LastTime;
+        return ShapeTraced(t => t < attack
             ? t / attack
             : Synthesis.Envelope.Exponential(t - attack, timeConstant, length - attack));
     }
 
     /// <summary>Multiplies each sample by <paramref name="gainAt"/>(its time).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Shape(Func<double, double> gainAt)
     {
         ArgumentNullException.ThrowIfNull(gainAt);
@@ -177,12 +200,12 @@ public sealed class Signal
     public Signal Shape(Curve gain)
     {
         ArgumentNullException.ThrowIfNull(gain);
-        return Shape(gain.At);
+        return ShapeTraced(gain.At);
     }
 
     /// <summary>Amplitude wobble: depth 0 … 1 at <paramref name="rate"/> Hz.</summary>
     public Signal Tremolo(double rate, double depth) =>
-        Shape(t => 1 - (depth * 0.5 * (1 - Math.Cos(2 * Math.PI * rate * t))));
+        ShapeTraced(t => 1 - (depth * 0.5 * (1 - Math.Cos(2 * Math.PI * rate * t))));
 
     /// <summary>Multiplies by a sine at <paramref name="frequency"/> (ring modulation: metallic, robotic).</summary>
     public Signal RingModulate(double frequency, double mix = 1) =>
@@ -190,11 +213,11 @@ public sealed class Signal
 
     public Signal Gain(double gain)
     {
-        var s = Samples;
-        for (int i = 0; i < s.Length; i++) s[i] = (float)(s[i] * gain);
+        SampleMath.Scale(Samples, (float)gain);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal FadeIn(double seconds)
     {
         int n = Math.Min(Length, SampleOf(seconds));
@@ -202,6 +225,7 @@ public sealed class Signal
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal FadeOut(double seconds)
     {
         int n = Math.Min(Length, SampleOf(seconds));
@@ -218,6 +242,7 @@ public sealed class Signal
     }
 
     /// <summary>Removes a constant offset (average) from the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal SubtractMean()
     {
         if (Length == 0) return this;
@@ -247,11 +272,18 @@ public sealed class Signal
     public Signal BandPass(Curve centre, double q) => Filter(BiquadType.BandPass, centre, q);
 
     /// <summary>A two-pole filter whose frequency follows <paramref name="frequency"/> (a filter sweep).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Filter(BiquadType type, Curve frequency, double q)
     {
         ArgumentNullException.ThrowIfNull(frequency);
         var filter = new BiquadFilter(type, frequency.At(0), q, SampleRate);
         var s = Samples;
+        if (frequency.IsConstant)
+        {
+            filter.Process(s.AsSpan());
+            return this;
+        }
+
         for (int i = 0; i < s.Length; i++)
         {
             if (i % SweepBlock == 0 && i > 0) filter.Set(frequency.At(TimeOf(i)), q, SampleRate);
@@ -271,6 +303,7 @@ public sealed class Signal
     /// Runs the vocal-tract resonances of the vowel <paramref name="vowelAt"/>(time) over the buffer (three
     /// band passes in parallel, the higher formants quieter), turning a buzz into a voice.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Formants(Func<double, Vowel> vowelAt, double bandwidthScale = 1)
     {
         ArgumentNullException.ThrowIfNull(vowelAt);
@@ -301,17 +334,33 @@ public sealed class Signal
         return this;
     }
 
-    /// <summary>Soft saturation: <c>tanh(drive · x)</c>, rescaled so a full-scale input stays full scale.</summary>
+    /// <summary>
+    /// Soft saturation: a smooth tanh-like curve of <c>drive · x</c>, rescaled so a full-scale input stays
+    /// full scale; louder input is held at ±1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Distort(double drive)
     {
         if (drive <= 0) return this;
-        double norm = 1.0 / Math.Tanh(drive);
+        float d = (float)drive;
+        float norm = 1f / SoftClip(d);
         var s = Samples;
-        for (int i = 0; i < s.Length; i++) s[i] = (float)(Math.Tanh(drive * s[i]) * norm);
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(SoftClip(d * s[i]) * norm, -1f, 1f);
         return this;
     }
 
+    /// <summary>A rational approximation of tanh that reaches ±1 at ±3 and stays there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float SoftClip(float x)
+    {
+        if (x >= 3f) return 1f;
+        if (x <= -3f) return -1f;
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + (9f * x2));
+    }
+
     /// <summary>Reduces the sample values to 2^<paramref name="bits"/> steps (a lo-fi, digital grit).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Crush(int bits)
     {
         double steps = Math.Pow(2, Math.Clamp(bits, 1, 24) - 1);
@@ -321,26 +370,30 @@ public sealed class Signal
     }
 
     public Signal Echo(double delay, double feedback, double wet, double damping = 0.3, bool loop = false) =>
-        Apply(new Echo(delay, feedback, wet, SampleRate, damping), loop);
+        Apply(new Echo(delay, feedback, wet, SampleRate, damping), loop, LoopPrimeSeconds);
 
     public Signal Reverb(double roomSize, double damping, double wet, double dry = 1, bool loop = false) =>
-        Apply(new Reverb(roomSize, damping, wet, dry, SampleRate), loop);
+        Apply(new Reverb(roomSize, damping, wet, dry, SampleRate), loop, LoopPrimeSeconds);
 
     /// <summary>
-    /// Runs <paramref name="processor"/> over the buffer. With <paramref name="loop"/> the buffer is first
-    /// run through once with the output thrown away, so the effect starts with the state the end of the
-    /// loop leaves: echoes and reverb tails of the last bars sound over the first ones, and the loop has no seam.
+    /// Runs <paramref name="processor"/> over the buffer. With <paramref name="loop"/> the last
+    /// <paramref name="primeSeconds"/> of the buffer (all of it when 0) are first run through with the output
+    /// thrown away, so the effect starts with the state the end of the loop leaves: echoes and reverb tails
+    /// of the last bars sound over the first ones, and the loop has no seam.
     /// </summary>
-    public Signal Apply(ISampleProcessor processor, bool loop = false)
+    public Signal Apply(ISampleProcessor processor, bool loop = false, double primeSeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(processor);
         var s = Samples;
-        if (loop)
+        if (loop && s.Length > 0)
         {
-            for (int i = 0; i < s.Length; i++) processor.Process(s[i]);
+            int prime = primeSeconds > 0 ? Math.Min(s.Length, SampleOf(primeSeconds)) : s.Length;
+            var scratch = new float[prime];
+            Array.Copy(s, s.Length - prime, scratch, 0, prime);
+            processor.Process(scratch.AsSpan());
         }
 
-        for (int i = 0; i < s.Length; i++) s[i] = processor.Process(s[i]);
+        processor.Process(s.AsSpan());
         return this;
     }
 
@@ -362,13 +415,9 @@ public sealed class Signal
 
     // ---- measures and output ----------------------------------------------------------------------
 
-    public double Peak()
-    {
-        double max = 0;
-        foreach (float v in Samples) max = Math.Max(max, Math.Abs(v));
-        return max;
-    }
+    public double Peak() => SampleMath.PeakAbs(Samples);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Rms()
     {
         if (Length == 0) return 0;
@@ -379,6 +428,21 @@ public sealed class Signal
 
     /// <summary>An engine clip holding a copy of the samples.</summary>
     public AudioClip ToClip(string name) => new(name, (float[])Samples.Clone(), SampleRate);
+
+    /// <summary>
+    /// Multiplies by <paramref name="gainAt"/>, evaluated exactly every few samples (and at the last one)
+    /// and interpolated between: the same shape for envelopes and slow modulations at a fraction of the cost.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Signal ShapeTraced(Func<double, double> gainAt)
+    {
+        var gains = TraceOf(gainAt);
+        var s = Samples;
+        for (int i = 0; i < s.Length; i++) s[i] = (float)(s[i] * gains.Next());
+        return this;
+    }
+
+    private ControlTrace TraceOf(Func<double, double> valueAt) => new(valueAt, SampleRate, Length, ControlStep);
 
     private static double SmoothRamp(double x) => 0.5 - (0.5 * Math.Cos(Math.PI * Math.Clamp(x, 0, 1)));
 
