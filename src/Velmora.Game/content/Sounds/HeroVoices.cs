@@ -32,10 +32,10 @@ internal static class HeroVoices
             new Syllable(0, 0.15, Curve.Points(CurveShape.Linear, (0, 345), (0.15, 310)), Onset.Breath, Vowel.A, Vowel.A),
             new Syllable(0.18, 0.15, Curve.Points(CurveShape.Linear, (0, 320), (0.15, 285)), Onset.Breath, Vowel.A, Vowel.A),
             new Syllable(0.36, 0.24, Curve.Points(CurveShape.Linear, (0, 300), (0.24, 245)), Onset.Breath, Vowel.A, Vowel.Ae)),
-        // The gadget hero: a robotic, stepped "Yo-ho!" (square buzz, ring modulated, crushed).
+        // The gadget hero: a robotic, stepped "Yo-ho!" (steady square buzz, a mechanical flutter, crushed to few levels).
         "005" => Render("audioHero005", new Voice(1.0, Waveform.Square, 0.0, 0, 0, Robot: true), 705,
-            new Syllable(0, 0.28, Curve.Constant(165), Onset.Glide, Vowel.I, Vowel.O, Vowel.O),
-            new Syllable(0.32, 0.4, Curve.Points(CurveShape.Linear, (0, 220), (0.2, 220), (0.21, 247), (0.4, 247)), Onset.Breath, Vowel.O, Vowel.O)),
+            new Syllable(0, 0.28, Curve.Constant(147), Onset.Glide, Vowel.I, Vowel.O, Vowel.O),
+            new Syllable(0.32, 0.4, Curve.Points(CurveShape.Linear, (0, 175), (0.2, 175), (0.21, 196), (0.4, 196)), Onset.Breath, Vowel.O, Vowel.O)),
         // A small kid: a long gliding "Wheee!"
         "006" => Render("audioHero006", new Voice(1.32, Waveform.Saw, 0.06, 7.0, 0.5), 706,
             new Syllable(0, 0.8, Curve.Points(CurveShape.Smooth, (0, 360), (0.5, 640), (0.8, 600)), Onset.Glide, Vowel.U, Vowel.I, Vowel.I)),
@@ -52,7 +52,7 @@ internal static class HeroVoices
         double length = syllables.Max(s => s.At + s.Length + OnsetLength(s.Onset)) + 0.05;
         var s = Sfx.Of(length);
         foreach (var syllable in syllables) s.Mix(RenderSyllable(voice, syllable, noise), syllable.At, 1.0);
-        if (voice.Robot) s.RingModulate(55, 0.5).Crush(6);
+        if (voice.Robot) s.Tremolo(28, 0.35).Crush(6);
         if (voice.Growl) s.Distort(2.0);
         return Sfx.Finish(s, name, Sfx.Peak, 0.003, 0.03);
     }
