@@ -48,27 +48,36 @@ internal static class CrashSounds
     }
 
     /// <summary>
-    /// audioBrokenGlass: the screen cracks: a sharp crack, then a shower of inharmonic glass tinkles
-    /// thinning out over a second, with a bright crunch underneath.
+    /// audioBrokenGlass: the screen cracks: a sharp broadband crack, then a dense shower of short glass
+    /// tinkles (inharmonic sine triplets) and gritty shards (narrow noise bursts) thinning out over a
+    /// second, with a bright crunch underneath.
     /// </summary>
     public static AudioClip BrokenGlass()
     {
         var noise = new NoiseSource(303);
-        var s = Sfx.Of(1.4);
-        s.Mix(Sfx.Burst(noise, 0.06, 0.012, 2500, 16000), 0, 1.0);
+        var s = Sfx.Of(1.3);
+        s.Mix(Sfx.Burst(noise, 0.06, 0.01, 2000, 16000), 0, 1.0);
         s.Mix(Sfx.Thump(900, 300, 0.05, 0.01), 0, 0.3);
-        s.Mix(Sfx.Of(0.4).AddNoise(noise).BandPass(5200, 1.5).Decay(0.09, 0.001), 0, 0.45);
-        for (int i = 0; i < 34; i++)
+        s.Mix(Sfx.Of(0.4).AddNoise(noise).BandPass(5200, 1.5).Decay(0.07, 0.001), 0, 0.5);
+        for (int i = 0; i < 46; i++)
         {
-            double at = 0.01 + (0.95 * Math.Pow(noise.NextDouble(), 2.0));
-            double f = noise.Range(2400, 7500);
-            double tau = noise.Range(0.025, 0.11);
-            var shard = Sfx.Of(tau * 5)
+            double at = 0.005 + (0.9 * Math.Pow(noise.NextDouble(), 2.2));
+            double level = 0.4 * (1.05 - at);
+            if (i % 3 == 2)
+            {
+                var grit = Sfx.Of(0.06).AddNoise(noise).BandPass(noise.Range(2500, 8000), 6).Decay(noise.Range(0.004, 0.012), 0.0003);
+                s.Mix(grit, at, level * 1.4);
+                continue;
+            }
+
+            double f = noise.Range(2600, 5600);
+            double tau = noise.Range(0.008, 0.04);
+            var tinkle = Sfx.Of(tau * 5)
                 .AddTone(Waveform.Sine, f, 0.7)
-                .AddTone(Waveform.Sine, f * 2.76, 0.3)
-                .AddTone(Waveform.Sine, f * 1.59, 0.25)
-                .Decay(tau, 0.0008);
-            s.Mix(shard, at, 0.35 * (1.1 - at));
+                .AddTone(Waveform.Sine, f * 1.59, 0.3)
+                .AddTone(Waveform.Sine, f * 2.76, 0.2)
+                .Decay(tau, 0.0005);
+            s.Mix(tinkle, at, level);
         }
 
         s.Reverb(0.3, 0.3, 0.2);
