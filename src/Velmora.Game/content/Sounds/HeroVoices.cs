@@ -52,7 +52,7 @@ internal static class HeroVoices
         double length = syllables.Max(s => s.At + s.Length + OnsetLength(s.Onset)) + 0.05;
         var s = Sfx.Of(length);
         foreach (var syllable in syllables) s.Mix(RenderSyllable(voice, syllable, noise), syllable.At, 1.0);
-        if (voice.Robot) s.Tremolo(28, 0.35).Crush(6);
+        if (voice.Robot) s.Tremolo(28, 0.35).Crush(8).LowPass(7000);
         if (voice.Growl) s.Distort(2.0);
         return Sfx.Finish(s, name, Sfx.Peak, 0.003, 0.03);
     }
