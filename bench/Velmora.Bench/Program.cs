@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "server, text";
+    private const string Names = "server, text, sounds";
 
     public static async Task<int> Main(string[] args)
     {
@@ -17,6 +17,8 @@ public static class Program
                 return await ServerBench.RunAsync(rest);
             case "text":
                 return TextBench.Run(rest);
+            case "sounds":
+                return SoundBench.Run(rest);
             default:
                 await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;
