@@ -9,6 +9,9 @@ internal static class ClipPlayback
     /// <summary>A frame never fires the events of more passes than this (a tiny looping clip at a huge speed).</summary>
     internal const int MaxPassesPerFrame = 1000;
 
+    /// <summary>A stopping clip this close to its end has ended (frame times summed in floats fall a hair short).</summary>
+    internal const double EndTolerance = 1e-5;
+
     /// <summary>
     /// Advances <paramref name="state"/> by <paramref name="delta"/> seconds of its clock times its speed,
     /// applies the pose, then calls the events passed on <paramref name="root"/>. A "once" clip that
@@ -24,7 +27,7 @@ internal static class ClipPlayback
         state.StartInclusive = false;
         bool stops = state.WrapMode is WrapMode.Once or WrapMode.ClampForever;
         if (length <= 0d) to = 0d;
-        else if (stops && to > length) to = length;
+        else if (stops && to > length - EndTolerance) to = length;
         if (stops && from > length) from = length; // time was set past the end
         state.TimeValue = to;
         if (state.WrapMode == WrapMode.Once && to >= length) state.Enabled = false;
