@@ -28,20 +28,23 @@ public sealed class AnimationState
     /// <summary>The clip's length in seconds at speed 1.</summary>
     public float Length => Clip.Length;
 
-    /// <summary>Clip seconds per second of the player's clock. Clips do not play backwards: values below 0 (and NaN) count as 0.</summary>
+    /// <summary>Clip seconds per second of the player's clock. Clips do not play backwards: values below 0, NaN and infinities count as 0.</summary>
     public float Speed
     {
         get => speed;
-        set => speed = value > 0f ? value : 0f;
+        set => speed = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
-    /// <summary>Seconds into the clip. Setting it moves playback there without firing the events in between.</summary>
+    /// <summary>
+    /// Seconds into the clip. Setting it moves playback there without firing the events in between
+    /// (an event exactly at the new time still fires). Negative and non-finite values count as 0.
+    /// </summary>
     public float Time
     {
         get => (float)TimeValue;
         set
         {
-            TimeValue = value > 0f ? value : 0d;
+            TimeValue = value > 0f && float.IsFinite(value) ? value : 0d;
             StartInclusive = true;
         }
     }

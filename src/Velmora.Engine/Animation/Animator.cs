@@ -62,7 +62,7 @@ public sealed class Animator : Component, IAnimationDriver
     public float Speed
     {
         get => speed;
-        set => speed = value > 0f ? value : 0f;
+        set => speed = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>True: switching the animator off and on again keeps its state and triggers instead of starting over.</summary>
@@ -104,7 +104,11 @@ public sealed class Animator : Component, IAnimationDriver
 
     public bool IsTriggerSet(string name) => graph != null && graph.TriggerIndex.TryGetValue(name, out int i) && triggers[i];
 
-    /// <summary>Enters the state of that name now (clip from 0, enter message sent); false when there is none.</summary>
+    /// <summary>
+    /// Enters the state of that name now (clip from 0, its first pose set, enter message sent); false when
+    /// there is none. On a switched-off animator it is undone when the animator is switched on again
+    /// (it starts over in the default state) unless <see cref="KeepStateOnDisable"/>.
+    /// </summary>
     public bool Play(string stateName)
     {
         if (graph == null || !graph.StateIndex.TryGetValue(stateName, out int i)) return false;

@@ -49,7 +49,7 @@ public sealed class AnimatorState
     public AnimatorState WithSpeed(float value)
     {
         owner.CheckEditable();
-        speed = value > 0f ? value : 0f;
+        speed = value > 0f && float.IsFinite(value) ? value : 0f;
         return this;
     }
 

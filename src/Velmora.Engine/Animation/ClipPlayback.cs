@@ -33,7 +33,7 @@ internal static class ClipPlayback
         if (state.WrapMode == WrapMode.Once && to >= length) state.Enabled = false;
 
         binding.Apply(state.SampleTime, weight);
-        if (state.Clip.EventArray.Length > 0) FireEvents(state, from, to, inclusive, root, driver);
+        if (state.Clip.EventArray.Length > 0 && driver.IsLive) FireEvents(state, from, to, inclusive, root, driver);
     }
 
     private static void FireEvents(AnimationState state, double from, double to, bool inclusive, SceneObject root, IAnimationDriver driver)
@@ -54,12 +54,12 @@ internal static class ClipPlayback
 
         bool pingPong = state.WrapMode == WrapMode.PingPong;
         double period = pingPong ? 2d * length : length;
-        long first = (long)Math.Floor(from / period);
-        long last = (long)Math.Floor(to / period);
-        if (last - first >= MaxPassesPerFrame) first = last - MaxPassesPerFrame + 1;
-        for (long k = first; k <= last; k++)
+        double last = Math.Floor(to / period);
+        // counted, not compared: with huge times k + 1 == k and a compared loop would never end
+        int passes = (int)Math.Min(last - Math.Floor(from / period) + 1d, MaxPassesPerFrame);
+        for (int n = 0; n < passes; n++)
         {
-            double start = k * period;
+            double start = (last - passes + 1 + n) * period;
             for (int e = 0; e < events.Length; e++)
             {
                 if (In(start + events[e].Time, from, to, inclusive) && !Fire(events[e], root, driver, version)) return;

@@ -113,6 +113,26 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void AbsurdSpeedsAndTimesNeitherHangNorFireWithoutBound()
+    {
+        var (host, _, player, sink) = Setup();
+        var state = player.AddClip(new ClipBuilder("c", 0.2f, WrapMode.Loop).Event(0.1f, "Tick").Build());
+        state.Speed = 1e30f;
+        player.Play("c");
+        host.Step(2);
+        Assert.InRange(sink.Calls.Count, 1, 2 * ClipPlayback.MaxPassesPerFrame);
+
+        state.Speed = float.PositiveInfinity;
+        Assert.Equal(0f, state.Speed);
+        state.Time = float.PositiveInfinity;
+        Assert.Equal(0f, state.Time);
+        state.Time = float.NaN;
+        Assert.Equal(0f, state.Time);
+        host.Step();
+        Assert.Equal(0, host.World.ErrorCount);
+    }
+
+    [Fact]
     public void EventsAtTheStartAndTheEndOfALoopFireOncePerCycleInOrder()
     {
         var (host, _, player, sink) = Setup();
