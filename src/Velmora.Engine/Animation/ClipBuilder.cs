@@ -55,10 +55,10 @@ public sealed class ClipBuilder
 
     /// <summary>A key of the target's local rotation as Euler angles in degrees (z, then x, then y, as <see cref="Mathx.Euler(Vector3)"/>).</summary>
     public ClipBuilder Rotate(string path, float time, Vector3 localEulerDegrees, KeyInterpolation ease = KeyInterpolation.Linear) =>
-        Rotate(path, time, Mathx.Euler(localEulerDegrees), ease);
+        RotateQuaternion(path, time, Mathx.Euler(localEulerDegrees), ease);
 
-    /// <summary>A key of the target's local rotation.</summary>
-    public ClipBuilder Rotate(string path, float time, Quaternion localRotation, KeyInterpolation ease = KeyInterpolation.Linear)
+    /// <summary>A key of the target's local rotation given as a quaternion (named apart so <c>Rotate(path, t, new(x, y, z))</c> stays unambiguous).</summary>
+    public ClipBuilder RotateQuaternion(string path, float time, Quaternion localRotation, KeyInterpolation ease = KeyInterpolation.Linear)
     {
         var q = Quaternion.Normalize(localRotation);
         if (!float.IsFinite(q.X + q.Y + q.Z + q.W)) throw new ArgumentException($"clip '{name}': rotation key of '{path}' at {time} is not a rotation", nameof(localRotation));

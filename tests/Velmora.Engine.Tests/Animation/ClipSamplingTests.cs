@@ -37,7 +37,7 @@ public sealed class ClipSamplingTests
         var clip = new ClipBuilder("turn", 1f)
             .Rotate("Head", 0f, new Vector3(0, 0, 0)).Rotate("Head", 1f, new Vector3(0, 90, 0))
             .Rotate("ArmL", 0f, new Vector3(0, 10, 0)).Rotate("ArmL", 1f, new Vector3(0, 350, 0))
-            .Rotate("ArmR", 0f, new Vector3(-120, 0, 0)).Rotate("ArmR", 1f, new Vector3(0, 0, 60))
+            .Rotate("ArmR", 0f, new(-120, 0, 0)).RotateQuaternion("ArmR", 1f, Mathx.Euler(0, 0, 60))
             .Build();
         var head = clip.Curves[0].EvaluateRotation(0.5f);
         Assert.True(Angle(Mathx.Euler(0, 45, 0), head) < 0.1f);
