@@ -15,14 +15,6 @@ namespace Velmora.Engine
         public float FillAmount = 1f;
     }
 
-    public sealed class Animator : Component
-    {
-        public void SetTrigger(string name) { _ = name; }
-        public void ResetTrigger(string name) { _ = name; }
-        public void Play(string state) { _ = state; }
-        public string CurrentStateName => "";
-    }
-
     public sealed class UiButton : Component
     {
         public bool Interactable = true;
