@@ -153,10 +153,14 @@ internal static class MessageDispatch
         if (mi == null) return null;
         a = mi.ReturnType == typeof(void)
             ? (Action)Delegate.CreateDelegate(typeof(Action), c, mi)
-            : () => mi.Invoke(c, null);
+            : CallIgnoringResult(c, mi);
         c.CachedActions[name] = a;
         return a;
     }
+
+    // Kept out of ActionFor: a lambda there would capture its parameters and so allocate on every
+    // call, cache hits included (each re-armed delayed call).
+    private static Action CallIgnoringResult(Component c, MethodInfo mi) => () => mi.Invoke(c, null);
 
     public static bool Send(Component c, string name, object? argument)
     {
