@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -70,6 +71,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount => stepIndex;
+
+    /// <summary>What the last step cost, in microseconds of wall time (for benchmarks and frame reports).</summary>
+    public double LastStepMicroseconds { get; private set; }
 
     internal int StructureVersion { get; private set; }
 
@@ -258,6 +262,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Runs one physics step of <paramref name="dt"/> seconds (the world calls this after the fixed updates).</summary>
     internal void Step(float dt)
     {
+        long started = Stopwatch.GetTimestamp();
         stepIndex++;
         RebuildAttachments();
         IntegrateBodies(dt);
@@ -274,6 +279,7 @@ public sealed partial class PhysicsWorld
             c.SweptMax = c.Cur.Max;
         }
         orderDirty = true;
+        LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
         Deliver();
     }
 
