@@ -243,6 +243,25 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void AThrowingCallbackIsReportedAndTheOthersStillHearTheContact()
+    {
+        var host = new HeadlessHost();
+        var ground = Shapes.Ground("ground", -20f, 20f);
+        ground.AddComponent<Throws>();
+        var groundLog = ground.Log();
+        var hero = new TestHero(new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(1f);
+        Assert.Equal(["enter collider"], groundLog.Events);
+        Assert.Equal(["enter ground"], hero.Log.Events);
+        Assert.Equal(1, host.World.ErrorCount);
+    }
+
+    private sealed class Throws : Component
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
     public void BodyAndBodyPushApartByMass()
     {
         var host = new HeadlessHost();

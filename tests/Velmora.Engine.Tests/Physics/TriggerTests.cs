@@ -49,6 +49,12 @@ public sealed class TriggerTests
         coin.SetActive(true);
         host.Step(3);
         Assert.Equal(["tenter coin", "texit coin", "tenter coin"], hero.Log.Events);
+
+        // a pool resets the item off and on within one frame: the old overlap ends before the new one starts
+        coin.SetActive(false);
+        coin.SetActive(true);
+        host.Step(3);
+        Assert.Equal(["tenter coin", "texit coin", "tenter coin", "texit coin", "tenter coin"], hero.Log.Events);
     }
 
     [Fact]
