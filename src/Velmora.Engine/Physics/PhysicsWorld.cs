@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld
     private float maxKeyLength;
     private bool orderDirty;
     private long stepIndex;
+    private float contactOffset = 0.01f;
+    private float flushTolerance = 0.15f;
+    private float maxSweepDistance = 25f;
 
     internal PhysicsWorld(World world) => World = world;
 
@@ -51,17 +54,31 @@ public sealed partial class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Two solid colliders closer than this count as touching, so a resting body keeps its contact.</summary>
-    public float ContactOffset { get; set; } = 0.01f;
+    public float ContactOffset
+    {
+        get => contactOffset;
+        set => contactOffset = NonNegative(value, 0.01f);
+    }
 
     /// <summary>
     /// A contact whose overlap along some axis is at most this is resolved along that axis even when the
     /// two came together along another: a body stepping from one ground slab onto the next, flush or a
     /// little higher, is lifted onto it rather than stopped by its front face.
     /// </summary>
-    public float FlushTolerance { get; set; } = 0.15f;
+    public float FlushTolerance
+    {
+        get => flushTolerance;
+        set => flushTolerance = NonNegative(value, 0.15f);
+    }
 
     /// <summary>A collider that moves further than this in one step is treated as teleported: not swept.</summary>
-    public float MaxSweepDistance { get; set; } = 25f;
+    public float MaxSweepDistance
+    {
+        get => maxSweepDistance;
+        set => maxSweepDistance = NonNegative(value, 25f);
+    }
+
+    private static float NonNegative(float value, float fallback) => float.IsNaN(value) ? fallback : MathF.Max(value, 0f);
 
     /// <summary>Colliders taking part now (enabled, on active objects).</summary>
     public int ColliderCount => colliders.Count;
