@@ -20,12 +20,4 @@ namespace Velmora.Engine
         public bool Interactable = true;
     }
 
-    public static class Physics
-    {
-        public static int OverlapSphere(System.Numerics.Vector3 center, float radius, List<Collider> results)
-        {
-            _ = center; _ = radius; _ = results;
-            return 0;
-        }
-    }
 }
