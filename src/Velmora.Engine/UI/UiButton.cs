@@ -31,6 +31,9 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public AudioClip? ClickSound;
 
     private Color tint = Color.White;
+    private Color fadeFrom = Color.White;
+    private Color fadeTo = Color.White;
+    private float fadeT = 1f;
     private float scale = 1f;
     private UiRect? rect;
 
@@ -92,8 +95,14 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         else if (Awoken && UiSystem.For(World).IsUnderPointer(Node) && !UiSystem.For(World).IsPointerHeldElsewhere(this)) want = HighlightedColor;
         else want = NormalColor;
 
-        float k = snap || FadeDuration <= 0f ? 1f : Mathx.Clamp01(dt / FadeDuration);
-        tint = Color.Lerp(tint, want, k);
+        if (want != fadeTo)
+        {
+            fadeFrom = tint;
+            fadeTo = want;
+            fadeT = 0f;
+        }
+        fadeT = snap || FadeDuration <= 0f ? 1f : fadeT + dt / FadeDuration;
+        tint = fadeT >= 1f ? fadeTo : Color.Lerp(fadeFrom, fadeTo, fadeT);
         var g = Target;
         if (g != null) g.Tint = tint;
 

@@ -205,7 +205,8 @@ public sealed class UiScrollView : Component, IDragHandler, IScrollHandler
     {
         if (Content == null || !Interactable || !View.GroupsInteractable) return;
         dragging = true;
-        pointerStart = e.LocalPosition(View);
+        // measured from where the press started, so the content stays under the finger
+        pointerStart = View.TryScreenToLocal(e.PressPosition, out var p) ? p : e.LocalPosition(View);
         contentStart = Content.AnchoredPosition;
     }
 
