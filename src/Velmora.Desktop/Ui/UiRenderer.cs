@@ -62,6 +62,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         foreach (var e in textures.Values) Raylib.UnloadTexture(e.Texture);
         textures.Clear();
+        if (UiLabel.Measurer is TextBackendMeasurer tm && tm.Backend == Text) UiLabel.Measurer = new ApproximateTextMeasurer();
         if (ownsText && Text is IDisposable d) d.Dispose();
     }
 

@@ -36,6 +36,9 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     private float fadeT = 1f;
     private float scale = 1f;
     private UiRect? rect;
+    private UiSystem? ui;
+
+    private UiSystem Ui => ui ??= UiSystem.For(World);
 
     private UiRect Node => rect != null && !rect.IsDestroyed ? rect : (rect = GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>());
 
@@ -48,8 +51,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         get
         {
             if (!Awoken || IsDestroyed) return false;
-            var ui = UiSystem.For(World);
-            return ui.IsPressing(this) && ui.IsUnderPointer(Node);
+            return Ui.IsPressing(this) && Ui.IsUnderPointer(Node);
         }
     }
 
@@ -66,7 +68,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     public void Click()
     {
         if (!IsInteractable || !IsActiveAndEnabled) return;
-        UiSystem.For(World).RaiseButtonClicked(this);
+        Ui.RaiseButtonClicked(this);
         OnClick.Invoke();
     }
 
@@ -92,7 +94,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         bool pressed = false;
         if (!IsInteractable) want = DisabledColor;
         else if (IsPressed) { want = PressedColor; pressed = true; }
-        else if (Awoken && UiSystem.For(World).IsUnderPointer(Node) && !UiSystem.For(World).IsPointerHeldElsewhere(this)) want = HighlightedColor;
+        else if (Awoken && Ui.IsUnderPointer(Node) && !Ui.IsPointerHeldElsewhere(this)) want = HighlightedColor;
         else want = NormalColor;
 
         if (want != fadeTo)

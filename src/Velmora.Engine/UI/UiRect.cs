@@ -184,7 +184,17 @@ public sealed class UiRect : Component, IAnimatedProperties
     /// <summary>True when a window-pixel point lies inside the rectangle (rotation and scale included).</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        if (!Matrix3x2.Invert(ScreenMatrix, out var inv)) return false;
+        var m = ScreenMatrix;
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            // not rotated: compare with the window rectangle directly
+            var r = Rect;
+            float x0 = r.X * m.M11 + m.M31, x1 = r.XMax * m.M11 + m.M31;
+            float y0 = r.Y * m.M22 + m.M32, y1 = r.YMax * m.M22 + m.M32;
+            return screen.X >= MathF.Min(x0, x1) && screen.X <= MathF.Max(x0, x1)
+                && screen.Y >= MathF.Min(y0, y1) && screen.Y <= MathF.Max(y0, y1);
+        }
+        if (!Matrix3x2.Invert(m, out var inv)) return false;
         return Rect.Contains(Vector2.Transform(screen, inv));
     }
 

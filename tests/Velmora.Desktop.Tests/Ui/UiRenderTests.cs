@@ -71,6 +71,15 @@ public sealed class UiRenderTests(ITestOutputHelper output)
             Assert.True(sky.B > 200 && sky.R < 200, $"sky colour {sky.R},{sky.G},{sky.B}");
             Assert.Equal(10, renderer.TextureCount); // five row icons, two counter icons, the cooldown disc and sweep, the sky
             Assert.Equal(0L, allocated);
+            Assert.Equal(10, renderer.Uploads); // each picture once, however many frames
+
+            // a picture whose pixels change is uploaded again, once
+            var icon = host.World.Find("FreeKeys")!.GetComponent<UiImage>()!.Sprite!.Picture;
+            icon.Rgba[0] = 255;
+            icon.MarkChanged();
+            Frame(host, renderer);
+            Frame(host, renderer);
+            Assert.Equal(11, renderer.Uploads);
         }
         finally
         {

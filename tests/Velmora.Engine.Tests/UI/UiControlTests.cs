@@ -232,4 +232,23 @@ public sealed class UiControlTests
         Assert.Equal(expected, field.Text);
         Assert.False(field.TextLabel!.RichText);
     }
+
+    [Fact]
+    public void AToggleFlipsOnClickAndShowsItsCheckmark()
+    {
+        var (host, canvas) = NewScreen();
+        var bg = Box("music", canvas.Owner, Vector2.Zero, new Vector2(80, 40));
+        var toggle = bg.Owner.AddComponent<UiToggle>();
+        toggle.Checkmark = Box("check", bg.Owner, Vector2.Zero, new Vector2(20, 20));
+        var values = new List<bool>();
+        toggle.OnValueChanged.AddListener(values.Add);
+        host.Step();
+        Assert.False(toggle.Checkmark.Enabled);
+        host.Tap(Px(0, 0)); // on the checkmark's image: the click goes up to the toggle
+        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Checkmark.Enabled);
+        toggle.Interactable = false;
+        host.Tap(Px(30, 0));
+        Assert.Equal([true], values);
+    }
 }
