@@ -29,7 +29,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private readonly Dictionary<Picture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> stale = [];
-    private readonly bool ownsText;
+    private readonly RaylibTextBackend? ownedText;
     private int frame;
     private bool scissorOn;
     private UiBounds scissor;
@@ -42,15 +42,28 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (text == null)
         {
-            text = new RaylibTextBackend(RaylibTextBackend.FindSystemFont());
-            ownsText = true;
+            ownedText = new RaylibTextBackend(RaylibTextBackend.FindSystemFont());
+            text = ownedText;
         }
         Text = text;
-        UiLabel.Measurer = new TextBackendMeasurer(text);
     }
 
-    /// <summary>The text drawer; the text subsystem's drawer replaces the stand-in here.</summary>
-    public ITextBackend Text { get; set; }
+    private ITextBackend textBackend = null!;
+
+    /// <summary>
+    /// The text drawer; the text subsystem's drawer replaces the stand-in here. Setting it also makes it
+    /// the measure that layout uses for labels' preferred sizes (<see cref="UiLabel.Measurer"/>).
+    /// </summary>
+    public ITextBackend Text
+    {
+        get => textBackend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            textBackend = value;
+            UiLabel.Measurer = new TextBackendMeasurer(value);
+        }
+    }
 
     /// <summary>Pictures currently held as textures.</summary>
     public int TextureCount => textures.Count;
@@ -63,7 +76,7 @@ public sealed unsafe class UiRenderer : IDisposable
         foreach (var e in textures.Values) Raylib.UnloadTexture(e.Texture);
         textures.Clear();
         if (UiLabel.Measurer is TextBackendMeasurer tm && tm.Backend == Text) UiLabel.Measurer = new ApproximateTextMeasurer();
-        if (ownsText && Text is IDisposable d) d.Dispose();
+        ownedText?.Dispose();
     }
 
     /// <summary>Draws every enabled canvas of <paramref name="world"/> into a window of the given size.</summary>

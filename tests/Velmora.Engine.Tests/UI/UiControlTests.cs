@@ -96,6 +96,21 @@ public sealed class UiControlTests
         Near(1200f, content.AnchoredPosition.Y, 0.5f); // no spring: back at once
     }
 
+    [Fact]
+    public void TheMouseWheelScrollsTheListUnderThePointerWithinItsEnds()
+    {
+        var (host, scroll, content, _) = List();
+        host.PointerMove(Px(0, 0));
+        host.Step();
+        // the headless host has no wheel: give the world a frame with two lines down
+        host.World.Input.Set(host.World.Input.Snapshot with { Scroll = -2f });
+        host.World.Step(1f / 60f);
+        Near(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0.01f);
+        host.World.Input.Set(host.World.Input.Snapshot with { Scroll = 100f });
+        host.World.Step(1f / 60f);
+        Near(0f, content.AnchoredPosition.Y, 0.01f);
+    }
+
     private static (HeadlessHost Host, UiSlider Slider, List<float> Values) Slider()
     {
         var (host, canvas) = NewScreen();

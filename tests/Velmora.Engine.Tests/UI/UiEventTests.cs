@@ -187,6 +187,30 @@ public sealed class UiEventTests
     }
 
     [Fact]
+    public void AButtonHiddenOrDestroyedDuringItsPressGetsNoClick()
+    {
+        var (host, canvas) = NewScreen();
+        var log = new List<string>();
+        var a = Button("a", canvas.Owner, Vector2.Zero, new Vector2(100, 100), () => log.Add("a"));
+        host.Step();
+        host.PointerDown(Px(0, 0));
+        host.Step();
+        a.Owner.SetActive(false);
+        host.PointerUp();
+        host.Step();
+        a.Owner.SetActive(true);
+        host.PointerDown(Px(0, 0));
+        host.Step();
+        SceneObject.Destroy(a.Owner);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.Empty(log);
+        Assert.Equal(0, host.World.ErrorCount);
+        Assert.False(UiSystem.For(host.World).IsPointerOverUi);
+    }
+
+    [Fact]
     public void ListenersOfATemplateButtonAreBoundToTheCopysComponents()
     {
         var (host, canvas) = NewScreen();
