@@ -28,6 +28,22 @@ public sealed class UiEventTests
     }
 
     [Fact]
+    public void ADialogCanvasInsideAPagesTreeCoversTheWindowAndDrawsByItsOwnOrder()
+    {
+        var (host, page) = NewScreen();
+        var log = new List<string>();
+        var container = UiRect.Create("containShopItem", page.Owner, new Vector2(100, 100), new Vector2(50, 50));
+        var dialogs = UiRect.Create("dialogs", container.Owner).Owner.AddComponent<UiCanvas>();
+        dialogs.SortOrder = 5;
+        Button("ok", dialogs.Owner, Vector2.Zero, new Vector2(100, 100), () => log.Add("ok"));
+        Button("later page button", page.Owner, Vector2.Zero, new Vector2(200, 200), () => log.Add("page"));
+        host.Step();
+        host.Tap(Px(0, 0)); // the nested canvas ignores its parent's placement and sorts above the page
+        Assert.Equal(["ok"], log);
+        Assert.DoesNotContain(page.DrawOrder, n => n.Name == "ok");
+    }
+
+    [Fact]
     public void WithinACanvasLaterSiblingsAreOnTop()
     {
         var (host, canvas) = NewScreen();
