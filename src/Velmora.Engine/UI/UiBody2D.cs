@@ -37,7 +37,10 @@ public sealed class UiBody2D : Component
     /// <summary>Stop on top of other bodies under the same parent.</summary>
     public bool StackOnBodies = true;
 
-    /// <summary>The body's box about its pivot in reference units; zero uses the node's size.</summary>
+    /// <summary>
+    /// The body's box about its pivot in reference units; zero uses the node's size times its scale.
+    /// A fixed box keeps a column steady while panels play their open and close animations.
+    /// </summary>
     public Vector2 ColliderSize;
 
     /// <summary>Reference units per second.</summary>
@@ -49,7 +52,7 @@ public sealed class UiBody2D : Component
 
     private UiRect Node => rect != null && !rect.IsDestroyed ? rect : (rect = GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>());
 
-    /// <summary>True when the body touches its floor or a body below and does not move.</summary>
+    /// <summary>True when the body did not move in its last step (it lies on its support, or nothing pushes it).</summary>
     public bool IsResting { get; private set; }
 
     /// <summary>Adds a force for the next fixed step.</summary>

@@ -114,7 +114,10 @@ public sealed class UiRect : Component, IAnimatedProperties
         AnchorMax = max;
     }
 
-    /// <summary>Anchors at all four parent edges with no margin: the node fills its parent.</summary>
+    /// <summary>
+    /// Anchors at all four parent edges: the node fills its parent, less the given margins in reference
+    /// units (for example <c>Stretch(left: 10, right: 10)</c> for a slide area inside a slider).
+    /// </summary>
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
         AnchorMin = Vector2.Zero;
