@@ -12,7 +12,8 @@ namespace Velmora.Desktop.Ui;
 /// picture and again only when its <see cref="Picture.Version"/> changes), cut by their fill method;
 /// labels draw through an <see cref="ITextBackend"/>; masks clip with the scissor; canvas groups fade;
 /// buttons show their tint and pressed scale. Nothing is drawn where no node draws, so a 3D view behind
-/// a page shows through. A static screen allocates nothing per frame.
+/// a page shows through. A static screen allocates nothing per frame. Rotated nodes draw rotated images
+/// (square corners) and their labels upright in the rotated rectangle's bounding box.
 /// <para>Call <see cref="Draw"/> between <c>BeginDrawing</c> and <c>EndDrawing</c>, after the 3D pass
 /// (outside any 3D mode).</para>
 /// </summary>
