@@ -6,6 +6,7 @@ namespace Velmora.Engine
         public string Text = "";
         public FontRef? Font;
         public Color Color = Color.White;
+        public float FontSize = 24f;
     }
 
     public sealed class UiImage : Component
