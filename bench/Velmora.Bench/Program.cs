@@ -6,17 +6,21 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "server, text";
+    private const string Names = "engine, server, text, sounds";
 
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "engine":
+                return EngineBench.Run(rest);
             case "server":
                 return await ServerBench.RunAsync(rest);
             case "text":
                 return TextBench.Run(rest);
+            case "sounds":
+                return SoundBench.Run(rest);
             default:
                 await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;

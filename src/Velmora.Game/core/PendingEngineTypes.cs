@@ -16,25 +16,9 @@ namespace Velmora.Engine
         public float FillAmount = 1f;
     }
 
-    public sealed class Animator : Component
-    {
-        public void SetTrigger(string name) { _ = name; }
-        public void ResetTrigger(string name) { _ = name; }
-        public void Play(string state) { _ = state; }
-        public string CurrentStateName => "";
-    }
-
     public sealed class UiButton : Component
     {
         public bool Interactable = true;
     }
 
-    public static class Physics
-    {
-        public static int OverlapSphere(System.Numerics.Vector3 center, float radius, List<Collider> results)
-        {
-            _ = center; _ = radius; _ = results;
-            return 0;
-        }
-    }
 }

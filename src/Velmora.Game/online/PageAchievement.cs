@@ -156,7 +156,7 @@ public sealed partial class PageAchievement : Component, IPageStart
             copy = SceneObject.Instantiate(hero.Owner, container);
             var shown = copy.GetComponent<HeroController>();
             shown?.SetupShowMenu(2);
-            shown?.CallAniMenu(TypeAniRun.idleMenu, 1f, true);
+            shown?.CallAniMenu(shown.aniIdleMenu, 1f, true);
         }
         copy.SetActive(true);
         copy.Transform.LocalPosition = pointShowHero;

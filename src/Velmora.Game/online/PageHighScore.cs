@@ -40,7 +40,7 @@ public sealed class PageHighScore : Component, IPageStart
         copy.Transform.LocalEulerAngles = angleBeginHero;
         var shown = copy.GetComponent<HeroController>();
         shown?.SetupShowMenu(1);
-        shown?.CallAniMenu(TypeAniRun.runNormal, 1f, true);
+        shown?.CallAniMenu(shown.aniRunNormal, 1f, true);
         myHero = copy;
     }
 

@@ -55,7 +55,7 @@ internal static class MissionScene
         where T : DailyOfferDialog, new()
     {
         var box = new SceneObject(typeof(T).Name + "Box");
-        box.AddComponent<Animator>();
+        box.AddComponent<Animator>().Controller = AnimatorPresets.Dialog(null, null, deactivateWhenClosed: false);
         var d = box.AddComponent<T>();
         d.messageBox = box;
         d.parentContent = new SceneObject("Content", box);

@@ -117,8 +117,11 @@ public sealed class MissionTests
         Assert.Equal("older", Modules.dataMissionsOld);
         Assert.Single(f.Transport.Requests);
 
+        var box = d.messageBox!.GetComponent<Animator>()!;
+        box.SetTrigger("TriOpen");
+        f.StepUntil(() => box.IsInState("Open"));
         d.ButtonApplyCancelClick();                  // nothing to offer: the button closes the dialog
-        f.Host.StepSeconds(1f);
+        f.StepUntil(() => box.IsInState("Closed"));
         Assert.Single(f.Transport.Requests);
         Assert.Equal(DailyOfferDialog.OfferState.NothingToOffer, d.State);
     }
