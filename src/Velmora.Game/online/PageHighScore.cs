@@ -29,7 +29,11 @@ public sealed class PageHighScore : Component, IPageStart
         PageSwitch.SetRow(textTapToContinue, AllLanguages.otherTapContinue);
         textHighScore?.StartEffect(Modules.totalScore);
 
-        if (SceneObject.Exists(myHero)) SceneObject.Destroy(myHero); // its shadow goes with it
+        if (SceneObject.Exists(myHero))
+        {
+            myHero!.BroadcastMessage("RemoveShadow", null, includeInactive: true); // the blob shadow lies on the ground, apart from the model
+            SceneObject.Destroy(myHero);
+        }
         myHero = null;
         var hero = PageAchievement.FindHeroInUse();
         var container = Modules.containHighScore;
