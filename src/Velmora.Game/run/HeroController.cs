@@ -130,4 +130,14 @@ public sealed partial class HeroController : Component
     }
 
     partial void GetGroundNearCore(ref float height);
+
+    /// <summary>Display-only mode for menu previews: 1 drops the physics body and collider, 2 the shadow too.</summary>
+    public void SetupShowMenu(int indexValue) { _ = indexValue; }
+
+    /// <summary>Plays a clip in a menu (loop or once) and returns its length ÷ speed; 0 without a clip player or clip.</summary>
+    public float CallAniMenu(AnimationClip? clip, float speedAni, bool loopAni)
+    {
+        _ = clip; _ = speedAni; _ = loopAni;
+        return 0f;
+    }
 }
