@@ -48,6 +48,6 @@ public sealed class ChallengeController : DailyOfferDialog
     public override void SetValueContent(string dataString)
     {
         if (!ChallengeRecord.TryParse(dataString, out var c)) return;
-        Modules.SetLabel(textValueText, PlainText.Escape(c.Word), null);
+        PlainText.SetPlain(textValueText, c.Word);
     }
 }

@@ -151,7 +151,7 @@ public static partial class Modules
             }
             var label = text.GetComponent<UiLabel>();
             if (label == null) continue;
-            label.Text = PlainText.Escape(listTextRequire[i]);
+            PlainText.SetPlain(label, listTextRequire[i]);
             label.Color = i < listTextColect.Count ? colorChallengeTaken : colorChallengeLeft;
         }
     }

@@ -138,8 +138,8 @@ public sealed partial class PageAchievement
     {
         var background = item.GetComponent<UiImage>();
         if (background != null) background.Color = (row.Rank - 1) % 2 == 1 ? Modules.colorListLine : normal;
-        Modules.SetLabel(item.FindChild("Name"), PlainText.Escape(row.Name), null);
-        Modules.SetLabel(item.FindChild("Score"), PlainText.Escape(row.Score), null);
+        PlainText.SetPlain(item.FindChild("Name"), row.Name);
+        PlainText.SetPlain(item.FindChild("Score"), row.Score);
         Modules.SetLabel(item.FindChild("Index"), row.Rank.ToString(CultureInfo.InvariantCulture), null);
 
         int slot = pictures.Count;

@@ -122,7 +122,8 @@ public sealed class ChallengeTests
         f.StepUntil(() => d.State == DailyOfferDialog.OfferState.InForce);
 
         Assert.Equal("ChallengeVelm", f.SentTo(Modules.linkGetChallenge).Single().Field("table"));
-        Assert.Equal("<" + PlainText.TagBreaker + "b>", d.textValueText!.Text);
+        Assert.Equal("<b>", d.textValueText!.Text);
+        Assert.False(d.textValueText.RichText);
         Assert.Equal(["<", "b", ">"], Modules.listTextRequire);
         Assert.Equal(2, Modules.indexBonusChallenge);
         Assert.InRange(Modules.totalBonusChallenge, 1, 2);

@@ -199,9 +199,9 @@ public sealed class ResultsPageTests
         Assert.Equal([RowColor, Modules.colorListLine, RowColor], rows.Select(r => r.GetComponent<UiImage>()!.Color));
         Assert.Equal(["1", "2", "3"], rows.Select(r => r.FindChild("Index")!.GetComponent<UiLabel>()!.Text));
         Assert.Equal(["800", "700"], rows.Skip(1).Select(r => r.FindChild("Score")!.GetComponent<UiLabel>()!.Text));
-        var name = rows[0].FindChild("Name")!.GetComponent<UiLabel>()!.Text;
-        Assert.Equal("<color=red>Ann</color>", name.Replace(PlainText.TagBreaker.ToString(), "", StringComparison.Ordinal));
-        Assert.DoesNotContain("<color", name, StringComparison.Ordinal);
+        var name = rows[0].FindChild("Name")!.GetComponent<UiLabel>()!;
+        Assert.Equal("<color=red>Ann</color>", name.Text); // shown as written
+        Assert.False(name.RichText);
         Assert.False(s.LoadingC.ActiveSelf);
         Assert.Equal(3, s.Page.listAvatarCountry.Count);
         Assert.Equal(10, rows[0].FindChild("Avatar")!.GetComponent<UiImage>()!.Picture!.Width);
