@@ -9,8 +9,10 @@ public static class Program
         {
             case "server":
                 return await ServerBench.RunAsync(rest);
+            case "rooms":
+                return await RoomBench.RunAsync(rest);
             default:
-                await Console.Error.WriteLineAsync("Usage: Velmora.Bench <benchmark> [options]; benchmarks: server");
+                await Console.Error.WriteLineAsync("Usage: Velmora.Bench <benchmark> [options]; benchmarks: server, rooms");
                 return 2;
         }
     }
