@@ -138,7 +138,8 @@ internal sealed class RoomPeer
         var broken = false;
         try
         {
-            while (await reader.WaitToReadAsync(ct))
+            // No token on the wait: a cancellable wait allocates a waiter each time; every way out completes the queue instead.
+            while (await reader.WaitToReadAsync(CancellationToken.None))
             {
                 while (reader.TryRead(out var frame))
                 {
