@@ -218,4 +218,24 @@ public sealed class RoomLobbyTests
         var pong = await a.ExpectAsync(Wire.ServerPong);
         Assert.Equal(0x0123456789ABCDEF, Wire.Int64At(pong, 1));
     }
+
+    [Fact]
+    public async Task The_score_server_serves_the_room_endpoint_and_a_plain_request_there_is_told_to_use_WebSocket()
+    {
+        var dir = Velmora.Server.Tests.Support.TempDir.Create();
+        try
+        {
+            await using var server = await ScoreServer.StartAsync(new ScoreServerOptions { DataDir = dir });
+            using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.BaseAddress };
+            using var reply = await http.GetAsync("rooms");
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, reply.StatusCode);
+            Assert.Equal("the room service is reached over WebSocket", await reply.Content.ReadAsStringAsync());
+            Assert.True(await ScoreServer.IsVelmoraServerAsync(server.BaseAddress), "the score server still answers beside it");
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Velmora.Server.Tests.Support.TempDir.Delete(dir);
+        }
+    }
 }
