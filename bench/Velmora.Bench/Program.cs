@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, server, text, sounds, ui";
+    private const string Names = "engine, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -15,6 +15,8 @@ public static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "rooms":
+                return await RoomBench.RunAsync(rest);
             case "ui":
                 return UiBench.Run(rest);
             case "server":
