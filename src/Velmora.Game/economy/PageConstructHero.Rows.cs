@@ -115,8 +115,7 @@ public sealed partial class PageConstructHero
     {
         if (image == null) return;
         image.Picture = sale;
-        var c = image.Color;
-        image.Color = new Color(c.R, c.G, c.B, sale != null ? 1f : 0f);
+        image.Color = new Color(1f, 1f, 1f, sale != null ? 1f : 0f);
     }
 
     private static void ScrollTo(UiRect? content, List<float> positions, int index)

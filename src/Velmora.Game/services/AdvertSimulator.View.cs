@@ -146,10 +146,7 @@ public sealed partial class AdvertSimulator
 
         var disc = UiKit.Panel(canvas, "Countdown", new Vector2(-110, -40), new Vector2(64, 64), UiKit.Navy, 32f, new Vector2(1, 1));
         disc.RaycastTarget = false;
-        ringCountdown = UiKit.Panel(disc.Owner, "Ring", Vector2.Zero, new Vector2(58, 58), UiKit.Yellow, 29f);
-        ringCountdown.FillMethod = UiFillMethod.Radial360;
-        ringCountdown.FillOrigin = 2;
-        ringCountdown.RaycastTarget = false;
+        ringCountdown = EconomyPictures.Sweep(disc.Owner, "Ring", Vector2.Zero, 58, UiKit.Yellow);
         var inner = UiKit.Panel(disc.Owner, "Inner", Vector2.Zero, new Vector2(44, 44), UiKit.Navy, 22f);
         inner.RaycastTarget = false;
         textCountdown = UiKit.Label(disc.Owner, "Number", "", Vector2.Zero, new Vector2(44, 40), 26, UiKit.TextLight);

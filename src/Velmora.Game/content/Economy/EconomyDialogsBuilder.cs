@@ -42,10 +42,7 @@ public static class EconomyDialogsBuilder
 
         var ringBack = UiKit.Panel(box, "RingBack", new Vector2(0, 20), new Vector2(190, 190), new Color(0.1f, 0.15f, 0.3f, 0.2f), 95f);
         ringBack.RaycastTarget = false;
-        offer.iconCooldown = UiKit.Panel(box, "Cooldown", new Vector2(0, 20), new Vector2(190, 190), UiKit.Yellow, 95f);
-        offer.iconCooldown.FillMethod = UiFillMethod.Radial360;
-        offer.iconCooldown.FillOrigin = 2;
-        offer.iconCooldown.RaycastTarget = false;
+        offer.iconCooldown = EconomyPictures.Sweep(box, "Cooldown", new Vector2(0, 20), 190, UiKit.Yellow);
         var save = UiKit.RoundButton(box, "ButSaveMe", null, new Vector2(0, 20), 156, UiKit.Green, offer.ButtonSaveMeClick);
         UiKit.Icon(save.Owner, "Key", Icons.Key, new Vector2(-26, 3), new Vector2(64, 64));
         offer.textKey = UiKit.Label(save.Owner, "Price", "1", new Vector2(34, 3), new Vector2(60, 60), 44, UiKit.TextLight, outline: true);
@@ -134,7 +131,7 @@ public static class EconomyDialogsBuilder
         UiKit.Icon(box, "Icon", icon, new Vector2(0, 70), new Vector2(86, 86));
         dialog.textNote = UiKit.Label(box, "Note", "", new Vector2(0, -10), new Vector2(360, 70), 21, UiKit.TextDark, fontB: true);
         dialog.textNote.Wrap = true;
-        var button = UiKit.Button(box, "ButAction", "", new Vector2(0, -110), new Vector2(250, 66), UiKit.Green, () => action(dialog!));
+        var button = UiKit.Button(box, "ButAction", "OK", new Vector2(0, -110), new Vector2(250, 66), UiKit.Green, () => action(dialog!));
         dialog.textButton = EconomyUi.TextOf(button);
         dialog.StartShowMessage();
         return root;

@@ -57,7 +57,7 @@ internal static class EconomyUi
         view.Stretch(left, bottom, right, top);
         view.Owner.AddComponent<UiMask>();
         var img = view.Owner.AddComponent<UiImage>();
-        img.Color = new Color(1f, 1f, 1f, 0.08f);
+        img.Color = new Color(0.09f, 0.14f, 0.28f, 0.3f);
         img.CornerRadius = 16;
         var scroll = view.Owner.AddComponent<UiScrollView>();
         scroll.Horizontal = false;
@@ -97,9 +97,9 @@ internal static class EconomyUi
         bar.AnchoredPosition = Vector2.Zero;
         var img = bar.Owner.AddComponent<UiImage>();
         img.Color = new Color(0.05f, 0.1f, 0.25f, 0.6f);
-        UiKit.RoundButton(bar.Owner, "ButHome", Icons.Home, new Vector2(-170, 48), 70, UiKit.Sky, home);
-        var playButton = UiKit.Button(bar.Owner, "ButPlay", "PLAY", new Vector2(0, 48), new Vector2(200, 72), UiKit.Green, play, 32);
-        UiKit.RoundButton(bar.Owner, "ButRank", Icons.Trophy, new Vector2(170, 48), 70, UiKit.Purple, rank);
+        UiKit.RoundButton(bar.Owner, "ButHome", Icons.Home, new Vector2(-170, 0), 70, UiKit.Sky, home);
+        var playButton = UiKit.Button(bar.Owner, "ButPlay", "PLAY", new Vector2(0, 0), new Vector2(200, 72), UiKit.Green, play, 32);
+        UiKit.RoundButton(bar.Owner, "ButRank", Icons.Trophy, new Vector2(170, 0), 70, UiKit.Purple, rank);
         return TextOf(playButton);
     }
 

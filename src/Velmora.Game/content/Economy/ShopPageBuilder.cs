@@ -90,7 +90,7 @@ public static class ShopPageBuilder
             controller.progressBox = fill;
             controller.textNote = error;
             var buy = PriceButton(all, (int)UpgradesController.PriceAt(0, controller.maxCost), UiKit.Green, out var cost, out var caption);
-            caption.Text = "UP";
+            page.textBuy.Add(caption);
             controller.textCost = cost;
             var handler = buy.Owner.AddComponent<ButtonUpgradesItem>();
             handler.codeItem = code;
@@ -134,15 +134,15 @@ public static class ShopPageBuilder
         var layout = row.Owner.AddComponent<UiLayoutElement>();
         layout.PreferredHeight = RowMin;
         row.Owner.AddComponent<UiMask>();
+        var bg = row.Owner.AddComponent<UiImage>(); // the row's own card grows with it, round at every height
+        bg.Color = UiKit.PanelWhite;
+        bg.CornerRadius = 16;
+        bg.RaycastTarget = false;
         var all = UiRect.Create("AllElements", row.Owner);
         all.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         all.Pivot = new Vector2(0.5f, 1f);
         all.SizeDelta = new Vector2(0, RowMax);
         all.AnchoredPosition = Vector2.Zero;
-        var bg = all.Owner.AddComponent<UiImage>();
-        bg.Color = UiKit.PanelWhite;
-        bg.CornerRadius = 16;
-        bg.RaycastTarget = false;
         var iconBack = UiKit.Panel(all.Owner, "IconBack", new Vector2(-182, -40), new Vector2(64, 64), new Color(0.33f, 0.67f, 1f, 0.25f), 32f, new Vector2(0.5f, 1f));
         iconBack.RaycastTarget = false;
         UiKit.Icon(iconBack.Owner, "Icon", icon, Vector2.Zero, new Vector2(54, 54));
