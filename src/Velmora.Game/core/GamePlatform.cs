@@ -10,6 +10,9 @@ public static class GamePlatform
 
     public static IDeviceInfo Device { get; set; } = new FixedDeviceInfo("Dev0000000000000", "en-US");
 
+    /// <summary>Web requests (pictures, server replies); null while the host offers none.</summary>
+    public static WebClient? Web { get; set; }
+
     /// <summary>Opens an address in the system browser (no-op when the host has none).</summary>
     public static Action<string> OpenUrl { get; set; } = static _ => { };
 
