@@ -10,6 +10,16 @@ public enum PieceKind
     sky,
 }
 
+/// <summary>Which sides of a piece get buildings.</summary>
+[Flags]
+public enum BuildingSides
+{
+    none = 0,
+    left = 1,
+    right = 2,
+    both = left | right,
+}
+
 /// <summary>Where an object of a piece goes.</summary>
 public enum PieceRole
 {
@@ -57,6 +67,9 @@ public sealed class PieceObject
     public float Step { get; init; } = 3f;
     public float Arc { get; init; }
 
+    /// <summary>Height the row climbs from its first coin to its last (up a ramp).</summary>
+    public float Rise { get; init; }
+
     public string File { get; init; } = "";
     public int Line { get; init; }
 }
@@ -102,8 +115,8 @@ public sealed class PieceDefinition
     public int PercentRan { get; init; }
     public bool SupportMenu { get; init; } = true;
 
-    /// <summary>Side buildings as two-sided decoration (hidden at the highest graphics reduction).</summary>
-    public bool TwoSide { get; init; }
+    /// <summary>Sides that get buildings as two-sided decoration (hidden at the highest graphics reduction).</summary>
+    public BuildingSides TwoSide { get; init; }
 
     public PieceKind Kind { get; init; }
     public string Palette { get; init; } = "";

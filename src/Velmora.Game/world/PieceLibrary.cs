@@ -173,7 +173,14 @@ public sealed class PieceLibrary
                 Length = length,
                 PercentRan = percent,
                 SupportMenu = Flag(Take(opts, "menu") ?? "yes", "menu"),
-                TwoSide = Flag(Take(opts, "twoside") ?? "no", "twoside"),
+                TwoSide = Take(opts, "twoside") switch
+                {
+                    null or "no" => BuildingSides.none,
+                    "yes" or "both" => BuildingSides.both,
+                    "left" => BuildingSides.left,
+                    "right" => BuildingSides.right,
+                    var other => Fail<BuildingSides>($"twoside must be yes, no, left or right, not '{other}'"),
+                },
                 Kind = kind,
                 Palette = palette,
                 File = file,
@@ -270,7 +277,7 @@ public sealed class PieceLibrary
             var o = new PieceObject
             {
                 Role = role, Template = "coin", Id = id, X = x, Y = hasY ? y : 1f, Z = z,
-                Count = count, Step = step, Arc = OptNumber(Take(opts, "arc"), "arc") ?? 0f,
+                Count = count, Step = step, Arc = OptNumber(Take(opts, "arc"), "arc") ?? 0f, Rise = OptNumber(Take(opts, "rise"), "rise") ?? 0f,
                 File = file, Line = line,
             };
             InsidePiece(z + (count - 1) * step);

@@ -140,12 +140,13 @@ public static class GroundBuilder
     }
 
     /// <summary>Buildings along both sides, from the palette, seeded by the piece code.</summary>
-    public static void SideBuildings(PieceContext ctx, MeshBuilder solid, MeshBuilder glow)
+    public static void SideBuildings(PieceContext ctx, BuildingSides sides, MeshBuilder solid, MeshBuilder glow)
     {
         var p = ctx.Palette;
         var r = ctx.Random;
         foreach (float side in new[] { -1f, 1f })
         {
+            if ((sides & (side < 0 ? BuildingSides.left : BuildingSides.right)) == 0) continue;
             float z = -ctx.Half;
             while (z < ctx.Half - 2f)
             {
@@ -159,7 +160,7 @@ public static class GroundBuilder
                     "harbourDusk" => r.Range(7f, 18f),
                     _ => r.Range(6f, 15f),
                 };
-                float near = WallInner + WallThickness + r.Range(1.5f, 4f);
+                float near = WallInner + WallThickness + r.Range(4.5f, 7.5f);
                 var c = new Vector3(side * (near + depth * 0.5f), h * 0.5f - 0.5f, z + w * 0.5f);
                 var body = ctx.Pick(p.Buildings);
                 solid.Box(c, new Vector3(depth, h, w - gap), body, MeshBuilder.Shade(p.Roof, 1.1f));

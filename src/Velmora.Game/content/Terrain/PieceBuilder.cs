@@ -27,12 +27,12 @@ public static class PieceBuilder
         Finish(root, "Ground", ctx.Solid, ContentMaterials.Lit);
         Finish(root, "Glow", ctx.Glow, ContentMaterials.GlowVertex);
 
-        if (def.TwoSide)
+        if (def.TwoSide != BuildingSides.none)
         {
             var two = new SceneObject("TwoSide", root);
             var solid = new MeshBuilder();
             var glow = new MeshBuilder();
-            GroundBuilder.SideBuildings(ctx, solid, glow);
+            GroundBuilder.SideBuildings(ctx, def.TwoSide, solid, glow);
             Finish(two, "Buildings", solid, ContentMaterials.Lit);
             Finish(two, "Windows", glow, ContentMaterials.GlowVertex);
             info.objectTwoSide = two;
@@ -121,7 +121,7 @@ public static class PieceBuilder
         return obj;
     }
 
-    // a group of coins: along z from the start, optionally in an arc (over a low barrier) of the given height
+    // a group of coins along z from the start, optionally climbing (up a ramp) and in an arc (over a low barrier)
     private static void CoinRow(PieceObject o, SceneObject parent, int number, Dictionary<string, SceneObject> byId)
     {
         var group = new SceneObject("Coins" + number, parent);
@@ -129,7 +129,7 @@ public static class PieceBuilder
         for (int i = 0; i < o.Count; i++)
         {
             float t = o.Count > 1 ? i / (float)(o.Count - 1) : 0.5f;
-            float y = o.Y + o.Arc * MathF.Sin(MathF.PI * t);
+            float y = o.Y + o.Rise * t + o.Arc * MathF.Sin(MathF.PI * t);
             var coin = TemplateRegistry.Create("coin");
             coin.SetParent(group, false);
             coin.Transform.LocalPosition = new Vector3(o.X, y, o.Z + i * o.Step);
