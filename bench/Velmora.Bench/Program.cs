@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        if (args.Contains("world")) WorldBench.Run();
         return 0;
     }
 }
