@@ -59,7 +59,9 @@ public static class GroundBuilder
             {
                 b.Box(new Vector3(side * (WallInner + 0.02f), WallHeight * 0.5f, z), new Vector3(0.06f, WallHeight - 0.3f, 0.3f), MeshBuilder.Shade(p.Wall, 0.85f));
             }
-            b.Box(new Vector3(side * 40f, -0.3f, 0f), new Vector3(62f, 0.4f, len), MeshBuilder.Shade(p.Verge, 0.8f), p.Verge);
+            // the verge beyond the wall, unless the piece has water on that side (the quay's own edge stands there)
+            if (!ctx.Piece.Decos.Exists(d => d.Kind == "water" && (d.X >= 0f ? 1f : -1f) == side))
+                b.Box(new Vector3(side * 40f, -0.3f, 0f), new Vector3(62f, 0.4f, len), MeshBuilder.Shade(p.Verge, 0.8f), p.Verge);
 
             var wall = ctx.Permanent(side < 0 ? "WallLeft" : "WallRight",
                 new Vector3(wx, WallColliderHeight * 0.5f, 0f), new Vector3(WallThickness, WallColliderHeight, len));

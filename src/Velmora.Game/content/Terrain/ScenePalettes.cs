@@ -58,7 +58,7 @@ public static class ScenePalettes
         Wall = C(0xffffff), WallTop = C(0xf7f7f7),
         Buildings = [C(0xffffff), C(0xf1f6ff)], Roof = C(0xdde8f5), Window = C(0xbfe0ff),
         Accents = [C(0xf6c445), C(0x5ac8fa), C(0xff7eb6)], LampLight = C(0xfff6d0),
-        FakeCity = C(0xffffff), Platform = C(0xe8e2d5), PlatformTop = C(0xf6c445), Verge = C(0xffffff),
+        FakeCity = C(0xffffff), Platform = C(0xb9c8e6), PlatformTop = C(0xf6c445), Verge = C(0xffffff),
     };
 
     public static readonly ScenePalette SkySunset = new()
@@ -70,7 +70,7 @@ public static class ScenePalettes
         Wall = C(0xffe4f0), WallTop = C(0xfff0f6),
         Buildings = [C(0xffd9e8), C(0xffe9d0)], Roof = C(0xe8c0d8), Window = C(0xffe6a8),
         Accents = [C(0xff7eb6), C(0xffd166), C(0x9b5de5)], LampLight = C(0xffd9a0),
-        FakeCity = C(0xffd0e0), Platform = C(0xd9c6d6), PlatformTop = C(0xff9f6b), Verge = C(0xffe4f0),
+        FakeCity = C(0xffd0e0), Platform = C(0xc9a6c9), PlatformTop = C(0xff9f6b), Verge = C(0xffe4f0),
     };
 
     /// <summary>Every palette by its name (the names the piece files use).</summary>
