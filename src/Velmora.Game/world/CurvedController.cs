@@ -49,6 +49,17 @@ public sealed class CurvedController : Component
         myCurved.CurvedEnabled = true;
     }
 
+    // the settings dialog switches this object on and off with the player's choice
+    protected override void OnEnable()
+    {
+        if (myCurved != null && Modules.curvedWorld != 0) myCurved.CurvedEnabled = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (myCurved != null && Modules.curvedWorld == 0) myCurved.CurvedEnabled = false;
+    }
+
     protected override void FixedUpdate()
     {
         if (Modules.statusGame != StatusGame.play || myCurved == null) return;

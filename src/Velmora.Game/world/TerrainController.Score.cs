@@ -42,7 +42,7 @@ public sealed partial class TerrainController
         {
             if (Modules.totalScoreNow <= Modules.scorePlayer)
             {
-                CreateEffectAvatar(MarkerImage(panel)?.Picture, AllLanguages.playHighScore[Modules.indexLanguage]);
+                CreateEffectAvatar(MarkerImage(panel)?.Picture, HighScoreText());
                 panel.SetActive(false);
                 return;
             }
@@ -75,6 +75,14 @@ public sealed partial class TerrainController
             return;
         }
         ShowToBeat();
+    }
+
+    // a damaged language setting must not stop the run: English then
+    private static string HighScoreText()
+    {
+        var row = AllLanguages.playHighScore;
+        int i = Modules.indexLanguage;
+        return row[i >= 0 && i < row.Length ? i : 0];
     }
 
     private static void RemoveLast<T>(List<T> list)

@@ -78,6 +78,11 @@ public sealed class WorldLookTests
         var (c, render) = Curved(f);
         Assert.False(render.CurvedEnabled);
         Assert.False(c.Owner.ActiveSelf);
+
+        // turned on again in the settings
+        Modules.curvedWorld = 1;
+        c.Owner.SetActive(true);
+        Assert.True(render.CurvedEnabled);
     }
 
     [Fact]
