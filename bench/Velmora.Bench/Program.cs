@@ -1,10 +1,34 @@
 namespace Velmora.Bench;
 
+/// <summary>
+/// Benchmarks that print figures. Run one with
+/// <c>dotnet run -c Release --project bench/Velmora.Bench -- NAME [options]</c>.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    private const string Names = "engine, server, text, sounds, ui, world";
+
+    public static async Task<int> Main(string[] args)
     {
-        if (args.Contains("world")) WorldBench.Run();
-        return 0;
+        var rest = args.Length > 1 ? args[1..] : [];
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "engine":
+                return EngineBench.Run(rest);
+            case "ui":
+                return UiBench.Run(rest);
+            case "server":
+                return await ServerBench.RunAsync(rest);
+            case "text":
+                return TextBench.Run(rest);
+            case "sounds":
+                return SoundBench.Run(rest);
+            case "world":
+                WorldBench.Run();
+                return 0;
+            default:
+                await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
+                return 2;
+        }
     }
 }

@@ -153,10 +153,14 @@ internal static class MessageDispatch
         if (mi == null) return null;
         a = mi.ReturnType == typeof(void)
             ? (Action)Delegate.CreateDelegate(typeof(Action), c, mi)
-            : () => mi.Invoke(c, null);
+            : CallIgnoringResult(c, mi);
         c.CachedActions[name] = a;
         return a;
     }
+
+    // a lambda inside ActionFor would capture its parameter and allocate a closure on every call,
+    // cached or not; made here it is allocated once, when the delegate is cached
+    private static Action CallIgnoringResult(Component c, MethodInfo mi) => () => mi.Invoke(c, null);
 
     public static bool Send(Component c, string name, object? argument)
     {

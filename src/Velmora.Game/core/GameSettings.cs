@@ -8,7 +8,7 @@ namespace Velmora.Game;
 public static class GameSettings
 {
     /// <summary>Default port of the score and room server on this machine.</summary>
-    public const int DefaultPort = 47600;
+    public const int DefaultPort = 41780;
 
     /// <summary>Base address of the score server, ending in "/".</summary>
     public static string ServerBase { get; private set; } = $"http://127.0.0.1:{DefaultPort}/";

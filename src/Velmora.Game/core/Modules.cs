@@ -316,7 +316,8 @@ public static partial class Modules
         RebornGame();
         hero?.ReStart();
 
-        PlayParticle(parReborn);
+        if (SceneObject.Exists(parReborn)) parReborn!.SetActive(true);
+        PlayEffects(parReborn);
         PlayAudioClipFree(audioParReborn, false);
 
         if (hero != null) ClearAround(hero.Transform.Position, rangeReborn * speedGame);
@@ -487,15 +488,6 @@ public static partial class Modules
     internal static void Hide(SceneObject? o)
     {
         if (SceneObject.Exists(o)) o!.SetActive(false);
-    }
-
-    internal static void PlayParticle(SceneObject? effect)
-    {
-        if (!SceneObject.Exists(effect)) return;
-        effect!.SetActive(true);
-        var list = new List<ParticleEmitter>();
-        effect.GetComponentsInChildren(list);
-        foreach (var p in list) p.Play();
     }
 }
 

@@ -1,0 +1,30 @@
+namespace Velmora.Game;
+
+/// <summary>An animated waiting label: "Loading" (or its translation) followed by 1, 2, 3, 0 … dots.</summary>
+public sealed class TextLoading : Component
+{
+    public UiLabel? textLoading;
+    public string originText = "Loading";
+    private int numDots;
+
+    public int NumDots => numDots;
+
+    protected override void Awake() => textLoading ??= GetComponent<UiLabel>();
+
+    /// <summary>(Re)starts the dots.</summary>
+    public void CallStart()
+    {
+        originText = AllLanguages.topLoading[Modules.indexLanguage];
+        CancelInvoke(nameof(UpdateText));
+        numDots = 0;
+        Invoke(nameof(UpdateText), 0.25f);
+    }
+
+    public void UpdateText()
+    {
+        numDots += 1;
+        if (numDots > 3) numDots = 0;
+        if (textLoading != null) textLoading.Text = originText + new string('.', numDots);
+        Invoke(nameof(UpdateText), 1f);
+    }
+}

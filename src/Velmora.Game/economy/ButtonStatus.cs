@@ -1,0 +1,35 @@
+namespace Velmora.Game;
+
+/// <summary>The enabled and disabled look of a button (background, text and icon colours).</summary>
+public sealed class ButtonStatus : Component
+{
+    public UiImage? myBackground;
+    public UiLabel? myText;
+    public UiImage? myIcon;
+    public Color enableColorBackground = Color.White;
+    public Color disableColorBackground = new(0.6f, 0.6f, 0.6f, 1f);
+    public Color enableColorText = Color.White;
+    public Color disableColorText = new(0.8f, 0.8f, 0.8f, 1f);
+
+    public bool IsEnabled { get; private set; } = true;
+
+    public void Enable()
+    {
+        IsEnabled = true;
+        var button = GetComponent<UiButton>();
+        if (button != null) button.Interactable = true;
+        if (myBackground != null) myBackground.Color = enableColorBackground;
+        if (myText != null) myText.Color = enableColorText;
+        if (myIcon != null) myIcon.Color = enableColorText;
+    }
+
+    public void Disable()
+    {
+        IsEnabled = false;
+        var button = GetComponent<UiButton>();
+        if (button != null) button.Interactable = false;
+        if (myBackground != null) myBackground.Color = disableColorBackground;
+        if (myText != null) myText.Color = disableColorText;
+        if (myIcon != null) myIcon.Color = disableColorText;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Velmora.Server.Daily;
+
+/// <summary>
+/// The record of the day, in the text the game cuts. Field 0 is the UTC day (yyyy-MM-dd) and field 1
+/// the entry's position in its list; together they make each day's record a new text, so a mission
+/// completed today is not offered again today but tomorrow's always is. The entries are taken in
+/// turn: the day number modulo the list length.
+/// Mission:   day;entry;kind;count;reward;amount        e.g. 2026-12-22;3;3;6;2;1
+/// Challenge: day;entry;word;reward;min,max             e.g. 2026-12-22;0;RUN;0;100,300
+/// </summary>
+internal sealed class DailyRecords(DailyContent content, TimeProvider time)
+{
+    public DailyContent Content { get; } = content;
+
+    public DateOnly Today => DateOnly.FromDateTime(time.GetUtcNow().UtcDateTime);
+
+    /// <summary>Today's mission record, or null when the list is empty.</summary>
+    public string? Mission()
+    {
+        var day = Today;
+        var list = Content.Missions;
+        if (list.Count == 0)
+            return null;
+        var index = day.DayNumber % list.Count;
+        var m = list[index];
+        return string.Join(';', Day(day), Num(index), Num(m.Kind), Num(m.Count), Num(m.Reward), Num(m.Amount));
+    }
+
+    /// <summary>Today's challenge record, or null when the list is empty.</summary>
+    public string? Challenge()
+    {
+        var day = Today;
+        var list = Content.Challenges;
+        if (list.Count == 0)
+            return null;
+        var index = day.DayNumber % list.Count;
+        var c = list[index];
+        return string.Join(';', Day(day), Num(index), c.Word, Num(c.Reward), Num(c.Min) + "," + Num(c.Max));
+    }
+
+    private static string Day(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

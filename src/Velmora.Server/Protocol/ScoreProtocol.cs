@@ -1,0 +1,104 @@
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Velmora.Server.Daily;
+using Velmora.Server.Storage;
+
+namespace Velmora.Server.Protocol;
+
+/// <summary>
+/// The request handlers of the game's protocol. Every field is checked before anything is stored,
+/// so a refused request changes nothing; every reply is plain text.
+/// </summary>
+internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, ScoreServerOptions options, ILogger<ScoreProtocol> logger)
+{
+    private const string TextPlain = "text/plain; charset=utf-8";
+
+    public static IResult Text(string body, int status = StatusCodes.Status200OK) =>
+        Results.Text(body, TextPlain, Encoding.UTF8, status);
+
+    public static IResult Error(int status, string reason) => Text("Error: " + reason, status);
+
+    public Task<IResult> PostScoreAsync(HttpContext context) => HandleAsync(context, async (form, ct) =>
+    {
+        CheckTable(form, ProtocolNames.ScoreTable);
+        var post = new ScorePost(
+            IdUser: FieldRules.IdUser(form.Required("idUser")),
+            Name: FieldRules.Name(form.Required("name")),
+            Avatar: FieldRules.Avatar(form.Required("avatar")),
+            Score: FieldRules.Number(form.Required("score"), "score", FieldRules.MaxScore),
+            Country: FieldRules.Country(form.Required("country")),
+            Wins: (int)FieldRules.Number(form.Required("win"), "win", FieldRules.MaxCountPerPost),
+            Losses: (int)FieldRules.Number(form.Required("lose"), "lose", FieldRules.MaxCountPerPost),
+            Fails: (int)FieldRules.Number(form.Required("fail"), "fail", FieldRules.MaxCountPerPost));
+        await store.SaveAsync(post, ct);
+        return Text(ProtocolNames.Done);
+    });
+
+    public Task<IResult> WorldBoardAsync(HttpContext context) => HandleAsync(context, (form, ct) =>
+    {
+        CheckTable(form, ProtocolNames.ScoreTable);
+        return BoardAsync(new BoardQuery(BoardKind.World, Limit(form)), ct);
+    });
+
+    public Task<IResult> CountryBoardAsync(HttpContext context) => HandleAsync(context, (form, ct) =>
+    {
+        CheckTable(form, ProtocolNames.ScoreTable);
+        var limit = Limit(form);
+        var country = FieldRules.Country(form.Required("country"));
+        return BoardAsync(new BoardQuery(BoardKind.Country, limit, country), ct);
+    });
+
+    public Task<IResult> MultiplayerBoardAsync(HttpContext context) => HandleAsync(context, (form, ct) =>
+    {
+        CheckTable(form, ProtocolNames.ScoreTable);
+        return BoardAsync(new BoardQuery(BoardKind.Multiplayer, Limit(form)), ct);
+    });
+
+    public Task<IResult> MissionAsync(HttpContext context) => HandleAsync(context, (form, _) =>
+    {
+        CheckTable(form, ProtocolNames.MissionsTable);
+        return Task.FromResult(Text(daily.Mission() ?? BoardText.NoRows));
+    });
+
+    public Task<IResult> ChallengeAsync(HttpContext context) => HandleAsync(context, (form, _) =>
+    {
+        CheckTable(form, ProtocolNames.ChallengeTable);
+        return Task.FromResult(Text(daily.Challenge() ?? BoardText.NoRows));
+    });
+
+    private async Task<IResult> BoardAsync(BoardQuery query, CancellationToken ct)
+    {
+        if (query.Limit == 0)
+            return Text(BoardText.NoRows);
+        var rows = await store.ReadBoardAsync(query, ct);
+        return Text(BoardText.Format(rows));
+    }
+
+    private int Limit(FormInput form) =>
+        (int)Math.Min(FieldRules.Number(form.Required("limit"), "limit", long.MaxValue), options.MaxBoardRows);
+
+    private static void CheckTable(FormInput form, string expected)
+    {
+        if (form.Required("table") != expected)
+            throw RequestRefusedException.BadField("table");
+    }
+
+    private async Task<IResult> HandleAsync(HttpContext context, Func<FormInput, CancellationToken, Task<IResult>> handle)
+    {
+        var ct = context.RequestAborted;
+        try
+        {
+            var form = await FormInput.ReadAsync(context.Request, options.MaxRequestBodyBytes, ct);
+            return await handle(form, ct);
+        }
+        catch (RequestRefusedException ex)
+        {
+            logger.LogDebug("Refused {Path} from {Address}: {Reason}", context.Request.Path, context.Connection.RemoteIpAddress, ex.Message);
+            return Error(ex.StatusCode, ex.Message);
+        }
+        catch (StoreUnavailableException ex)
+        {
+            return Error(StatusCodes.Status503ServiceUnavailable, ex.Message);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Microsoft.Extensions.Logging;
+
+namespace Velmora.Server;
+
+/// <summary>
+/// Settings of one score server instance. The desktop program, the tests and the standalone
+/// program fill these; every value has a working default.
+/// </summary>
+public sealed class ScoreServerOptions
+{
+    /// <summary>Port the standalone server and the desktop's embedded server use unless told otherwise.</summary>
+    public const int DefaultPort = 41780;
+
+    /// <summary>Addresses to listen on, separated by ";" (for example "http://127.0.0.1:0" for a free port).</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>Folder of the SQLite database; null means <see cref="DefaultDataDir"/>. Unused with PostgreSQL.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>When set, players are stored in this PostgreSQL database instead of SQLite.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    /// <summary>A deployment's own mission and challenge list (JSON); null means the built-in list.</summary>
+    public string? DailyContentFile { get; set; }
+
+    /// <summary>How many mission token kinds the game knows; mission entries must use kinds 0 to this − 1.</summary>
+    public int MissionKindCount { get; set; } = 5;
+
+    /// <summary>Requests per minute allowed from one address (a burst of this many, then an even rate); 0 turns the limit off.</summary>
+    public int RateLimitPerMinute { get; set; } = 120;
+
+    /// <summary>Whether the rate limit also applies to loopback clients. Off by default: the embedded server and the benchmarks talk over loopback.</summary>
+    public bool RateLimitLoopback { get; set; }
+
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For header names the real client.</summary>
+    public IList<string> TrustedProxies { get; } = new List<string>();
+
+    /// <summary>Most rows a board reply carries, whatever the request's limit says.</summary>
+    public int MaxBoardRows { get; set; } = 100;
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public int MaxRequestBodyBytes { get; set; } = 8 * 1024;
+
+    /// <summary>Source of the current time: the day of the daily records and the time stamps of rows.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>Least important log level written to the console.</summary>
+    public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>$XDG_DATA_HOME/VelmoraDash/server, or ~/.local/share/VelmoraDash/server.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "VelmoraDash", "server");
+    }
+
+    internal void Validate()
+    {
+        if (string.IsNullOrWhiteSpace(Urls))
+            throw new ArgumentException("Urls is empty.");
+        if (MissionKindCount < 1)
+            throw new ArgumentException($"MissionKindCount must be at least 1 (is {MissionKindCount}).");
+        if (RateLimitPerMinute < 0)
+            throw new ArgumentException($"RateLimitPerMinute must not be negative (is {RateLimitPerMinute}).");
+        if (MaxBoardRows < 1)
+            throw new ArgumentException($"MaxBoardRows must be at least 1 (is {MaxBoardRows}).");
+        if (MaxRequestBodyBytes < 256)
+            throw new ArgumentException($"MaxRequestBodyBytes must be at least 256 (is {MaxRequestBodyBytes}).");
+        foreach (var proxy in TrustedProxies)
+        {
+            if (!System.Net.IPAddress.TryParse(proxy, out _))
+                throw new ArgumentException($"Trusted proxy \"{proxy}\" is not an IP address.");
+        }
+    }
+}

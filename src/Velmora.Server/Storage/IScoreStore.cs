@@ -1,0 +1,18 @@
+namespace Velmora.Server.Storage;
+
+/// <summary>
+/// Where player rows live. One row per idUser: the best score, the latest name, avatar address and
+/// country, and the running totals of wins, losses and fails. Implementations must be safe for several
+/// server processes sharing one database: a post is one atomic upsert, never a read followed by a write.
+/// </summary>
+internal interface IScoreStore : IAsyncDisposable
+{
+    /// <summary>Creates the tables and indexes when they are missing.</summary>
+    Task InitializeAsync(CancellationToken ct);
+
+    /// <summary>Stores a post. When the returned task completes the post is durable.</summary>
+    Task SaveAsync(ScorePost post, CancellationToken ct);
+
+    /// <summary>Reads at most <see cref="BoardQuery.Limit"/> rows in board order.</summary>
+    Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct);
+}

@@ -1,0 +1,114 @@
+using Microsoft.Extensions.Logging;
+using Npgsql;
+using NpgsqlTypes;
+
+namespace Velmora.Server.Storage;
+
+/// <summary>
+/// Player rows in PostgreSQL, for a deployment with several server processes in front of one
+/// database. Each post is one atomic upsert committed before it is answered.
+/// </summary>
+internal sealed class PostgresScoreStore : IScoreStore
+{
+    private readonly NpgsqlDataSource dataSource;
+    private readonly TimeProvider time;
+    private readonly ILogger logger;
+
+    public PostgresScoreStore(string connectionString, TimeProvider time, ILogger logger)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // Statements are prepared once per pooled connection and reused.
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 16;
+        // Several server processes share one database: each keeps a small pool, so together they stay
+        // under PostgreSQL's connection limit (100 by default). A connection string may say otherwise.
+        if (!SetsPoolSize(connectionString))
+            builder.MaxPoolSize = DefaultMaxPoolSize;
+        Description = $"PostgreSQL database \"{builder.Database}\" on {builder.Host}:{builder.Port}";
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        this.time = time;
+        this.logger = logger;
+    }
+
+    public const int DefaultMaxPoolSize = 20;
+
+    /// <summary>Where the rows are, without the password, for log lines.</summary>
+    public string Description { get; }
+
+    public async Task InitializeAsync(CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        await using (var lockCommand = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key);", connection, transaction))
+        {
+            lockCommand.Parameters.AddWithValue("key", PostgresSchema.CreateLockKey);
+            await lockCommand.ExecuteNonQueryAsync(ct);
+        }
+        await using (var create = new NpgsqlCommand(PostgresSchema.Create, connection, transaction))
+            await create.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+    }
+
+    public async Task SaveAsync(ScorePost post, CancellationToken ct)
+    {
+        try
+        {
+            await using var command = dataSource.CreateCommand(PostgresSchema.Upsert);
+            var p = command.Parameters;
+            p.Add(new NpgsqlParameter<string>("id", NpgsqlDbType.Text) { TypedValue = post.IdUser });
+            p.Add(new NpgsqlParameter<string>("name", NpgsqlDbType.Text) { TypedValue = post.Name });
+            p.Add(new NpgsqlParameter<string>("avatar", NpgsqlDbType.Text) { TypedValue = post.Avatar });
+            p.Add(new NpgsqlParameter<string>("country", NpgsqlDbType.Text) { TypedValue = post.Country });
+            p.Add(new NpgsqlParameter<long>("score", NpgsqlDbType.Bigint) { TypedValue = post.Score });
+            p.Add(new NpgsqlParameter<long>("win", NpgsqlDbType.Bigint) { TypedValue = post.Wins });
+            p.Add(new NpgsqlParameter<long>("lose", NpgsqlDbType.Bigint) { TypedValue = post.Losses });
+            p.Add(new NpgsqlParameter<long>("fail", NpgsqlDbType.Bigint) { TypedValue = post.Fails });
+            p.Add(new NpgsqlParameter<long>("now", NpgsqlDbType.Bigint) { TypedValue = time.GetUtcNow().ToUnixTimeMilliseconds() });
+            p.Add(new NpgsqlParameter<long>("cap", NpgsqlDbType.Bigint) { TypedValue = StoreLimits.CounterCap });
+            // The request may be aborted, but a post that reached the database is finished there.
+            await command.ExecuteNonQueryAsync(CancellationToken.None);
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
+        {
+            logger.LogError(ex, "Writing a score post to the {Database} failed", Description);
+            throw new StoreUnavailableException("the score database could not be written", ex);
+        }
+    }
+
+    public async Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct)
+    {
+        try
+        {
+            await using var command = dataSource.CreateCommand(query.Kind switch
+            {
+                BoardKind.World => PostgresSchema.WorldBoard,
+                BoardKind.Country => PostgresSchema.CountryBoard,
+                BoardKind.Multiplayer => PostgresSchema.MultiplayerBoard,
+                _ => throw new ArgumentOutOfRangeException(nameof(query)),
+            });
+            command.Parameters.Add(new NpgsqlParameter<long>("limit", NpgsqlDbType.Bigint) { TypedValue = query.Limit });
+            if (query.Kind == BoardKind.Country)
+                command.Parameters.Add(new NpgsqlParameter<string>("country", NpgsqlDbType.Text) { TypedValue = query.Country });
+            var rows = new List<BoardRow>(Math.Min(query.Limit, 128));
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            while (await reader.ReadAsync(ct))
+                rows.Add(new BoardRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+            return rows;
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
+        {
+            logger.LogError(ex, "Reading a board from the {Database} failed", Description);
+            throw new StoreUnavailableException("the score database could not be read", ex);
+        }
+    }
+
+    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private static bool SetsPoolSize(string connectionString)
+    {
+        var raw = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        return raw.Keys.Cast<string>().Any(k =>
+            k.Replace(" ", "", StringComparison.Ordinal).Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase)
+            || k.Replace(" ", "", StringComparison.Ordinal).Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase));
+    }
+}

@@ -1,0 +1,239 @@
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+
+namespace Velmora.Server.Storage;
+
+/// <summary>
+/// Player rows in a SQLite file (WAL journal, full sync). Posts go through one writer that commits
+/// whatever has queued up in a single transaction, so one disk sync covers many posts; a post's task
+/// completes only after its transaction is committed. Board reads use pooled connections and run in
+/// parallel with the writer. Several processes may share the file: each write transaction takes
+/// SQLite's write lock, and the event counter lives in the database.
+/// </summary>
+internal sealed class SqliteScoreStore : IScoreStore
+{
+    public const string FileName = "velmora-scores.db";
+    private const int MaxBatch = 256;
+
+    private readonly string connectionString;
+    private readonly ILogger logger;
+    private readonly TimeProvider time;
+    private readonly Channel<PendingPost> queue =
+        Channel.CreateBounded<PendingPost>(new BoundedChannelOptions(8192) { SingleReader = true });
+    private Task? writerLoop;
+
+    public SqliteScoreStore(string dataDir, TimeProvider time, ILogger logger)
+    {
+        Directory.CreateDirectory(dataDir);
+        DatabasePath = Path.Combine(dataDir, FileName);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        this.time = time;
+        this.logger = logger;
+    }
+
+    public string DatabasePath { get; }
+
+    public async Task InitializeAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "PRAGMA journal_mode = WAL;";
+            var mode = (string?)await command.ExecuteScalarAsync(ct);
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidOperationException($"{DatabasePath}: the database refused the WAL journal (got \"{mode}\").");
+        }
+        await using (var command = connection.CreateCommand())
+        {
+            command.CommandText = SqliteSchema.Create;
+            await command.ExecuteNonQueryAsync(ct);
+        }
+        writerLoop = Task.Run(WriteLoopAsync, CancellationToken.None);
+    }
+
+    public async Task SaveAsync(ScorePost post, CancellationToken ct)
+    {
+        if (writerLoop is null)
+            throw new InvalidOperationException("The store is not initialised.");
+        var pending = new PendingPost(post);
+        try
+        {
+            await queue.Writer.WriteAsync(pending, ct);
+        }
+        catch (ChannelClosedException ex)
+        {
+            throw new StoreUnavailableException("the server is stopping", ex);
+        }
+        // Once queued the post will be written whatever happens to the request; only the wait is cancellable.
+        await pending.Done.Task.WaitAsync(ct);
+    }
+
+    public async Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct)
+    {
+        try
+        {
+            return await ReadRowsAsync(query, ct);
+        }
+        catch (SqliteException ex)
+        {
+            logger.LogError(ex, "Reading a board from {Path} failed", DatabasePath);
+            throw new StoreUnavailableException("the score database could not be read", ex);
+        }
+    }
+
+    private async Task<IReadOnlyList<BoardRow>> ReadRowsAsync(BoardQuery query, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = connection.CreateCommand();
+        command.CommandText = query.Kind switch
+        {
+            BoardKind.World => SqliteSchema.WorldBoard,
+            BoardKind.Country => SqliteSchema.CountryBoard,
+            BoardKind.Multiplayer => SqliteSchema.MultiplayerBoard,
+            _ => throw new ArgumentOutOfRangeException(nameof(query)),
+        };
+        command.Parameters.AddWithValue("$limit", query.Limit);
+        if (query.Kind == BoardKind.Country)
+            command.Parameters.AddWithValue("$country", query.Country);
+        var rows = new List<BoardRow>(Math.Min(query.Limit, 128));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        while (await reader.ReadAsync(ct))
+            rows.Add(new BoardRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+        return rows;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        if (writerLoop is not null)
+            await writerLoop;
+        SqliteConnection.ClearAllPools();
+    }
+
+    private async Task<SqliteConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(ct);
+        return connection;
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new List<PendingPost>(MaxBatch);
+        SqliteConnection? connection = null;
+        SqliteWriteCommands? commands = null;
+        try
+        {
+            while (await queue.Reader.WaitToReadAsync())
+            {
+                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next))
+                    batch.Add(next);
+                try
+                {
+                    if (connection is null)
+                    {
+                        connection = await OpenWriterAsync();
+                        commands = new SqliteWriteCommands(connection);
+                    }
+                    commands!.WriteBatch(batch, time.GetUtcNow().ToUnixTimeMilliseconds());
+                    foreach (var pending in batch)
+                        pending.Done.TrySetResult();
+                }
+                catch (Exception ex)
+                {
+                    // Whatever went wrong, no post of the batch is answered "Done" and the writer goes on.
+                    logger.LogError(ex, "Writing {Count} score posts to {Path} failed", batch.Count, DatabasePath);
+                    foreach (var pending in batch)
+                        pending.Done.TrySetException(new StoreUnavailableException("the score database could not be written", ex));
+                    // Start again on a fresh connection: the old one may be stuck in a broken transaction.
+                    commands?.Dispose();
+                    commands = null;
+                    connection?.Dispose();
+                    connection = null;
+                }
+                batch.Clear();
+            }
+        }
+        finally
+        {
+            commands?.Dispose();
+            connection?.Dispose();
+        }
+    }
+
+    private async Task<SqliteConnection> OpenWriterAsync()
+    {
+        var connection = await OpenAsync(CancellationToken.None);
+        await using var command = connection.CreateCommand();
+        // FULL: a commit is on disk before its posts are answered, even if the machine loses power.
+        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;";
+        await command.ExecuteNonQueryAsync();
+        return connection;
+    }
+
+    private sealed class PendingPost(ScorePost post)
+    {
+        public ScorePost Post { get; } = post;
+
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>The writer's two prepared statements: draw an event number, then upsert the player.</summary>
+    private sealed class SqliteWriteCommands : IDisposable
+    {
+        private readonly SqliteConnection connection;
+        private readonly SqliteCommand nextEvent;
+        private readonly SqliteCommand upsert;
+
+        public SqliteWriteCommands(SqliteConnection connection)
+        {
+            this.connection = connection;
+            nextEvent = connection.CreateCommand();
+            nextEvent.CommandText = SqliteSchema.NextEvent;
+            upsert = connection.CreateCommand();
+            upsert.CommandText = SqliteSchema.Upsert;
+            foreach (var name in new[] { "$id", "$name", "$avatar", "$country", "$score", "$seq", "$win", "$lose", "$fail", "$now" })
+                upsert.Parameters.AddWithValue(name, DBNull.Value);
+            upsert.Parameters.AddWithValue("$cap", StoreLimits.CounterCap);
+        }
+
+        public void WriteBatch(List<PendingPost> batch, long nowMs)
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            nextEvent.Transaction = transaction;
+            upsert.Transaction = transaction;
+            foreach (var pending in batch)
+            {
+                var post = pending.Post;
+                var seq = (long)nextEvent.ExecuteScalar()!;
+                var p = upsert.Parameters;
+                p["$id"].Value = post.IdUser;
+                p["$name"].Value = post.Name;
+                p["$avatar"].Value = post.Avatar;
+                p["$country"].Value = post.Country;
+                p["$score"].Value = post.Score;
+                p["$seq"].Value = seq;
+                p["$win"].Value = post.Wins;
+                p["$lose"].Value = post.Losses;
+                p["$fail"].Value = post.Fails;
+                p["$now"].Value = nowMs;
+                upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+
+        public void Dispose()
+        {
+            nextEvent.Dispose();
+            upsert.Dispose();
+        }
+    }
+}
