@@ -172,4 +172,18 @@ public sealed class BarrierTests
         Assert.False(lights.ActiveSelf);
         WorldSounds.Clear();
     }
+
+    [Fact]
+    public void AHornNotHandedOverYetIsRenderedFromTheSoundBankOnce()
+    {
+        _ = new GameFixture();
+        WorldSounds.Clear();
+        var a = WorldSounds.Find("audioHornC");
+        Assert.NotNull(a);
+        Assert.Equal("audioHornC", a!.Name);
+        Assert.Same(a, WorldSounds.Find("audioHornC"));
+        Assert.Null(WorldSounds.Find("audioHornQ"));
+        Assert.Null(WorldSounds.Find(""));
+        WorldSounds.Clear();
+    }
 }

@@ -52,7 +52,7 @@ public static class PieceBuilder
     {
         SceneObject? displays = null, insteads = null, coinDisplays = null, coinInsteads = null, items = null;
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        var pending = new List<(PieceObject Spec, BarrierController Barrier)>();
+        var pending = new List<(PieceObject Layout, BarrierController Barrier)>();
         int coinRows = 0;
 
         foreach (var o in def.Objects)
@@ -82,9 +82,9 @@ public static class PieceBuilder
             }
         }
 
-        foreach (var (spec, barrier) in pending)
+        foreach (var (layout, barrier) in pending)
         {
-            if (spec.Other.Length > 0) barrier.objectOther = byId[spec.Other];
+            if (layout.Other.Length > 0) barrier.objectOther = byId[layout.Other];
         }
     }
 

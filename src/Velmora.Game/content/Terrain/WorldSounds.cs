@@ -2,8 +2,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Clips the world's content plays, found by name: the train horns "audioHornA", "audioHornB" and
-/// "audioHornC". The sound bank registers them at start-up; until then a lookup finds nothing and the
-/// obstacle stays silent.
+/// "audioHornC". Start-up hands over the clips it rendered (<see cref="RegisterAll"/>); a horn asked
+/// for before that is rendered from the sound bank once, on first use.
 /// </summary>
 public static class WorldSounds
 {
@@ -19,9 +19,26 @@ public static class WorldSounds
         Clips[name] = clip;
     }
 
-    /// <summary>The clip of that name, or null when none is registered (or the name is empty).</summary>
-    public static AudioClip? Find(string? name) =>
-        !string.IsNullOrEmpty(name) && Clips.TryGetValue(name, out var c) ? c : null;
+    /// <summary>Takes the horns out of a set of rendered clips (the start-up's sound bank result).</summary>
+    public static void RegisterAll(IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        foreach (var name in HornNames)
+        {
+            if (clips.TryGetValue(name, out var clip)) Clips[name] = clip;
+        }
+    }
+
+    /// <summary>The clip of that name, or null when there is none (or the name is empty).</summary>
+    public static AudioClip? Find(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (Clips.TryGetValue(name, out var c)) return c;
+        if (Array.IndexOf(HornNames, name) < 0) return null;
+        c = Content.Sounds.SoundBank.Create(name);
+        Clips[name] = c;
+        return c;
+    }
 
     public static void Clear() => Clips.Clear();
 }
