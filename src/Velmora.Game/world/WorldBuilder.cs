@@ -11,6 +11,10 @@ namespace Velmora.Game;
 /// until the balloon rises), the curved horizon, the turning sky and the distant city backdrop
 /// (<see cref="Modules.panelFakeCity"/>). The main page's reset then calls <c>ResetTerrain()</c>.</item>
 /// </list>
+/// Item templates registered with <see cref="TemplateRegistry.Register"/> before <see cref="BuildPool"/> replace
+/// their placeholders in every piece; the rendered sound clips go to <see cref="WorldSounds.RegisterAll"/>
+/// for the train horns. The interface sets <see cref="TerrainController.containEffectAvatar"/> (and may
+/// replace the plain <see cref="TerrainController.effectAvatar"/>).
 /// </summary>
 public static class WorldBuilder
 {
