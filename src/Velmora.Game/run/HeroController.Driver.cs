@@ -5,11 +5,17 @@ namespace Velmora.Game;
 public sealed partial class HeroController
 {
     private Rigidbody? body;
+    private bool bodyRemoved;
 
     /// <summary>The hero's physics body, while it has one (display-only heroes lose it).</summary>
-    internal Rigidbody? Body => Component.Exists(body) ? body : null;
-
-    protected override void Awake() => body = GetComponent<Rigidbody>();
+    internal Rigidbody? Body
+    {
+        get
+        {
+            if (!Component.Exists(body) && !bodyRemoved) body = GetComponent<Rigidbody>();
+            return Component.Exists(body) ? body : null;
+        }
+    }
 
     protected override void Start()
     {
@@ -177,8 +183,10 @@ public sealed partial class HeroController
         onlyShowMenu = indexValue;
         if (indexValue >= 1)
         {
-            if (Component.Exists(body)) Component.Destroy(body);
+            var b = Body;
+            if (b != null) Component.Destroy(b);
             body = null;
+            bodyRemoved = true;
             if (SceneObject.Exists(myCollider)) SceneObject.Destroy(myCollider);
         }
         if (indexValue >= 2) DestroyShadow();

@@ -218,6 +218,30 @@ public sealed class HeroJumpTests
     }
 
     [Fact]
+    public void ARollOnATrainRoofHighAboveTheRoadEndsWithoutAFall()
+    {
+        var rig = new HeroRig(withGround: false);
+        HeroRig.Box("Ground", new Vector3(-7.5f, -3f, -60f), new Vector3(7.5f, -2f, 200f), Layers.Terrain);
+        HeroRig.Barrier("Train", new Vector3(-1.5f, -2f, -30f), new Vector3(1.5f, 4.5f, 30f));
+        rig.Hero.Transform.Position = new Vector3(0f, 4.6f, 0f);
+        rig.StartRun();
+        rig.StepSeconds(0.5f);
+        rig.SwipeDown();
+        rig.Until(() => !rig.Ctl.isDown, 2f, "the roll's end");
+        rig.StepSeconds(0.3f);
+        Assert.False(rig.Ctl.checkFalling);
+        Assert.Equal(StatusHero.run, rig.Ctl.statusHero);
+        Assert.Equal(4.5f, rig.Position.Y, 2);
+
+        rig.SwipeLeft(); // off the roof: 6.5 units to the road
+        rig.Until(() => rig.Ctl.doneMoveLeftRight, 1f);
+        Assert.True(rig.Ctl.checkFalling);
+        Assert.Equal(TypeAniRun.fallNormal, rig.Ctl.mesAniRunNow);
+        rig.Until(() => !rig.Ctl.checkFalling, 2f, "the landing");
+        Assert.Equal(-2f, rig.Position.Y, 1);
+    }
+
+    [Fact]
     public void GroundNearSkipsBarriersAndFindsTheTerrainOrAPermanentBarrier()
     {
         var rig = new HeroRig().StartRun();

@@ -236,6 +236,7 @@ internal sealed class HeroRig
         ctl.speedMoveBack = PlayTuning.SpeedMoveBack;
         ctl.speedJumpNormal = PlayTuning.SpeedJumpNormal;
         ctl.speedJumpPower = PlayTuning.SpeedJumpPower;
+        ctl.speedJumpRocket = ctl.speedJumpJumper = ctl.speedJumpCable = ctl.speedJumpBonus = PlayTuning.SpeedJumpFlight;
         FillClipSlots(ctl);
         return root;
     }

@@ -9,7 +9,9 @@ namespace Velmora.Game.Tests.Run;
 /// <item>a jump: 2.5 × 6.4 = 16 units per second at the start of the ascent, slowing by the per-frame
 /// divisor, so 5 units take about 0.35 s at 60 frames per second; a 0.2 s hang; then the push down of
 /// 7 × 0.78 × 2.5 = 13.65 units per second and gravity 20 bring it back down after about 0.85 s;</item>
-/// <item>a roll: a 0.6 s clip at factor 1.</item>
+/// <item>a roll: a 0.6 s clip at factor 1;</item>
+/// <item>the high jumps of the trampoline, the jetpack, the hoverbike and the bonus-road entry: 2.5 × 10 = 25
+/// units per second at the start, up to 20 units in a little over a second.</item>
 /// </list>
 /// </summary>
 internal static class PlayTuning
@@ -21,6 +23,7 @@ internal static class PlayTuning
     public const float SpeedMoveBack = 12f;
     public const float SpeedJumpNormal = 6.4f;
     public const float SpeedJumpPower = 7.5f;
+    public const float SpeedJumpFlight = 10f;
 
     /// <summary>The hero is 3 units tall and 1 wide.</summary>
     public const float HeroHeight = 3f;
