@@ -28,18 +28,23 @@ public sealed partial class CameraController : Component
     /// <summary>The run camera of the scene, while it exists.</summary>
     public static CameraController? Main { get; private set; }
 
-    protected override void Awake() => Main = this;
+    /// <summary>
+    /// Takes the follow time to return to from the tuned one as soon as the camera exists: the main page's
+    /// run reset may call <see cref="CallStart"/> before the camera's first frame, and that would otherwise
+    /// overwrite the tuned value with the default.
+    /// </summary>
+    protected override void Awake()
+    {
+        Main = this;
+        originTimeFollow = timeFollow;
+    }
 
     protected override void OnDestroy()
     {
         if (Main == this) Main = null;
     }
 
-    protected override void Start()
-    {
-        originTimeFollow = timeFollow;
-        allowFollow = true;
-    }
+    protected override void Start() => allowFollow = true;
 
     protected override void OnEnable()
     {

@@ -3,7 +3,8 @@ namespace Velmora.Game;
 /// <summary>
 /// An in-run item panel as the hero sees it: the power-up it times, and a way to end it. Panels are the
 /// children of <see cref="Modules.containMesItems"/>; the hero asks them whether a flight still lasts and
-/// ends the hoverboard's panel when the board is lost.
+/// ends the hoverboard's panel when the board is lost. A panel that keeps its kind in a field
+/// (<c>codeItemNow</c>) shows it here with <c>TypeItems IItemPanel.CodeItemNow => codeItemNow;</c>.
 /// </summary>
 public interface IItemPanel
 {

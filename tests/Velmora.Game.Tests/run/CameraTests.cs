@@ -60,6 +60,20 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void ATunedFollowTimeSurvivesARunResetBeforeTheCamerasFirstFrame()
+    {
+        _ = new GameFixture();
+        var template = new SceneObject("CameraTemplate", World.Current.TemplateLibrary);
+        template.AddComponent<CameraController>().timeFollow = 0.4f;
+        var cam = SceneObject.Instantiate(template).GetComponent<CameraController>()!;
+        cam.CallStart();
+        World.Current.Step(1f / 60f);
+        Assert.Equal(0.4f, cam.originTimeFollow);
+        Assert.Equal(0.4f, cam.timeFollow);
+        Assert.Same(cam, CameraController.Main);
+    }
+
+    [Fact]
     public void APlacedCameraWaitsBeforeFollowingAgain()
     {
         var (rig, animator, _) = FollowingCamera();
