@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, server, rooms, text, sounds, ui";
+    private const string Names = "engine, world, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -17,6 +17,9 @@ public static class Program
                 return EngineBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
+            case "world":
+                WorldBench.Run();
+                return 0;
             case "ui":
                 return UiBench.Run(rest);
             case "server":
