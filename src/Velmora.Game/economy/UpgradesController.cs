@@ -20,10 +20,10 @@ public sealed class UpgradesController : Component
         if (textNote != null) textNote.Owner.SetActive(false);
     }
 
-    /// <summary>The price of the level after <paramref name="level"/>, capped.</summary>
+    /// <summary>The price of the level after <paramref name="level"/>, capped (a damaged negative level prices as level 0).</summary>
     public static float PriceAt(int level, float cap)
     {
-        double price = 250.0 * Math.Pow(2.0, level + 1.0);
+        double price = 250.0 * Math.Pow(2.0, Math.Max(0, level) + 1.0);
         return (float)Math.Min(price, cap);
     }
 

@@ -50,6 +50,7 @@ public sealed class ShopTests
     }
 
     [Theory]
+    [InlineData(-3, "500", 0f)] // a damaged level still prints a whole price
     [InlineData(8, "128000", 0.8f)]
     [InlineData(9, "256000", 0.9f)]
     [InlineData(10, "256000", 1f)]
