@@ -1,0 +1,369 @@
+using Raylib_cs;
+using Camera = Velmora.Engine.Camera;
+using Material = Velmora.Engine.Material;
+using Mesh = Velmora.Engine.Mesh;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world with raylib's rlgl and shaders of its own. Each enabled camera, lowest
+/// <see cref="Camera.Depth"/> first, clears its viewport (sky, colour or depth), then draws the active mesh
+/// renderers on the layers of its culling mask that survive frustum culling: solid ones batched by material
+/// and mesh (one instanced draw per batch), then blob shadows (one draw), then transparent ones back to
+/// front, then particles (one draw per blend mode). Cameras with a <see cref="RenderTarget"/> draw into it,
+/// and a requested region is read back into <see cref="RenderTarget.ReadBack"/>.
+/// <para>The renderer only reads the world: it never advances clips, particles or timers.</para>
+/// </summary>
+public sealed unsafe partial class WorldRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly ShaderProgram worldShader;
+    private readonly ShaderProgram particleShader;
+    private readonly ShaderProgram skyShader;
+    private readonly WorldLocations w;
+    private readonly ParticleLocations p;
+    private readonly SkyLocations s;
+
+    private readonly List<GpuMesh> meshes = [];
+    private readonly List<GpuTexture> textures = [];
+    private readonly List<GpuTarget> targets = [];
+    private readonly Dictionary<Material, int> materialIds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<uint> instanceBuffers = [];
+    private readonly List<int> instanceCapacity = [];
+
+    private Item[] items = new Item[4096];
+    private Matrix4x4[] itemMatrices = new Matrix4x4[4096];
+    private long[] opaqueKeys = new long[4096];
+    private int[] opaqueOrder = new int[4096];
+    private float[] transparentKeys = new float[4096];
+    private int[] transparentOrder = new int[4096];
+    private Matrix4x4[] instanceData = new Matrix4x4[8192];
+
+    private readonly Mesh blobMesh;
+    private readonly Material blobMaterial = new("BlobShadow", new Color(0f, 0f, 0f, 0.38f)) { Unlit = true, Transparent = true };
+
+    private ParticleVertex[] particleData = new ParticleVertex[6 * 1024];
+    private readonly uint particleVao;
+    private uint particleVbo;
+    private int particleCapacityBytes;
+    private readonly uint emptyVao;
+    private readonly Vector4[] clouds = MakeClouds();
+
+    private bool disposed;
+
+    public WorldRenderer()
+    {
+        worldShader = new ShaderProgram("world", ShaderSources.WorldVertex, ShaderSources.WorldFragment);
+        particleShader = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        skyShader = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        w = new WorldLocations(worldShader);
+        p = new ParticleLocations(particleShader);
+        s = new SkyLocations(skyShader);
+        blobMesh = BuildBlob();
+
+        emptyVao = Rlgl.LoadVertexArray();
+        particleVao = Rlgl.LoadVertexArray();
+        EnsureParticleBuffer(particleData.Length * sizeof(ParticleVertex));
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>
+    /// Finds the ground under a point for blob shadows: given the bottom centre of an object, the height
+    /// of the ground below it, or null for none. Unset (no physics ray cast available), shadows lie at y = 0.
+    /// </summary>
+    public Func<Vector3, float?>? GroundProbe { get; set; }
+
+    /// <summary>Draws every camera of <paramref name="scene"/>; the window's framebuffer is <paramref name="renderWidth"/> × <paramref name="renderHeight"/> pixels.</summary>
+    public void Render(World world, SceneCollector scene, int renderWidth, int renderHeight)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scene);
+        Rlgl.DrawRenderBatchActive();
+        var stats = new RenderStats();
+        int pass = 0;
+        foreach (var camera in scene.Cameras)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            DrawCamera(world, scene, camera, pass++, renderWidth, renderHeight, ref stats);
+        }
+        stats.Cameras = pass;
+        RestoreState(renderWidth, renderHeight);
+        Stats = stats;
+    }
+
+    // ------------------------------------------------------------------ one camera
+
+    private void DrawCamera(World world, SceneCollector scene, Camera camera, int pass, int renderWidth, int renderHeight, ref RenderStats stats)
+    {
+        var target = camera.Target;
+        int fbWidth = renderWidth, fbHeight = renderHeight;
+        if (target != null)
+        {
+            var gpuTarget = GpuTarget.For(target, targets);
+            Rlgl.EnableFramebuffer(gpuTarget.Texture.Id);
+            fbWidth = target.Width;
+            fbHeight = target.Height;
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+
+        var v = camera.Viewport;
+        int x = Math.Clamp((int)MathF.Round(v.X * fbWidth), 0, fbWidth);
+        int y = Math.Clamp((int)MathF.Round(v.Y * fbHeight), 0, fbHeight);
+        int width = Math.Clamp((int)MathF.Round(v.Z * fbWidth), 0, fbWidth - x);
+        int height = Math.Clamp((int)MathF.Round(v.W * fbHeight), 0, fbHeight - y);
+        if (width <= 0 || height <= 0) return;
+        Rlgl.Viewport(x, y, width, height);
+
+        var look = world.Render;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        float aspect = width / (float)height;
+        var viewLh = ViewMath.ViewLeftHanded(position, rotation);
+        var view = viewLh * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var projection = camera.Orthographic
+            ? ViewMath.OrthographicGl(camera.OrthographicSize, aspect, camera.Near, camera.Far)
+            : ViewMath.PerspectiveGl(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        float tanY = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
+        var frustum = new Frustum(camera, tanY, tanY * aspect, camera.WorldEffects ? look : null);
+
+        Clear(camera, look, rotation, tanY, aspect, x, y, width, height, ref stats);
+
+        // what this camera sees
+        int opaqueCount = 0, transparentCount = 0, shadowCount = 0;
+        int visible = CollectVisible(scene, camera, viewLh, frustum, ref opaqueCount, ref transparentCount, ref stats);
+        int instanceCount = SortAndPack(visible, opaqueCount, transparentCount, ref shadowCount);
+        uint buffer = UploadInstances(pass, instanceCount);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+        worldShader.Use();
+        SetWorldFrame(look, scene.Sun, view, projection);
+
+        // solid batches: runs of equal (material, mesh) in the sorted order
+        int offset = 0;
+        Material? bound = null;
+        for (int i = 0; i < opaqueCount;)
+        {
+            ref var first = ref items[opaqueOrder[i]];
+            int run = 1;
+            while (i + run < opaqueCount && opaqueKeys[i + run] == opaqueKeys[i]) run++;
+            if (!ReferenceEquals(bound, first.Material))
+            {
+                SetMaterial(first.Material, camera, look);
+                bound = first.Material;
+            }
+            first.Gpu.DrawInstanced(buffer, offset * 64, run);
+            stats.DrawCalls++;
+            stats.Triangles += first.Gpu.DrawCount / 3 * run;
+            offset += run;
+            i += run;
+        }
+
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        worldShader.Use();
+
+        if (shadowCount > 0)
+        {
+            SetMaterial(blobMaterial, camera, look);
+            bound = blobMaterial;
+            GpuMesh.For(blobMesh, meshes).DrawInstanced(buffer, offset * 64, shadowCount);
+            stats.DrawCalls++;
+            offset += shadowCount;
+        }
+
+        for (int i = 0; i < transparentCount; i++)
+        {
+            ref var item = ref items[transparentOrder[i]];
+            if (!ReferenceEquals(bound, item.Material))
+            {
+                SetMaterial(item.Material, camera, look);
+                bound = item.Material;
+            }
+            item.Gpu.DrawInstanced(buffer, offset * 64, 1);
+            stats.DrawCalls++;
+            stats.Triangles += item.Gpu.DrawCount / 3;
+            offset++;
+        }
+
+        DrawParticles(scene, camera, look, view, projection, rotation, ref stats);
+
+        Rlgl.EnableDepthMask();
+        if (target != null && target.ReadBackRequested) ReadBack(world, target);
+    }
+
+    private void Clear(Camera camera, RenderSettings look, Quaternion rotation, float tanY, float aspect, int x, int y, int width, int height, ref RenderStats stats)
+    {
+        Rlgl.EnableDepthMask();
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                DrawSky(look, rotation, tanY, aspect);
+                stats.DrawCalls++;
+                ClearBuffers(x, y, width, height, null, depth: true);
+                break;
+            case CameraClear.SolidColor:
+                ClearBuffers(x, y, width, height, camera.Background, depth: true);
+                break;
+            case CameraClear.DepthOnly:
+                ClearBuffers(x, y, width, height, null, depth: true);
+                break;
+        }
+    }
+
+    private static void ClearBuffers(int x, int y, int width, int height, Color? color, bool depth)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        if (color is { } c)
+        {
+            Rlgl.ClearColor(c.R8, c.G8, c.B8, c.A8);
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+        }
+        if (depth || color != null) Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawSky(RenderSettings look, Quaternion rotation, float tanY, float aspect)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        skyShader.Use();
+        ShaderProgram.Set(s.Right, Vector3.Transform(Vector3.UnitX, rotation) * (tanY * aspect));
+        ShaderProgram.Set(s.Up, Vector3.Transform(Vector3.UnitY, rotation) * tanY);
+        ShaderProgram.Set(s.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
+        ShaderProgram.Set(s.Top, ShaderProgram.Rgb(look.SkyTop));
+        ShaderProgram.Set(s.Horizon, ShaderProgram.Rgb(look.SkyHorizon));
+        ShaderProgram.Set(s.Rotation, look.EffectiveSkyRotation);
+        ShaderProgram.Set(s.Clouds, clouds);
+        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.DrawVertexArray(0, 3);
+    }
+
+    private void SetWorldFrame(RenderSettings look, Light? sun, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        ShaderProgram.Set(w.View, view);
+        ShaderProgram.Set(w.Projection, projection);
+        ShaderProgram.Set(w.Bend, new Vector4(look.BendX, look.BendY, look.BiasX, look.BiasY));
+        ShaderProgram.Set(w.FogRange, new Vector2(look.FogStart, look.FogEnd));
+        ShaderProgram.Set(w.FogColor, ShaderProgram.Rgb(look.FogColor));
+        ShaderProgram.Set(w.Ambient, ShaderProgram.Rgb(look.Ambient));
+        if (sun != null)
+        {
+            var toSun = -Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+            ShaderProgram.Set(w.SunDirection, Vector3.Normalize(toSun));
+            ShaderProgram.Set(w.SunColor, ShaderProgram.Rgb(sun.Color) * sun.Intensity);
+        }
+        else
+        {
+            ShaderProgram.Set(w.SunDirection, Vector3.UnitY);
+            ShaderProgram.Set(w.SunColor, Vector3.Zero);
+        }
+        ShaderProgram.Set(w.Texture, 0);
+    }
+
+    private void SetMaterial(Material material, Camera camera, RenderSettings look)
+    {
+        bool effects = camera.WorldEffects && !material.IgnoreWorldEffects;
+        ShaderProgram.Set(w.Color, ShaderProgram.Rgba(material.Color));
+        ShaderProgram.Set(w.Emission, ShaderProgram.Rgb(material.Emission));
+        ShaderProgram.Set(w.Unlit, material.Unlit ? 1f : 0f);
+        ShaderProgram.Set(w.Curve, effects && look.CurvedEnabled ? 1f : 0f);
+        ShaderProgram.Set(w.Fog, effects && look.FogEnabled ? 1f : 0f);
+        Rlgl.ActiveTextureSlot(0);
+        if (material.Texture != null)
+        {
+            Rlgl.EnableTexture(GpuTexture.For(material.Texture, textures).Id);
+            ShaderProgram.Set(w.UseTexture, 1f);
+        }
+        else
+        {
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            ShaderProgram.Set(w.UseTexture, 0f);
+        }
+    }
+
+    private void ReadBack(World world, RenderTarget target)
+    {
+        var (rx, ry, rw, rh) = target.ReadBackRegion;
+        rx = Math.Clamp(rx, 0, target.Width - 1);
+        ry = Math.Clamp(ry, 0, target.Height - 1);
+        rw = Math.Clamp(rw, 1, target.Width - rx);
+        rh = Math.Clamp(rh, 1, target.Height - ry);
+        int readWidth = rx + rw, readHeight = ry + rh;
+        // the read covers (0, 0) to the region's far corner, rows from the top
+        byte* pixels = Rlgl.ReadScreenPixels(readWidth, readHeight);
+        if (pixels == null) return;
+        try
+        {
+            var picture = target.ReadBack;
+            if (picture == null || picture.Width != rw || picture.Height != rh)
+            {
+                picture = new Picture(rw, rh, null, "ReadBack");
+                target.ReadBack = picture;
+            }
+            var rgba = picture.Rgba;
+            for (int row = 0; row < rh; row++)
+            {
+                var source = new ReadOnlySpan<byte>(pixels + (row * readWidth + rx) * 4, rw * 4);
+                source.CopyTo(rgba.AsSpan(row * rw * 4, rw * 4));
+            }
+            picture.MarkChanged();
+            target.ReadBackFrame = world.Clock.FrameCount;
+            target.ReadBackRequested = false;
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+
+    private static void RestoreState(int renderWidth, int renderHeight)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var m in meshes) m.Dispose();
+        foreach (var t in textures) t.Dispose();
+        foreach (var t in targets) t.Dispose();
+        foreach (var b in instanceBuffers) Rlgl.UnloadVertexBuffer(b);
+        if (particleVbo != 0) Rlgl.UnloadVertexBuffer(particleVbo);
+        Rlgl.UnloadVertexArray(particleVao);
+        Rlgl.UnloadVertexArray(emptyVao);
+        worldShader.Dispose();
+        particleShader.Dispose();
+        skyShader.Dispose();
+    }
+}
