@@ -130,6 +130,7 @@ public sealed class DesktopHost
         double previous = 0;
         int limit = options.Frames ?? int.MaxValue;
         bool screenshotTaken = false;
+        long excludedBytes = 0;
 
         for (int frame = 0; frame < limit; frame++)
         {
@@ -148,13 +149,18 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Draw(world, renderer, scene);
+            // screenshots are not the frame's own work: their time and memory stay out of the figures
+            double shotStart = clock.Elapsed.TotalSeconds;
+            long shotBytes = GC.GetAllocatedBytesForCurrentThread();
             if (mapper.ScreenshotRequested) ScreenCapture.SavePng(RuntimeScreenshotPath(world));
             if (frame == limit - 1 && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
+            excludedBytes += GC.GetAllocatedBytesForCurrentThread() - shotBytes;
+            double shotSeconds = clock.Elapsed.TotalSeconds - shotStart;
             if (MeasureGpu) ScreenCapture.WaitForGpu();
             double workEnd = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
 
-            Stats.Record((workEnd - start) * 1000.0, GC.GetAllocatedBytesForCurrentThread(), clock.Elapsed.TotalSeconds);
+            Stats.Record((workEnd - start - shotSeconds) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - excludedBytes, clock.Elapsed.TotalSeconds);
             TotalDrawCalls += renderer.Stats.DrawCalls;
             TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
         }

@@ -42,6 +42,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The mesh version this upload was made from.</summary>
     public int Version { get; }
 
+    /// <summary>Meshes up to this many vertices are drawn through the <see cref="GeometryBatcher"/>.</summary>
+    public const int MaxBatchedVertices = 4096;
+
+    /// <summary>A CPU copy for the batcher (small meshes only; null otherwise).</summary>
+    public Vector3[]? CpuPositions { get; private set; }
+
+    public Vector3[]? CpuNormals { get; private set; }
+
+    public uint[]? CpuColors { get; private set; }
+
+    public Vector2[]? CpuTexCoords { get; private set; }
+
+    public ushort[]? CpuIndices { get; private set; }
+
+    public bool Batchable => CpuPositions != null;
+
     /// <summary>The uploaded form of <paramref name="mesh"/>, made or remade when the mesh changed.</summary>
     public static GpuMesh For(Mesh mesh, List<GpuMesh> owned)
     {
@@ -113,7 +129,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        return new GpuMesh(vao, [.. list], drawCount, indexed, mesh.Version);
+        var made = new GpuMesh(vao, [.. list], drawCount, indexed, mesh.Version);
+        if (indexed && positions.Length <= MaxBatchedVertices)
+        {
+            made.CpuPositions = (Vector3[])positions.Clone();
+            made.CpuNormals = (Vector3[])normals.Clone();
+            made.CpuColors = colorBytes;
+            made.CpuTexCoords = uvs != null ? (Vector2[])uvs.Clone() : null;
+            var idx = new ushort[mesh.Indices.Length];
+            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)mesh.Indices[i];
+            made.CpuIndices = idx;
+        }
+        return made;
     }
 
     private static uint Attribute(void* data, int bytes, uint location, int components, int type, bool normalized)

@@ -12,6 +12,9 @@ public sealed class SceneCollector
     public List<ParticleEmitter> Emitters { get; } = new(64);
     public List<AudioSource> AudioSources { get; } = new(64);
 
+    /// <summary>The world's look (sky, fog, curve) of the last collected world.</summary>
+    public RenderSettings? Look { get; private set; }
+
     /// <summary>The first enabled light found: the sun.</summary>
     public Light? Sun { get; private set; }
 
@@ -23,6 +26,7 @@ public sealed class SceneCollector
         Emitters.Clear();
         AudioSources.Clear();
         Sun = null;
+        Look = world.Render;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
         SortCameras();

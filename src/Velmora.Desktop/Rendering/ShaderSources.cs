@@ -150,7 +150,8 @@ internal static class ShaderSources
         {
             vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
             ndc = p;
-            gl_Position = vec4(p, 0.0, 1.0);
+            // on the far plane: drawn after the solid world, only the uncovered pixels are shaded
+            gl_Position = vec4(p, 1.0, 1.0);
         }
         """;
 
@@ -168,6 +169,7 @@ internal static class ShaderSources
         uniform vec3 uHorizon;
         uniform float uRotation; // degrees
         uniform vec4 uClouds[15]; // azimuth, elevation, half width, half height (degrees)
+        uniform vec2 uCloudBand;  // lowest and highest elevation any puff reaches
         out vec4 finalColor;
         void main()
         {
@@ -175,15 +177,18 @@ internal static class ShaderSources
             float elevation = degrees(asin(clamp(d.y, -1.0, 1.0)));
             float t = clamp(d.y / 0.6, 0.0, 1.0);
             vec3 sky = mix(uHorizon, uTop, pow(t, 0.75));
-            float azimuth = degrees(atan(d.x, d.z)) + uRotation;
             float cloud = 0.0;
-            for (int i = 0; i < 15; i++)
+            if (elevation > uCloudBand.x && elevation < uCloudBand.y)
             {
-                float da = mod(azimuth - uClouds[i].x + 540.0, 360.0) - 180.0;
-                vec2 q = vec2(da / uClouds[i].z, (elevation - uClouds[i].y) / uClouds[i].w);
-                cloud = max(cloud, 1.0 - smoothstep(0.3, 1.0, length(q)));
+                float azimuth = degrees(atan(d.x, d.z)) + uRotation;
+                for (int i = 0; i < 15; i++)
+                {
+                    float da = mod(azimuth - uClouds[i].x + 540.0, 360.0) - 180.0;
+                    vec2 q = vec2(da / uClouds[i].z, (elevation - uClouds[i].y) / uClouds[i].w);
+                    cloud = max(cloud, 1.0 - smoothstep(0.3, 1.0, length(q)));
+                }
+                cloud *= smoothstep(-1.0, 5.0, elevation);
             }
-            cloud *= smoothstep(-1.0, 5.0, elevation);
             finalColor = vec4(mix(sky, vec3(1.0), cloud * 0.8), 1.0);
         }
         """;

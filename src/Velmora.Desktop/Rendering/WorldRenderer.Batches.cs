@@ -15,12 +15,15 @@ public sealed unsafe partial class WorldRenderer
     }
 
     /// <summary>Culls the renderers for one camera into <see cref="items"/>: solid ones first, transparent ones after.</summary>
-    private int CollectVisible(SceneCollector scene, Camera camera, in Matrix4x4 viewLh, in Frustum frustum, ref int opaqueCount, ref int transparentCount, ref RenderStats stats)
+    private void CollectVisible(SceneCollector scene, Camera camera, in Matrix4x4 viewLh, in Frustum frustum, ref int opaqueCount, ref int transparentCount, ref RenderStats stats)
     {
         var renderers = scene.Renderers;
         EnsureItems(renderers.Count);
         shadowCasters.Clear();
         int mask = camera.CullingMask;
+        var look = scene.Look;
+        bool fogCull = camera.WorldEffects && look != null && look.FogEnabled && look.FogEnd > look.FogStart;
+        float fogEnd = look?.FogEnd ?? float.MaxValue;
         int solid = 0, clear = 0;
         int transparentBase = renderers.Count;   // transparent items fill the array from the back
         for (int i = 0; i < renderers.Count; i++)
@@ -34,6 +37,8 @@ public sealed unsafe partial class WorldRenderer
             var world = owner.Transform.LocalToWorld;
             var viewBounds = mesh.Bounds.Transformed(world * viewLh);
             if (!frustum.Sees(viewBounds)) continue;
+            // wholly past the fog's end it would be drawn in the fog colour, the sky's colour at the horizon
+            if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects) continue;
 
             int slot = material.Transparent ? transparentBase - 1 - clear++ : solid++;
             items[slot] = new Item { Gpu = GpuMesh.For(mesh, meshes), Material = material, Depth = viewBounds.Center.Z };
@@ -53,32 +58,46 @@ public sealed unsafe partial class WorldRenderer
         }
         opaqueCount = solid;
         transparentCount = clear;
-        return solid + clear;
     }
 
     private readonly List<(Mesh Mesh, Matrix4x4 World)> shadowCasters = new(256);
 
-    /// <summary>Sorts the batches and lays out the instance matrices: solid runs, then shadows, then transparent ones.</summary>
-    private int SortAndPack(int visible, int opaqueCount, int transparentCount, ref int shadowCount)
+    /// <summary>
+    /// Sorts the draws, feeds small solid meshes and then the blob shadows to the batcher, and lays out the
+    /// instance matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
+    /// </summary>
+    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, out int solidSegments)
     {
-        _ = visible;
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
         Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
-        int total = opaqueCount + shadowCasters.Count + transparentCount;
+        int total = opaqueCount + transparentCount;
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
+        batcher.Begin();
         int k = 0;
-        for (int i = 0; i < opaqueCount; i++) instanceData[k++] = itemMatrices[opaqueOrder[i]];
-        shadowCount = 0;
-        foreach (var (mesh, world) in shadowCasters)
+        for (int i = 0; i < opaqueCount; i++)
         {
-            if (BlobFor(mesh, world, out var shadow))
+            int slot = opaqueOrder[i];
+            ref var item = ref items[slot];
+            if (item.Gpu.Batchable) batcher.Add(item.Gpu, item.Material, itemMatrices[slot]);
+            else instanceData[k++] = itemMatrices[slot];
+        }
+        solidSegments = batcher.SegmentCount;
+        if (shadowCasters.Count > 0)
+        {
+            var blob = GpuMesh.For(blobMesh, meshes);
+            foreach (var (mesh, world) in shadowCasters)
             {
-                instanceData[k++] = shadow;
-                shadowCount++;
+                if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow);
             }
         }
         for (int i = 0; i < transparentCount; i++) instanceData[k++] = itemMatrices[transparentOrder[i]];
         return k;
+    }
+
+    private GeometryBatcher BatcherFor(int pass)
+    {
+        while (batchers.Count <= pass) batchers.Add(new GeometryBatcher());
+        return batchers[pass];
     }
 
     /// <summary>A flat soft disc on the ground under the object, smaller the higher the object is.</summary>
@@ -294,7 +313,7 @@ public sealed unsafe partial class WorldRenderer
     private static Vector4[] MakeClouds()
     {
         var list = new Vector4[ShaderSources.CloudPuffs];
-        (float Azimuth, float Elevation, float Size)[] clouds = [(-30f, 16f, 1f), (25f, 22f, 0.8f), (95f, 13f, 1.2f), (170f, 19f, 0.9f), (245f, 14f, 1.1f)];
+        (float Azimuth, float Elevation, float Size)[] clouds = [(-28f, 9f, 1f), (22f, 13f, 0.8f), (95f, 8f, 1.2f), (170f, 11f, 0.9f), (245f, 9f, 1.1f)];
         int k = 0;
         foreach (var (az, el, size) in clouds)
         {
@@ -324,6 +343,7 @@ public sealed unsafe partial class WorldRenderer
     private readonly struct SkyLocations(ShaderProgram sh)
     {
         public readonly int Right = sh.Location("uRight"), Up = sh.Location("uUp"), Forward = sh.Location("uForward"),
-            Top = sh.Location("uTop"), Horizon = sh.Location("uHorizon"), Rotation = sh.Location("uRotation"), Clouds = sh.Location("uClouds[0]");
+            Top = sh.Location("uTop"), Horizon = sh.Location("uHorizon"), Rotation = sh.Location("uRotation"), Clouds = sh.Location("uClouds[0]"),
+            CloudBand = sh.Location("uCloudBand");
     }
 }

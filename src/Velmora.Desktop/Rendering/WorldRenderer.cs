@@ -30,6 +30,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly List<GpuTarget> targets = [];
     private readonly Dictionary<Material, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> instanceBuffers = [];
+    private readonly List<GeometryBatcher> batchers = [];
     private readonly List<int> instanceCapacity = [];
 
     private Item[] items = new Item[4096];
@@ -49,6 +50,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private int particleCapacityBytes;
     private readonly uint emptyVao;
     private readonly Vector4[] clouds = MakeClouds();
+    private readonly Vector2 cloudBand;
 
     private bool disposed;
 
@@ -61,6 +63,13 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         p = new ParticleLocations(particleShader);
         s = new SkyLocations(skyShader);
         blobMesh = BuildBlob();
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var c in clouds)
+        {
+            low = MathF.Min(low, c.Y - c.W);
+            high = MathF.Max(high, c.Y + c.W);
+        }
+        cloudBand = new Vector2(MathF.Max(low, -1f), high);
 
         emptyVao = Rlgl.LoadVertexArray();
         particleVao = Rlgl.LoadVertexArray();
@@ -135,11 +144,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         Clear(camera, look, rotation, tanY, aspect, x, y, width, height, ref stats);
 
+
         // what this camera sees
-        int opaqueCount = 0, transparentCount = 0, shadowCount = 0;
-        int visible = CollectVisible(scene, camera, viewLh, frustum, ref opaqueCount, ref transparentCount, ref stats);
-        int instanceCount = SortAndPack(visible, opaqueCount, transparentCount, ref shadowCount);
+        int opaqueCount = 0, transparentCount = 0;
+        CollectVisible(scene, camera, viewLh, frustum, ref opaqueCount, ref transparentCount, ref stats);
+
+        var batcher = BatcherFor(pass);
+        int instanceCount = SortAndPack(batcher, opaqueCount, transparentCount, out int solidSegments);
+
+        batcher.Upload();
         uint buffer = UploadInstances(pass, instanceCount);
+
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -149,38 +164,66 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         worldShader.Use();
         SetWorldFrame(look, scene.Sun, view, projection);
 
-        // solid batches: runs of equal (material, mesh) in the sorted order
-        int offset = 0;
+
+        // small meshes: one draw per material segment of the batch
         Material? bound = null;
+        GeometryBatcher.SetIdentityModel();
+        for (int i = 0; i < solidSegments; i++)
+        {
+            var material = batcher[i].Material;
+            if (!ReferenceEquals(bound, material))
+            {
+                SetMaterial(material, camera, look);
+                bound = material;
+            }
+            stats.Triangles += batcher.Draw(i);
+            stats.DrawCalls++;
+        }
+
+
+        // big meshes: runs of equal (material, mesh), instanced
+        int offset = 0;
         for (int i = 0; i < opaqueCount;)
         {
             ref var first = ref items[opaqueOrder[i]];
             int run = 1;
             while (i + run < opaqueCount && opaqueKeys[i + run] == opaqueKeys[i]) run++;
-            if (!ReferenceEquals(bound, first.Material))
+            if (!first.Gpu.Batchable)
             {
-                SetMaterial(first.Material, camera, look);
-                bound = first.Material;
+                if (!ReferenceEquals(bound, first.Material))
+                {
+                    SetMaterial(first.Material, camera, look);
+                    bound = first.Material;
+                }
+                first.Gpu.DrawInstanced(buffer, offset * 64, run);
+                stats.DrawCalls++;
+                stats.Triangles += first.Gpu.DrawCount / 3 * run;
+                offset += run;
             }
-            first.Gpu.DrawInstanced(buffer, offset * 64, run);
-            stats.DrawCalls++;
-            stats.Triangles += first.Gpu.DrawCount / 3 * run;
-            offset += run;
             i += run;
+        }
+
+        if (camera.Clear == CameraClear.Sky)
+        {
+            DrawSky(look, rotation, tanY, aspect);
+            stats.DrawCalls++;
         }
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         worldShader.Use();
 
-        if (shadowCount > 0)
+        // blob shadows, batched behind the solid segments
+        GeometryBatcher.SetIdentityModel();
+        for (int i = solidSegments; i < batcher.SegmentCount; i++)
         {
-            SetMaterial(blobMaterial, camera, look);
-            bound = blobMaterial;
-            GpuMesh.For(blobMesh, meshes).DrawInstanced(buffer, offset * 64, shadowCount);
+            SetMaterial(batcher[i].Material, camera, look);
+            bound = batcher[i].Material;
+            stats.Triangles += batcher.Draw(i);
             stats.DrawCalls++;
-            offset += shadowCount;
         }
 
         for (int i = 0; i < transparentCount; i++)
@@ -209,9 +252,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                DrawSky(look, rotation, tanY, aspect);
-                stats.DrawCalls++;
-                ClearBuffers(x, y, width, height, null, depth: true);
+                // the sky itself is drawn after the solid world (see DrawSky)
+                ClearBuffers(x, y, width, height, look.SkyHorizon, depth: true);
                 break;
             case CameraClear.SolidColor:
                 ClearBuffers(x, y, width, height, camera.Background, depth: true);
@@ -239,9 +281,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>The sky on the far plane, behind everything solid: only pixels nothing covers are shaded.</summary>
     private void DrawSky(RenderSettings look, Quaternion rotation, float tanY, float aspect)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         skyShader.Use();
@@ -252,6 +296,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ShaderProgram.Set(s.Horizon, ShaderProgram.Rgb(look.SkyHorizon));
         ShaderProgram.Set(s.Rotation, look.EffectiveSkyRotation);
         ShaderProgram.Set(s.Clouds, clouds);
+        ShaderProgram.Set(s.CloudBand, cloudBand);
         Rlgl.EnableVertexArray(emptyVao);
         Rlgl.DrawVertexArray(0, 3);
     }
@@ -359,6 +404,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var t in textures) t.Dispose();
         foreach (var t in targets) t.Dispose();
         foreach (var b in instanceBuffers) Rlgl.UnloadVertexBuffer(b);
+        foreach (var b in batchers) b.Dispose();
         if (particleVbo != 0) Rlgl.UnloadVertexBuffer(particleVbo);
         Rlgl.UnloadVertexArray(particleVao);
         Rlgl.UnloadVertexArray(emptyVao);

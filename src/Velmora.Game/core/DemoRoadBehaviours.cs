@@ -119,3 +119,63 @@ internal sealed class DemoLiveView : Component
         target.ReadBackRequested = true;
     }
 }
+
+/// <summary>Keeps a camera behind and above the hero, following its lane with a little lag.</summary>
+internal sealed class DemoCameraFollow : Component
+{
+    public static readonly Vector3 Offset = new(0f, 8f, -12.5f);
+    public static readonly Vector3 Aim = new(0f, 2f, 10f);
+
+    public Transform? hero;
+    private float x;
+    private float velocity;
+
+    protected override void LateUpdate()
+    {
+        if (hero == null) return;
+        x = Mathx.SmoothDamp(x, hero.Position.X * 0.8f, ref velocity, 0.12f, World.Clock.DeltaTime);
+        var shift = new Vector3(x, 0f, 0f);
+        Transform.Position = Offset + shift;
+        Transform.LookAt(Aim + shift);
+    }
+}
+
+/// <summary>A soft looping chord for music and a coin blip twice a second, so the sound path has work.</summary>
+internal sealed class DemoSounds : Component
+{
+    public AudioSource? music;
+    public AudioSource? blip;
+
+    protected override void Start()
+    {
+        const int Rate = 22050;
+        var chord = new float[Rate * 2];
+        for (int i = 0; i < chord.Length; i++)
+        {
+            double t = i / (double)Rate;
+            chord[i] = (float)(0.05 * (Math.Sin(Math.Tau * 220 * t) + Math.Sin(Math.Tau * 277.18 * t) + Math.Sin(Math.Tau * 329.63 * t)));
+        }
+        var coin = new float[Rate / 8];
+        for (int i = 0; i < coin.Length; i++)
+        {
+            double t = i / (double)Rate;
+            coin[i] = (float)(0.3 * Math.Sin(Math.Tau * 1320 * t) * Math.Exp(-t * 30));
+        }
+        if (music != null)
+        {
+            music.Clip = new AudioClip("DemoChord", chord, Rate);
+            music.Loop = true;
+            music.Volume = 0.6f;
+            music.Play();
+        }
+        if (blip != null) blip.Clip = new AudioClip("DemoCoin", coin, Rate);
+        InvokeRepeating(nameof(Blip), 0.5f, 0.5f);
+    }
+
+    public void Blip()
+    {
+        if (blip == null) return;
+        blip.Pitch = 0.75f + 0.04f * (Time.FrameCount % 6);
+        blip.Play();
+    }
+}

@@ -72,6 +72,9 @@ public static class DemoRoadScene
         var director = new SceneObject("Director");
         director.AddComponent<DemoSkyTurn>().sky = look.SkyMaterial;
         director.AddComponent<DemoCurveDrift>();
+        var sounds = director.AddComponent<DemoSounds>();
+        sounds.music = director.AddComponent<AudioSource>();
+        sounds.blip = director.AddComponent<AudioSource>();
 
         var road = new SceneObject("Road");
         var scroller = road.AddComponent<DemoScroller>();
@@ -100,8 +103,9 @@ public static class DemoRoadScene
         dustFx.Gravity = new Vector3(0f, 1f, 0f);
 
         var cameraObject = new SceneObject("MainCamera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(0f, 7.2f, -10.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 2.2f, 9f));
+        cameraObject.Transform.Position = DemoCameraFollow.Offset;
+        cameraObject.Transform.LookAt(DemoCameraFollow.Aim);
+        cameraObject.AddComponent<DemoCameraFollow>().hero = hero.Transform;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.Near = 0.3f;
@@ -110,10 +114,12 @@ public static class DemoRoadScene
 
         // the race's live view: a small render camera whose lower-left 60 x 80 is read back
         var liveObject = new SceneObject("RenderCamera");
-        liveObject.Transform.Position = new Vector3(0f, 6f, -9f);
-        liveObject.Transform.LookAt(new Vector3(0f, 2f, 10f));
+        liveObject.Transform.Position = DemoCameraFollow.Offset;
+        liveObject.Transform.LookAt(DemoCameraFollow.Aim);
+        liveObject.AddComponent<DemoCameraFollow>().hero = hero.Transform;
         var live = liveObject.AddComponent<Camera>();
         live.Depth = -1f;
+        live.Far = 70f;
         live.Target = new RenderTarget(120, 160) { ReadBackRegion = (0, 0, 60, 80) };
         liveObject.AddComponent<DemoLiveView>().camera = live;
     }
