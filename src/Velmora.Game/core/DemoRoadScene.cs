@@ -101,6 +101,22 @@ public static class DemoRoadScene
         dustFx.StartColor = new Color(0.75f, 0.68f, 0.58f, 0.55f);
         dustFx.EndColor = new Color(0.85f, 0.8f, 0.72f, 0f);
         dustFx.Gravity = new Vector3(0f, 1f, 0f);
+        dustFx.Play();
+
+        var sparkles = new SceneObject("Sparkles", hero);
+        sparkles.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        var sparkleFx = sparkles.AddComponent<ParticleEmitter>();
+        sparkleFx.Additive = true;
+        sparkleFx.Loop = true;
+        sparkleFx.Rate = 18f;
+        sparkleFx.Lifetime = 0.5f;
+        sparkleFx.Speed = 2.5f;
+        sparkleFx.Spread = 1f;
+        sparkleFx.BoxShape = new Vector3(0.6f, 0.8f, 0.3f);
+        sparkleFx.StartSize = 0.35f;
+        sparkleFx.StartColor = new Color(1f, 0.85f, 0.3f, 0.9f);
+        sparkleFx.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
+        sparkleFx.Play();
 
         var cameraObject = new SceneObject("MainCamera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = DemoCameraFollow.Offset;
