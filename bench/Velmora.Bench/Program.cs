@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "render":
+                return RenderBench.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("usage: Velmora.Bench render [frames]");
+                return 2;
+        }
     }
 }

@@ -23,7 +23,10 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     /// <summary>Opens the default sound device; silent when there is none.</summary>
     public RaylibSoundOutput()
     {
+        // a missing device is expected on servers and in CI: say it once, in our own words
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("no sound device: the game runs silent");

@@ -111,7 +111,8 @@ public sealed class DesktopHost
         GamePlatform.Quit = () => quitRequested = true;
     }
 
-    private static void OpenWindow()
+    /// <summary>Opens the game's window (portrait, resizable, no vsync, Escape left to the game); tools may open it before <see cref="Run"/>.</summary>
+    public static void OpenWindow()
     {
         RaylibTraceLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -29,6 +29,9 @@ internal sealed class DemoKit
     private readonly Material trainMat = new("Train", Color.White);
     private readonly Material wheelMat = new("Wheel", new Color(0.2f, 0.2f, 0.22f));
     private readonly Material hero = new("Hero", Color.White);
+    private readonly Material glass = new("Glass", new Color(0.65f, 0.88f, 1f, 0.35f)) { Transparent = true };
+    private readonly Material poster = new("Poster", Color.White) { Unlit = true };
+    private readonly Mesh sign = BuildSign();
     private readonly Material[] buildings =
     [
         new("BuildingA", new Color(0.95f, 0.74f, 0.55f)),
@@ -41,6 +44,7 @@ internal sealed class DemoKit
     {
         this.random = random;
         ground = BuildGround();
+        poster.Texture = BuildPoster();
         coin = new MeshBuilder().At(Vector3.Zero, new Vector3(90f, 0f, 0f)).Cylinder(Vector3.Zero, 0.55f, 0.14f, Color.White, 14, new Color(1f, 0.93f, 0.55f)).Build("Coin");
         crown = new MeshBuilder().Cone(new Vector3(0f, 0f, 0f), 1.3f, 3.2f, new Color(0.3f, 0.6f, 0.32f), 7).Build("Crown");
         wheel = new MeshBuilder().At(Vector3.Zero, new Vector3(0f, 0f, 90f)).Cylinder(Vector3.Zero, 0.45f, 0.3f, Color.White, 10).Build("Wheel");
@@ -109,6 +113,15 @@ internal sealed class DemoKit
             }
         }
 
+        // a poster on the left wall and a glass shelter on the right, every third piece
+        if (index % 3 == 1)
+        {
+            Add(piece, "PosterPost", box, post, new Vector3(-9.1f, 1.6f, 0f), new Vector3(0.2f, 3.2f, 0.2f));
+            Add(piece, "Poster", sign, poster, new Vector3(-8.95f, 2.2f, 0f), Vector3.One);
+            Add(piece, "ShelterRoof", box, post, new Vector3(8.4f, 3.1f, 0f), new Vector3(1.4f, 0.12f, 3.4f));
+            Add(piece, "ShelterGlass", box, glass, new Vector3(7.9f, 1.9f, 0f), new Vector3(0.08f, 2.3f, 3.2f));
+        }
+
         // every few pieces a parked train on one lane; otherwise a short row of coins
         if (index > 3 && index % 4 == 0)
         {
@@ -167,6 +180,40 @@ internal sealed class DemoKit
         r.Mesh = mesh;
         r.Material = material;
         return r;
+    }
+
+    /// <summary>A 3 x 1.5 panel facing +x (towards the road from the left wall), with texture coordinates.</summary>
+    private static Mesh BuildSign()
+    {
+        Vector3[] p = [new(0f, -0.75f, -1.5f), new(0f, 0.75f, -1.5f), new(0f, 0.75f, 1.5f), new(0f, -0.75f, 1.5f)];
+        Vector3[] n = [Vector3.UnitX, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX];
+        Color[] c = [Color.White, Color.White, Color.White, Color.White];
+        Vector2[] uv = [new(0f, 1f), new(0f, 0f), new(1f, 0f), new(1f, 1f)];
+        return new Mesh("Sign", p, n, c, [0, 1, 2, 0, 2, 3], uv);
+    }
+
+    /// <summary>A bright poster drawn in code: a coin on stripes.</summary>
+    private static Picture BuildPoster()
+    {
+        const int W = 64, H = 32;
+        var px = new byte[W * H * 4];
+        for (int y = 0; y < H; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                bool stripe = ((x + y) / 6) % 2 == 0;
+                float dx = (x - 20) / 10f, dy = (y - 16) / 10f;
+                bool coin = dx * dx + dy * dy < 1f;
+                var (r, g, b) = coin ? (250, 205, 40) : stripe ? (235, 70, 90) : (60, 170, 230);
+                if (x > 36 && x < 58 && y > 10 && y < 22 && (y - 10) % 4 < 2) (r, g, b) = (255, 255, 255);
+                int i = (y * W + x) * 4;
+                px[i] = (byte)r;
+                px[i + 1] = (byte)g;
+                px[i + 2] = (byte)b;
+                px[i + 3] = 255;
+            }
+        }
+        return new Picture(W, H, px, "Poster");
     }
 
     private static Mesh BuildGround()
