@@ -1,5 +1,6 @@
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Hosting;
+using Velmora.Desktop.Rendering;
 using Velmora.Game;
 
 namespace Velmora.Desktop;
@@ -31,7 +32,13 @@ public static class Program
             file = LogSinks.OpenFile(options.DataDir);
             if (file != null) Log.AddSink(file.Write);
             if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
-            return new DesktopHost(options).Run();
+            var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
+            return host.Run();
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
         }
 #pragma warning disable CA1031 // the last line of defence: log it and leave with an error status
         catch (Exception ex)
@@ -46,6 +53,12 @@ public static class Program
             file?.Dispose();
         }
     }
+
+    /// <summary>The score and room server the program runs inside itself. Seam: connect the server project's start-up here.</summary>
+    private static IEmbeddedServer CreateEmbeddedServer() => new UnavailableEmbeddedServer();
+
+    /// <summary>The interface drawn over the world. Seam: wrap the interface drawer (Ui.UiRenderer) here.</summary>
+    private static IUiPass CreateUiPass() => new NoUiPass();
 
     private static int ExportSounds(string directory)
     {

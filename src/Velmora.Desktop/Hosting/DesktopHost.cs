@@ -64,14 +64,13 @@ public sealed class DesktopHost
         options.Web = web;
 
         bool ownsWindow = !Raylib.IsWindowReady();
-        if (ownsWindow) OpenWindow();
-        Raylib.SetTargetFPS(TargetFps);
-
         RaylibSoundOutput? sound = null;
         WorldRenderer? renderer = null;
         int status = 0;
         try
         {
+            if (ownsWindow) OpenWindow();
+            Raylib.SetTargetFPS(TargetFps);
             sound = new RaylibSoundOutput();
             options.Sound = sound;
             renderer = new WorldRenderer();
@@ -114,10 +113,12 @@ public sealed class DesktopHost
     /// <summary>Opens the game's window (portrait, resizable, no vsync, Escape left to the game); tools may open it before <see cref="Run"/>.</summary>
     public static void OpenWindow()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set; on a server run it under xvfb-run)");
         RaylibTraceLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -221,3 +222,6 @@ public sealed class DesktopHost
         }
     }
 }
+
+/// <summary>The window could not be opened: no display, or the windowing system refused.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

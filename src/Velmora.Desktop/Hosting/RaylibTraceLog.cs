@@ -23,6 +23,12 @@ internal static unsafe class RaylibTraceLog
             string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
             if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + message);
             else Log.Warn("raylib: " + message);
+            if (message.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
+            {
+                // raylib carries on without a window and would crash on the next call: leave now, with an error status
+                Log.Error("cannot open the window: the windowing system would not start");
+                Environment.Exit(1);
+            }
         }
 #pragma warning disable CA1031 // an exception must never cross back into native code
         catch (Exception)
