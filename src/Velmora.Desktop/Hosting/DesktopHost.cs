@@ -38,6 +38,12 @@ public sealed class DesktopHost
     /// <summary>Builds the first scene; the game's own start-up unless a tool puts another in.</summary>
     public Action<World, GameLaunchOptions> Boot { get; set; } = GameBoot.Start;
 
+    /// <summary>
+    /// Finds the ground under a point for blob shadows (the height below the given bottom centre of an object,
+    /// or null); unset, shadows lie at y = 0. Connect a downward physics ray here once the physics has one.
+    /// </summary>
+    public Func<Vector3, float?>? GroundProbe { get; set; }
+
     /// <summary>Wait for the GPU at the end of each frame so the work time includes drawing (on with --report).</summary>
     public bool MeasureGpu { get; set; }
 
@@ -73,7 +79,7 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(TargetFps);
             sound = new RaylibSoundOutput();
             options.Sound = sound;
-            renderer = new WorldRenderer();
+            renderer = new WorldRenderer { GroundProbe = GroundProbe };
 
             ulong seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
             var world = new World(new SeededRandom(seed), new SystemWallClock());

@@ -176,7 +176,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 }
 
-/// <summary>A <see cref="Picture"/> uploaded as a texture, updated when the picture's version changes.</summary>
+/// <summary>
+/// A <see cref="Picture"/> uploaded as a texture, updated when the picture's version changes. The 3D
+/// renderer keeps these in a table of its own, leaving <see cref="Picture.BackendHandle"/> to the interface drawer.
+/// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private GpuTexture(uint id, int version)
@@ -189,9 +192,9 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public int Version { get; private set; }
 
-    public static GpuTexture For(Picture picture, List<GpuTexture> owned)
+    public static GpuTexture For(Picture picture, Dictionary<Picture, GpuTexture> owned)
     {
-        if (picture.BackendHandle is GpuTexture t)
+        if (owned.TryGetValue(picture, out var t))
         {
             if (t.Version != picture.Version)
             {
@@ -206,32 +209,42 @@ internal sealed unsafe class GpuTexture : IDisposable
         Rlgl.TextureParameters(id, MagFilter, Linear);
         Rlgl.TextureParameters(id, MinFilter, Linear);
         var made = new GpuTexture(id, picture.Version);
-        picture.BackendHandle = made;
-        owned.Add(made);
+        owned[picture] = made;
         return made;
     }
 
     public void Dispose() => Rlgl.UnloadTexture(Id);
 }
 
-/// <summary>The colour and depth buffers of a <see cref="RenderTarget"/>.</summary>
+/// <summary>
+/// The colour and depth buffers of a <see cref="RenderTarget"/>, kept in its <see cref="RenderTarget.BackendHandle"/>
+/// (the interface drawer can show <see cref="Texture"/> directly).
+/// </summary>
 internal sealed class GpuTarget : IDisposable
 {
     private GpuTarget(RenderTexture2D texture) => Texture = texture;
 
     public RenderTexture2D Texture { get; }
 
+    public bool Disposed { get; private set; }
+
     public static GpuTarget For(RenderTarget target, List<GpuTarget> owned)
     {
-        if (target.BackendHandle is GpuTarget t) return t;
+        if (target.BackendHandle is GpuTarget t && !t.Disposed) return t;
         var made = new GpuTarget(Raylib.LoadRenderTexture(target.Width, target.Height));
         target.BackendHandle = made;
         owned.Add(made);
         return made;
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(Texture);
+    public void Dispose()
+    {
+        if (Disposed) return;
+        Disposed = true;
+        Raylib.UnloadRenderTexture(Texture);
+    }
 }
+
 
 /// <summary>One vertex of a particle quad.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -6,12 +6,23 @@ using Mesh = Velmora.Engine.Mesh;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world with raylib's rlgl and shaders of its own. Each enabled camera, lowest
-/// <see cref="Camera.Depth"/> first, clears its viewport (sky, colour or depth), then draws the active mesh
-/// renderers on the layers of its culling mask that survive frustum culling: solid ones batched by material
-/// and mesh (one instanced draw per batch), then blob shadows (one draw), then transparent ones back to
-/// front, then particles (one draw per blend mode). Cameras with a <see cref="RenderTarget"/> draw into it,
-/// and a requested region is read back into <see cref="RenderTarget.ReadBack"/>.
+/// Draws the 3D world with raylib's rlgl and GLSL 330 shaders of its own. Each enabled camera, lowest
+/// <see cref="Camera.Depth"/> first, clears its viewport, then draws the active mesh renderers on the layers
+/// of its culling mask that survive frustum culling (the curve taken into account) and are not wholly past
+/// the fog's end:
+/// <list type="number">
+/// <item>small solid meshes, moved into world space on the CPU and drawn as one stream per material
+/// (<see cref="GeometryBatcher"/>): software GL pays per instance, so this is what keeps thousands of small
+/// road objects fast;</item>
+/// <item>big solid meshes, instanced per (material, mesh);</item>
+/// <item>the sky (gradient and soft clouds turning with the sky's rotation) on the far plane, where nothing
+/// solid covers it;</item>
+/// <item>blob shadows (one batched draw), transparent meshes far to near, particles (one draw per blend mode).</item>
+/// </list>
+/// Lighting is one sun (the first enabled <see cref="Light"/>, Lambert per vertex) plus the ambient colour;
+/// fog is linear in view depth; the curve is applied in view space (see <see cref="ViewMath"/>); materials
+/// that ignore world effects get neither. Cameras with a <see cref="RenderTarget"/> draw into it, and a
+/// requested region is read back into <see cref="RenderTarget.ReadBack"/>.
 /// <para>The renderer only reads the world: it never advances clips, particles or timers.</para>
 /// </summary>
 public sealed unsafe partial class WorldRenderer : IDisposable
@@ -26,7 +37,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly SkyLocations s;
 
     private readonly List<GpuMesh> meshes = [];
-    private readonly List<GpuTexture> textures = [];
+    private readonly Dictionary<Picture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuTarget> targets = [];
     private readonly Dictionary<Material, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> instanceBuffers = [];
@@ -141,8 +152,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             : ViewMath.PerspectiveGl(camera.FieldOfView, aspect, camera.Near, camera.Far);
         float tanY = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         var frustum = new Frustum(camera, tanY, tanY * aspect, camera.WorldEffects ? look : null);
+        float skyTanY = camera.Orthographic ? MathF.Tan(30f * Mathx.Deg2Rad) : tanY;   // an orthographic view sees the sky as a 60-degree one would
 
-        Clear(camera, look, rotation, tanY, aspect, x, y, width, height, ref stats);
+        Clear(camera, look, x, y, width, height);
 
 
         // what this camera sees
@@ -205,7 +217,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         if (camera.Clear == CameraClear.Sky)
         {
-            DrawSky(look, rotation, tanY, aspect);
+            DrawSky(look, rotation, skyTanY, aspect);
             stats.DrawCalls++;
         }
 
@@ -246,25 +258,26 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         if (target != null && target.ReadBackRequested) ReadBack(world, target);
     }
 
-    private void Clear(Camera camera, RenderSettings look, Quaternion rotation, float tanY, float aspect, int x, int y, int width, int height, ref RenderStats stats)
+    private static void Clear(Camera camera, RenderSettings look, int x, int y, int width, int height)
     {
         Rlgl.EnableDepthMask();
         switch (camera.Clear)
         {
             case CameraClear.Sky:
                 // the sky itself is drawn after the solid world (see DrawSky)
-                ClearBuffers(x, y, width, height, look.SkyHorizon, depth: true);
+                ClearBuffers(x, y, width, height, look.SkyHorizon);
                 break;
             case CameraClear.SolidColor:
-                ClearBuffers(x, y, width, height, camera.Background, depth: true);
+                ClearBuffers(x, y, width, height, camera.Background);
                 break;
             case CameraClear.DepthOnly:
-                ClearBuffers(x, y, width, height, null, depth: true);
+                ClearBuffers(x, y, width, height, null);
                 break;
         }
     }
 
-    private static void ClearBuffers(int x, int y, int width, int height, Color? color, bool depth)
+    /// <summary>Clears the viewport's depth, and its colour when one is given.</summary>
+    private static void ClearBuffers(int x, int y, int width, int height, Color? color)
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
@@ -276,7 +289,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             Rlgl.ColorMask(false, false, false, false);
         }
-        if (depth || color != null) Rlgl.ClearScreenBuffers();
+        Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
     }
@@ -401,7 +414,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var m in meshes) m.Dispose();
-        foreach (var t in textures) t.Dispose();
+        foreach (var t in textures.Values) t.Dispose();
         foreach (var t in targets) t.Dispose();
         foreach (var b in instanceBuffers) Rlgl.UnloadVertexBuffer(b);
         foreach (var b in batchers) b.Dispose();
