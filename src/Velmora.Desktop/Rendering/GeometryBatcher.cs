@@ -5,10 +5,12 @@ using Material = Velmora.Engine.Material;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws many copies of small meshes as a few large draws: each copy's vertices are moved into world
-/// space on the CPU and appended to one stream per camera pass, grouped into segments of one material
-/// and at most 65,535 vertices (16-bit indices). Software GL pays per instance, not per vertex, so this
-/// beats instancing by far for the thousands of small road objects; big meshes keep the instanced path.
+/// Draws many copies of small meshes as a few large draws. Each copy's vertices are moved on the CPU into
+/// the camera's eye space, already bent by the curved horizon, and appended to one stream per camera pass,
+/// grouped into segments of one material and at most 65,535 vertices (16-bit indices). Triangles that face
+/// away from the camera (after the bend) are left out, and mirrored copies are rewound so they stay the
+/// right way out. Software GL pays per instance and per triangle it is sent, so this beats instancing by
+/// far for the thousands of small road objects; big meshes keep the instanced path.
 /// The arrays are reused from frame to frame.
 /// </summary>
 internal sealed unsafe class GeometryBatcher : IDisposable
@@ -33,7 +35,14 @@ internal sealed unsafe class GeometryBatcher : IDisposable
         public int IndexCount;
     }
 
+    /// <summary>How a copy is bent and seen: the curve's values, and whether the camera is orthographic.</summary>
+    public readonly record struct View(bool Curved, float BendX, float BendY, float BiasX, float BiasY, bool Orthographic);
+
     private BatchVertex[] vertices = new BatchVertex[1 << 16];
+    private Vector3[] eye = new Vector3[GpuMesh.MaxBatchedVertices];
+    private int[] remap = new int[GpuMesh.MaxBatchedVertices];
+    private int[] stamps = new int[GpuMesh.MaxBatchedVertices];
+    private int stamp;
     private ushort[] indices = new ushort[3 << 16];
     private Segment[] segments = new Segment[128];
     private int vertexCount, indexCount, segmentCount;
@@ -57,8 +66,11 @@ internal sealed unsafe class GeometryBatcher : IDisposable
         vertexCount = indexCount = segmentCount = 0;
     }
 
-    /// <summary>Appends one copy of <paramref name="mesh"/> (batchable) at <paramref name="world"/>.</summary>
-    public void Add(GpuMesh mesh, Material material, in Matrix4x4 world)
+    /// <summary>
+    /// Appends one copy of <paramref name="mesh"/> (batchable) placed by <paramref name="modelView"/> (its
+    /// world matrix times the camera's left-handed view), bent as <paramref name="view"/> says.
+    /// </summary>
+    public void Add(GpuMesh mesh, Material material, in Matrix4x4 modelView, in View view)
     {
         var positions = mesh.CpuPositions!;
         var normals = mesh.CpuNormals!;
@@ -66,8 +78,9 @@ internal sealed unsafe class GeometryBatcher : IDisposable
         var uvs = mesh.CpuTexCoords;
         var meshIndices = mesh.CpuIndices!;
         int n = positions.Length;
-        if (!Matrix4x4.Invert(world, out var inverse)) return; // flattened to nothing: nothing to see
+        if (!Matrix4x4.Invert(modelView, out var inverse)) return; // flattened to nothing: nothing to see
         var normalMatrix = Matrix4x4.Transpose(inverse);
+        bool mirrored = modelView.GetDeterminant() < 0f;
 
         if (segmentCount == 0 || !ReferenceEquals(segments[segmentCount - 1].Material, material) || vertexCount + n - segments[segmentCount - 1].VertexBase > ushort.MaxValue)
         {
@@ -77,21 +90,66 @@ internal sealed unsafe class GeometryBatcher : IDisposable
         ref var segment = ref segments[segmentCount - 1];
         if (vertexCount + n > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + n));
         if (indexCount + meshIndices.Length > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + meshIndices.Length));
+        if (eye.Length < n)
+        {
+            eye = new Vector3[n];
+            remap = new int[n];
+            stamps = new int[n];
+        }
 
-        int first = vertexCount;
+        // every vertex into bent eye space (the culling needs them all)
         for (int i = 0; i < n; i++)
         {
-            ref var v = ref vertices[first + i];
-            v.Position = Vector3.Transform(positions[i], world);
-            v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
+            var p = Vector3.Transform(positions[i], modelView);
+            if (view.Curved)
+            {
+                float dx = MathF.Max(0f, p.Z - view.BiasX), dy = MathF.Max(0f, p.Z - view.BiasY);
+                p.X += view.BendX * dx * dx;
+                p.Y -= view.BendY * dy * dy;
+            }
+            eye[i] = p;
+        }
+
+        // keep the triangles that face the camera, and only the vertices they use
+        stamp++;
+        int first = vertexCount, used = 0, written = 0;
+        int localBase = first - segment.VertexBase;
+        for (int t = 0; t + 2 < meshIndices.Length; t += 3)
+        {
+            int i0 = meshIndices[t], i1 = meshIndices[t + 1], i2 = meshIndices[t + 2];
+            var a = eye[i0];
+            // the engine's outward normal is cross(b - a, c - a); the camera sits at the origin
+            var outward = Vector3.Cross(eye[i1] - a, eye[i2] - a);
+            float facing = view.Orthographic ? -outward.Z : -Vector3.Dot(outward, a);
+            if (mirrored)
+            {
+                facing = -facing;
+                (i1, i2) = (i2, i1);
+            }
+            if (facing <= 0f) continue;
+            indices[indexCount + written++] = (ushort)(localBase + Use(i0));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i1));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i2));
+        }
+        vertexCount += used;
+        indexCount += written;
+        segment.IndexCount += written;
+
+        int Use(int i)
+        {
+            if (stamps[i] == stamp) return remap[i];
+            stamps[i] = stamp;
+            int k = used++;
+            remap[i] = k;
+            var p = eye[i];
+            var normal = Vector3.TransformNormal(normals[i], normalMatrix);
+            ref var v = ref vertices[first + k];
+            v.Position = new Vector3(p.X, p.Y, -p.Z);           // OpenGL eye space looks down -z
+            v.Normal = new Vector3(normal.X, normal.Y, -normal.Z);
             v.Color = colors[i];
             v.TexCoord = uvs != null ? uvs[i] : default;
+            return k;
         }
-        int local = first - segment.VertexBase;
-        for (int i = 0; i < meshIndices.Length; i++) indices[indexCount + i] = (ushort)(local + meshIndices[i]);
-        vertexCount += n;
-        indexCount += meshIndices.Length;
-        segment.IndexCount += meshIndices.Length;
     }
 
     /// <summary>Sends this pass's vertices and indices to the GPU.</summary>
@@ -126,6 +184,7 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     public int Draw(int index)
     {
         ref readonly var s = ref segments[index];
+        if (s.IndexCount == 0) return 0;
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(vbo);
         int b = s.VertexBase * Stride;
@@ -138,7 +197,7 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     }
 
     /// <summary>
-    /// Batched vertices are already in world space: the shader's per-instance model rows fall back to
+    /// Batched vertices are already in eye space: the shader's per-instance model rows fall back to
     /// these constant values (the identity) while their arrays are off, as in the batch's vertex array.
     /// </summary>
     public static void SetIdentityModel()

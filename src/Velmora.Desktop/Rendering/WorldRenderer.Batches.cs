@@ -66,8 +66,11 @@ public sealed unsafe partial class WorldRenderer
     /// Sorts the draws, feeds small solid meshes and then the blob shadows to the batcher, and lays out the
     /// instance matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
     /// </summary>
-    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, out int solidSegments)
+    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, in Matrix4x4 viewLh, Camera camera, RenderSettings look, out int solidSegments)
     {
+        bool curve = camera.WorldEffects && look.CurvedEnabled;
+        var bent = new GeometryBatcher.View(curve, look.BendX, look.BendY, look.BiasX, look.BiasY, camera.Orthographic);
+        var straight = bent with { Curved = false };
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
         Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
         int total = opaqueCount + transparentCount;
@@ -78,7 +81,7 @@ public sealed unsafe partial class WorldRenderer
         {
             int slot = opaqueOrder[i];
             ref var item = ref items[slot];
-            if (item.Gpu.Batchable) batcher.Add(item.Gpu, item.Material, itemMatrices[slot]);
+            if (item.Gpu.Batchable) batcher.Add(item.Gpu, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
             else instanceData[k++] = itemMatrices[slot];
         }
         solidSegments = batcher.SegmentCount;
@@ -87,7 +90,7 @@ public sealed unsafe partial class WorldRenderer
             var blob = GpuMesh.For(blobMesh, meshes);
             foreach (var (mesh, world) in shadowCasters)
             {
-                if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow);
+                if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);
             }
         }
         for (int i = 0; i < transparentCount; i++) instanceData[k++] = itemMatrices[transparentOrder[i]];

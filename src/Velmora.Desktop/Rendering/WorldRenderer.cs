@@ -156,17 +156,14 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         Clear(camera, look, x, y, width, height);
 
-
         // what this camera sees
         int opaqueCount = 0, transparentCount = 0;
         CollectVisible(scene, camera, viewLh, frustum, ref opaqueCount, ref transparentCount, ref stats);
 
         var batcher = BatcherFor(pass);
-        int instanceCount = SortAndPack(batcher, opaqueCount, transparentCount, out int solidSegments);
-
+        int instanceCount = SortAndPack(batcher, opaqueCount, transparentCount, viewLh, camera, look, out int solidSegments);
         batcher.Upload();
         uint buffer = UploadInstances(pass, instanceCount);
-
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -176,21 +173,23 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         worldShader.Use();
         SetWorldFrame(look, scene.Sun, view, projection);
 
-
-        // small meshes: one draw per material segment of the batch
+        // small meshes: one draw per material segment of the batch, already in (bent) eye space
         Material? bound = null;
-        GeometryBatcher.SetIdentityModel();
+        SetBatchFrame(scene.Sun, view);
         for (int i = 0; i < solidSegments; i++)
         {
             var material = batcher[i].Material;
             if (!ReferenceEquals(bound, material))
             {
-                SetMaterial(material, camera, look);
+                SetMaterial(material, camera, look, preBent: true);
                 bound = material;
             }
-            stats.Triangles += batcher.Draw(i);
-            stats.DrawCalls++;
+            int drawn = batcher.Draw(i);
+            stats.Triangles += drawn;
+            if (drawn > 0) stats.DrawCalls++;
         }
+        SetWorldFrame(look, scene.Sun, view, projection);
+        bound = null;
 
 
         // big meshes: runs of equal (material, mesh), instanced
@@ -229,13 +228,18 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         worldShader.Use();
 
         // blob shadows, batched behind the solid segments
-        GeometryBatcher.SetIdentityModel();
-        for (int i = solidSegments; i < batcher.SegmentCount; i++)
+        if (batcher.SegmentCount > solidSegments)
         {
-            SetMaterial(batcher[i].Material, camera, look);
-            bound = batcher[i].Material;
-            stats.Triangles += batcher.Draw(i);
-            stats.DrawCalls++;
+            SetBatchFrame(scene.Sun, view);
+            for (int i = solidSegments; i < batcher.SegmentCount; i++)
+            {
+                SetMaterial(batcher[i].Material, camera, look, preBent: true);
+                int drawn = batcher.Draw(i);
+                stats.Triangles += drawn;
+                if (drawn > 0) stats.DrawCalls++;
+            }
+            SetWorldFrame(look, scene.Sun, view, projection);
+            bound = null;
         }
 
         for (int i = 0; i < transparentCount; i++)
@@ -336,13 +340,29 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ShaderProgram.Set(w.Texture, 0);
     }
 
-    private void SetMaterial(Material material, Camera camera, RenderSettings look)
+    /// <summary>
+    /// Switches the world shader to batched vertices: they are in eye space already (view and model are
+    /// the identity) and the sun is turned into eye space with them.
+    /// </summary>
+    private void SetBatchFrame(Light? sun, in Matrix4x4 view)
+    {
+        ShaderProgram.Set(w.View, Matrix4x4.Identity);
+        GeometryBatcher.SetIdentityModel();
+        if (sun != null)
+        {
+            var toSun = Vector3.Normalize(-Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation));
+            ShaderProgram.Set(w.SunDirection, Vector3.Normalize(Vector3.TransformNormal(toSun, view)));
+        }
+    }
+
+    /// <param name="preBent">The vertices were bent on the CPU already (batched): the shader must not bend them again.</param>
+    private void SetMaterial(Material material, Camera camera, RenderSettings look, bool preBent = false)
     {
         bool effects = camera.WorldEffects && !material.IgnoreWorldEffects;
         ShaderProgram.Set(w.Color, ShaderProgram.Rgba(material.Color));
         ShaderProgram.Set(w.Emission, ShaderProgram.Rgb(material.Emission));
         ShaderProgram.Set(w.Unlit, material.Unlit ? 1f : 0f);
-        ShaderProgram.Set(w.Curve, effects && look.CurvedEnabled ? 1f : 0f);
+        ShaderProgram.Set(w.Curve, effects && look.CurvedEnabled && !preBent ? 1f : 0f);
         ShaderProgram.Set(w.Fog, effects && look.FogEnabled ? 1f : 0f);
         Rlgl.ActiveTextureSlot(0);
         if (material.Texture != null)
