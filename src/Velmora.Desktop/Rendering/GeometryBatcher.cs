@@ -13,7 +13,7 @@ namespace Velmora.Desktop.Rendering;
 /// far for the thousands of small road objects; big meshes keep the instanced path.
 /// The arrays are reused from frame to frame.
 /// </summary>
-internal sealed unsafe class GeometryBatcher : IDisposable
+public sealed unsafe class GeometryBatcher : IDisposable
 {
     private const int Stride = 36;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
@@ -27,6 +27,7 @@ internal sealed unsafe class GeometryBatcher : IDisposable
         public Vector2 TexCoord;
     }
 
+    /// <summary>A run of the stream drawn in one call: one material, vertices counted from <see cref="VertexBase"/>.</summary>
     public struct Segment
     {
         public Material Material;
@@ -39,27 +40,29 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     public readonly record struct View(bool Curved, float BendX, float BendY, float BiasX, float BiasY, bool Orthographic);
 
     private BatchVertex[] vertices = new BatchVertex[1 << 16];
-    private Vector3[] eye = new Vector3[GpuMesh.MaxBatchedVertices];
-    private int[] remap = new int[GpuMesh.MaxBatchedVertices];
-    private int[] stamps = new int[GpuMesh.MaxBatchedVertices];
+    private Vector3[] eye = new Vector3[BatchSource.MaxVertices];
+    private int[] remap = new int[BatchSource.MaxVertices];
+    private int[] stamps = new int[BatchSource.MaxVertices];
     private int stamp;
     private ushort[] indices = new ushort[3 << 16];
     private Segment[] segments = new Segment[128];
     private int vertexCount, indexCount, segmentCount;
-    private readonly uint vao;
+    private uint vao;
     private uint vbo, ebo;
     private int vboBytes, eboBytes;
 
-    public GeometryBatcher()
-    {
-        vao = Rlgl.LoadVertexArray();
-    }
 
     public int SegmentCount => segmentCount;
 
     public int VertexCount => vertexCount;
 
     public ref readonly Segment this[int index] => ref segments[index];
+
+    /// <summary>Indices written so far (for tests and statistics).</summary>
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+
+    /// <summary>Eye-space (OpenGL) positions written so far.</summary>
+    public Vector3 PositionOf(int vertex) => vertices[vertex].Position;
 
     public void Begin()
     {
@@ -70,13 +73,13 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     /// Appends one copy of <paramref name="mesh"/> (batchable) placed by <paramref name="modelView"/> (its
     /// world matrix times the camera's left-handed view), bent as <paramref name="view"/> says.
     /// </summary>
-    public void Add(GpuMesh mesh, Material material, in Matrix4x4 modelView, in View view)
+    public void Add(BatchSource mesh, Material material, in Matrix4x4 modelView, in View view)
     {
-        var positions = mesh.CpuPositions!;
-        var normals = mesh.CpuNormals!;
-        var colors = mesh.CpuColors!;
-        var uvs = mesh.CpuTexCoords;
-        var meshIndices = mesh.CpuIndices!;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var uvs = mesh.TexCoords;
+        var meshIndices = mesh.Indices;
         int n = positions.Length;
         if (!Matrix4x4.Invert(modelView, out var inverse)) return; // flattened to nothing: nothing to see
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -156,6 +159,7 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     public void Upload()
     {
         if (vertexCount == 0) return;
+        if (vao == 0) vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         int vb = vertexCount * Stride, ib = indexCount * 2;
         if (vboBytes < vb)
@@ -213,6 +217,6 @@ internal sealed unsafe class GeometryBatcher : IDisposable
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
-        Rlgl.UnloadVertexArray(vao);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
     }
 }

@@ -42,21 +42,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The mesh version this upload was made from.</summary>
     public int Version { get; }
 
-    /// <summary>Meshes up to this many vertices are drawn through the <see cref="GeometryBatcher"/>.</summary>
-    public const int MaxBatchedVertices = 4096;
+    /// <summary>The CPU copy the <see cref="GeometryBatcher"/> draws from (small meshes only; null otherwise).</summary>
+    public BatchSource? Batch { get; private set; }
 
-    /// <summary>A CPU copy for the batcher (small meshes only; null otherwise).</summary>
-    public Vector3[]? CpuPositions { get; private set; }
-
-    public Vector3[]? CpuNormals { get; private set; }
-
-    public uint[]? CpuColors { get; private set; }
-
-    public Vector2[]? CpuTexCoords { get; private set; }
-
-    public ushort[]? CpuIndices { get; private set; }
-
-    public bool Batchable => CpuPositions != null;
+    public bool Batchable => Batch != null;
 
     /// <summary>The uploaded form of <paramref name="mesh"/>, made or remade when the mesh changed.</summary>
     public static GpuMesh For(Mesh mesh, List<GpuMesh> owned)
@@ -102,7 +91,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         var colorBytes = new uint[colors.Length];
-        for (int i = 0; i < colors.Length; i++) colorBytes[i] = Pack(colors[i]);
+        for (int i = 0; i < colors.Length; i++) colorBytes[i] = BatchSource.Pack(colors[i]);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -130,16 +119,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         var made = new GpuMesh(vao, [.. list], drawCount, indexed, mesh.Version);
-        if (indexed && positions.Length <= MaxBatchedVertices)
-        {
-            made.CpuPositions = (Vector3[])positions.Clone();
-            made.CpuNormals = (Vector3[])normals.Clone();
-            made.CpuColors = colorBytes;
-            made.CpuTexCoords = uvs != null ? (Vector2[])uvs.Clone() : null;
-            var idx = new ushort[mesh.Indices.Length];
-            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)mesh.Indices[i];
-            made.CpuIndices = idx;
-        }
+        made.Batch = BatchSource.From(mesh);
         return made;
     }
 
@@ -151,8 +131,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         return vbo;
     }
 
-    /// <summary>RGBA bytes in memory order.</summary>
-    public static uint Pack(Color c) => (uint)(c.R8 | (c.G8 << 8) | (c.B8 << 16) | (c.A8 << 24));
 
     /// <summary>Draws <paramref name="instances"/> copies whose model matrices start at <paramref name="byteOffset"/> in <paramref name="instanceBuffer"/>.</summary>
     public void DrawInstanced(uint instanceBuffer, int byteOffset, int instances)

@@ -81,13 +81,13 @@ public sealed unsafe partial class WorldRenderer
         {
             int slot = opaqueOrder[i];
             ref var item = ref items[slot];
-            if (item.Gpu.Batchable) batcher.Add(item.Gpu, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
+            if (item.Gpu.Batch is { } source) batcher.Add(source, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
             else instanceData[k++] = itemMatrices[slot];
         }
         solidSegments = batcher.SegmentCount;
         if (shadowCasters.Count > 0)
         {
-            var blob = GpuMesh.For(blobMesh, meshes);
+            var blob = GpuMesh.For(blobMesh, meshes).Batch!;
             foreach (var (mesh, world) in shadowCasters)
             {
                 if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);
@@ -246,7 +246,7 @@ public sealed unsafe partial class WorldRenderer
             float t = q.Life > 0f ? Mathx.Clamp01(q.Age / q.Life) : 1f;
             float size = Mathx.LerpUnclamped(q.Size, e.EndSize, t) * 0.5f;
             if (size <= 0f) continue;
-            uint color = GpuMesh.Pack(Color.Lerp(e.StartColor, e.EndColor, t));
+            uint color = BatchSource.Pack(Color.Lerp(e.StartColor, e.EndColor, t));
             var center = e.WorldSpace ? q.Position : Vector3.Transform(q.Position, local);
             var a = center - right * size - up * size;
             var b = center + right * size - up * size;

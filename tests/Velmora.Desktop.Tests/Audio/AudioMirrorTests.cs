@@ -147,12 +147,13 @@ public sealed class AudioMirrorTests
         a.Play();
         b.Play();
         mirror.Update(active);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Allocations.AssertNone(() =>
         {
-            if (i % 10 == 0) a.Play();
-            mirror.Update(active);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 100; i++)
+            {
+                if (i % 10 == 0) a.Play();
+                mirror.Update(active);
+            }
+        });
     }
 }

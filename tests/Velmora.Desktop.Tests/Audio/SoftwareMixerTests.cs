@@ -128,9 +128,9 @@ public sealed class SoftwareMixerTests
         mixer.Start(Constant(500, 0.1f), 1.3f, 0.5f, true);
         mixer.Start(Ramp(300), 0.8f, 0.5f, false);
         var buffer = new float[512];
-        mixer.Mix(buffer, 256);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) mixer.Mix(buffer, 256);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocations.AssertNone(() =>
+        {
+            for (int i = 0; i < 100; i++) mixer.Mix(buffer, 256);
+        });
     }
 }

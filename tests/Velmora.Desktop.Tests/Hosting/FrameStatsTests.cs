@@ -52,9 +52,9 @@ public sealed class FrameStatsTests
     public void Recording_does_not_allocate()
     {
         var stats = new FrameStats(capacity: 100);
-        stats.Record(1, 0, 0.1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) stats.Record(1, i, i * 0.01);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocations.AssertNone(() =>
+        {
+            for (int i = 0; i < 1000; i++) stats.Record(1, i, i * 0.01);
+        });
     }
 }

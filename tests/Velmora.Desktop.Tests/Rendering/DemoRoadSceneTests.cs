@@ -38,8 +38,6 @@ public sealed class DemoRoadSceneTests
         host.World.Find("Road")!.SetActive(false);
         scene.Collect(host.World);
         Assert.True(scene.Renderers.Count < 10);   // a switched-off branch is not drawn
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Collect(host.World);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocations.AssertNone(() => scene.Collect(host.World));
     }
 }
