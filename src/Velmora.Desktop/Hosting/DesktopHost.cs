@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly GameLaunchOptions options;
     private readonly IEmbeddedServer server;
     private bool quitRequested;
+    private string? unhandled;
 
     public DesktopHost(GameLaunchOptions options, IEmbeddedServer? server = null)
     {
@@ -96,6 +97,11 @@ public sealed class DesktopHost
                 status = 1;
             }
         }
+        catch (Exception ex)
+        {
+            unhandled = $"{ex.GetType().Name}: {ex.Message}";
+            throw;
+        }
         finally
         {
             WriteReport();
@@ -148,7 +154,11 @@ public sealed class DesktopHost
             previous = start;
 
             var snapshot = mapper.Map(reader.Read(), start);
-            if (mapper.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            if (mapper.ToggleFullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+            }
             world.Input.Set(snapshot);
             world.Step(dt);
 
@@ -209,6 +219,7 @@ public sealed class DesktopHost
                 ["objectsDrawnPerFrame"] = Math.Round(TotalObjectsDrawn / frames, 1),
                 ["errors"] = World?.ErrorCount ?? 0,
             };
+            if (unhandled != null) program["unhandledError"] = unhandled;
             IReadOnlyDictionary<string, object?>? game = null;
             try
             {
