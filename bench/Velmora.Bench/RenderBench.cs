@@ -36,6 +36,14 @@ public static class RenderBench
         var bare = BareLoop(frames);
         Print("bare raylib loop (clear + 5 cubes in raylib's own batch)", bare, 1);
 
+        int status = Scene("demo road scene", frames, liveView: true);
+        if (status == 0) status = Scene("demo road scene without the live-view camera", frames, liveView: false);
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        return status;
+    }
+
+    private static int Scene(string name, int frames, bool liveView)
+    {
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         try
         {
@@ -43,17 +51,20 @@ public static class RenderBench
             {
                 TargetFps = 0,
                 MeasureGpu = true,
+                Boot = (world, options) =>
+                {
+                    GameBoot.Start(world, options);
+                    if (!liveView) world.Find("RenderCamera")?.SetActive(false);
+                },
             };
             int status = host.Run();
             var scene = host.Stats.Summarise();
-            Print("demo road scene", scene, host.TotalDrawCalls / (double)Math.Max(1, scene.Frames));
-            Console.WriteLine($"  objects drawn per frame (main + live-view camera): {host.TotalObjectsDrawn / (double)Math.Max(1, scene.Frames):0}");
-            Console.WriteLine($"  scene / bare frame rate: {scene.Fps / Math.Max(1e-9, bare.Fps):0.00}");
+            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, scene.Frames));
+            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, scene.Frames):0}");
             return status;
         }
         finally
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
