@@ -104,11 +104,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Rlgl.DrawRenderBatchActive();
         var stats = new RenderStats();
+        // window cameras first, then the ones with targets (each group in depth order): a target holds
+        // a picture of its own, so its place in the frame does not change what anyone sees, and the
+        // window's drawing then runs on the GPU while the targets are being prepared
         int pass = 0;
-        foreach (var camera in scene.Cameras)
+        for (int group = 0; group < 2; group++)
         {
-            if (!camera.IsActiveAndEnabled) continue;
-            DrawCamera(world, scene, camera, pass++, renderWidth, renderHeight, ref stats);
+            foreach (var camera in scene.Cameras)
+            {
+                if (!camera.IsActiveAndEnabled || (camera.Target != null) != (group == 1)) continue;
+                DrawCamera(world, scene, camera, pass++, renderWidth, renderHeight, ref stats);
+            }
         }
         stats.Cameras = pass;
         RestoreState(renderWidth, renderHeight);
