@@ -1,0 +1,218 @@
+namespace Velmora.Game;
+
+/// <summary>
+/// Builds the race's dialogs on the main page's dialog layer with the interface kit: the quick match,
+/// the room list, the room lobby and the result box. Each root carries its component and the kit's
+/// open/close animator and starts hidden.
+/// </summary>
+public static class RaceDialogsBuilder
+{
+    public static readonly Vector2 AvatarSize = new(116, 116);
+
+    private static SceneObject Box(SceneObject dialog) => dialog.FindChild("Box")!;
+
+    private static UiLabel TitleOf(SceneObject dialog) => dialog.FindChild("Box/Header/Title")!.GetComponent<UiLabel>()!;
+
+    /// <summary>The quick match: both avatars with the names under them, the waiting text or the countdown between them, and a rooms button.</summary>
+    public static SceneObject FindOpponents(SceneObject layer)
+    {
+        MessageFindOpponent? dialog = null;
+        var root = UiKit.Dialog(layer, "findOpponentsBox", new Vector2(430, 400), PageSwitch.Row(AllLanguages.menuFindOpponents), UiKit.Sky,
+            closeButton: true, onClose: () => dialog!.ButtonCloseBox());
+        dialog = root.AddComponent<MessageFindOpponent>();
+        var box = Box(root);
+
+        dialog.myAvatar = Avatar(box, "MyAvatar", new Vector2(-112, 50));
+        dialog.enemyAvatar = Avatar(box, "EnemyAvatar", new Vector2(112, 50));
+        dialog.textMyName = NameLabel(box, "MyName", new Vector2(-112, -30));
+        dialog.textEnemyName = NameLabel(box, "EnemyName", new Vector2(112, -30));
+
+        var waiting = UiKit.Label(box, "IconLoading", PageSwitch.Row(AllLanguages.topLoading), new Vector2(0, -84), new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
+        waiting.Owner.AddComponent<TextLoading>().textLoading = waiting;
+        dialog.iconLoading = waiting.Owner;
+        UiKit.Icon(box, "Versus", RaceIcons.Versus, new Vector2(0, 58), new Vector2(44, 44));
+        var count = UiKit.Label(box, "NumLoading", "3", new Vector2(0, 50), new Vector2(96, 96), 72, UiKit.Orange, outline: true);
+        count.Owner.SetActive(false);
+        dialog.numLoading = count;
+
+        var rooms = UiKit.Button(box, "ButRooms", "ROOMS", new Vector2(0, -148), new Vector2(220, 58), UiKit.Purple, dialog.ButtonRooms, 24);
+        UiKit.Icon(rooms.Owner, "Icon", RaceIcons.Rooms, new Vector2(-80, 3), new Vector2(34, 34));
+        return root;
+    }
+
+    /// <summary>
+    /// The room list: name fields, the rooms tab (the list, create and random-join buttons) and the
+    /// ranking tab (the multiplayer board), a quick message strip across the box.
+    /// </summary>
+    public static SceneObject Network(SceneObject layer)
+    {
+        MessageNetwork? dialog = null;
+        var root = UiKit.Dialog(layer, "networkBox", new Vector2(450, 680), PageSwitch.Row(AllLanguages.menuOnline), UiKit.Purple,
+            closeButton: true, onClose: () => dialog!.ButtonCloseBox());
+        dialog = root.AddComponent<MessageNetwork>();
+        var box = Box(root);
+
+        var tabs = UiKit.Node(box, "Tabs", new Vector2(0, 250), new Vector2(420, 56));
+        UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.Sky, dialog.ButtonNetwork, 22);
+        UiKit.Button(tabs.Owner, "ButRanking", PageSwitch.Row(AllLanguages.topTopMultiplayer), new Vector2(106, 0), new Vector2(200, 52), UiKit.Orange, dialog.ButtonRanking, 20);
+
+        // rooms tab
+        var rooms = UiKit.Node(box, "PanelNetwork", new Vector2(0, -36), new Vector2(430, 520)).Owner;
+        dialog.panelNetwork = rooms;
+        dialog.inputNamePlayer = Field(rooms, "InputNamePlayer", "Your name", new Vector2(0, 228), RaceNames.MaxTypedLength);
+        dialog.inputNameRoom = Field(rooms, "InputNameRoom", "Room name", new Vector2(0, 170), RaceNames.MaxRoomNameLength);
+
+        var listBack = UiKit.Panel(rooms, "ListBack", new Vector2(0, -10), new Vector2(410, 290), new Color(0.09f, 0.14f, 0.28f, 0.12f), 16);
+        listBack.RaycastTarget = false;
+        var list = UiKit.Node(listBack.Owner, "ListRoom", Vector2.Zero, new Vector2(400, 280)).Owner;
+        dialog.panelListRoom = list;
+        var content = UiRect.Create("Content", list);
+        content.SetAnchors(new Vector2(0, 1), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0, 280);
+        var column = content.Owner.AddComponent<UiVerticalLayout>();
+        column.Spacing = 2;
+        column.Padding = UiPadding.All(2);
+        dialog.listRoom = content.Owner;
+        RoomRow(content.Owner);
+        list.SetActive(false);
+        var loading = UiKit.Label(listBack.Owner, "TextLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
+        loading.Owner.AddComponent<TextLoading>().textLoading = loading;
+        dialog.textLoadingList = loading.Owner;
+
+        UiKit.Button(rooms, "ButCreateRoom", "CREATE", new Vector2(-106, -206), new Vector2(200, 60), UiKit.Green, dialog.ButtonCreateRoom, 24);
+        UiKit.Button(rooms, "ButJoinRandom", "RANDOM", new Vector2(106, -206), new Vector2(200, 60), UiKit.Sky, dialog.ButtonJoinRandom, 24);
+
+        // ranking tab
+        var ranking = UiKit.Node(box, "PanelRanking", new Vector2(0, -36), new Vector2(430, 520)).Owner;
+        dialog.panelRanking = ranking;
+        var rankingList = UiKit.Node(ranking, "RankingList", Vector2.Zero, new Vector2(410, 500)).Owner;
+        dialog.rankingList = rankingList;
+        var rankingLoading = UiKit.Label(ranking, "RankingLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
+        rankingLoading.Owner.AddComponent<TextLoading>().textLoading = rankingLoading;
+        dialog.rankingLoading = rankingLoading.Owner;
+        dialog.listTempMultiplayer = BoardTemplate(ranking.World);
+        dialog.pointListMultiPlayer = Vector3.Zero;
+        ranking.SetActive(false);
+
+        // quick message
+        var message = UiKit.Panel(box, "MessageBox", new Vector2(0, 0), new Vector2(420, 96), new Color(0.05f, 0.08f, 0.2f, 0.92f), 18);
+        dialog.textMessage = UiKit.Label(message.Owner, "Text", "", Vector2.Zero, new Vector2(400, 84), 22, UiKit.TextLight, fontB: true);
+        dialog.textMessage.Wrap = true;
+        dialog.textMessage.RichText = false;
+        dialog.messageBox = message.Owner;
+        message.Owner.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The room lobby: the title with the head count, the competitor, kick, start and close.</summary>
+    public static SceneObject Room(SceneObject layer)
+    {
+        MessageRoom? dialog = null;
+        var root = UiKit.Dialog(layer, "roomBox", new Vector2(420, 360), "", UiKit.Green, closeButton: true, onClose: () => dialog!.ButtonClose());
+        dialog = root.AddComponent<MessageRoom>();
+        dialog.textTitle = TitleOf(root);
+        dialog.textTitle.RichText = false;
+        var box = Box(root);
+        UiKit.Icon(box, "Avatar", Icons.AvatarNull, new Vector2(0, 70), new Vector2(90, 90));
+        dialog.textCompetitor = UiKit.Label(box, "Competitor", MessageRoom.CompetitorText, new Vector2(0, -8), new Vector2(380, 44), 28, UiKit.TextDark);
+        dialog.textCompetitor.Font = UiKit.FontNames;
+        dialog.textCompetitor.RichText = false;
+        dialog.butKick = StatusButton(box, "ButKick", "KICK", new Vector2(-100, -110), UiKit.Red, dialog.ButtonKick);
+        dialog.butStart = StatusButton(box, "ButStart", "START", new Vector2(100, -110), UiKit.Green, dialog.ButtonStart);
+        return root;
+    }
+
+    /// <summary>The result box: no dimmer (the result model shows above it), a strip at the bottom with the okay button.</summary>
+    public static SceneObject ResultOnline(SceneObject layer)
+    {
+        MessageResultOnline? dialog = null;
+        var root = UiKit.Dialog(layer, "resultOnlineBox", new Vector2(380, 150), "", UiKit.Orange, closeButton: false);
+        root.GetComponent<UiImage>()!.Color = Color.Clear;
+        dialog = root.AddComponent<MessageResultOnline>();
+        var box = Box(root);
+        box.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -270);
+        box.FindChild("Header")!.SetActive(false);
+        var ok = UiKit.Button(box, "ButOkay", PageSwitch.Row(AllLanguages.playBonusButton), Vector2.Zero, new Vector2(260, 80), UiKit.Green, () => dialog!.ButtonOkayClick(), 32);
+        dialog.textButOkay = ok.Owner.FindChild("Text")!.GetComponent<UiLabel>();
+        return root;
+    }
+
+    // ------------------------------------------------------------------ pieces
+
+    private static UiImage Avatar(SceneObject parent, string name, Vector2 position)
+    {
+        var frame = UiKit.Panel(parent, name + "Frame", position, AvatarSize + new Vector2(10, 10), UiKit.NavyLight, 20);
+        frame.RaycastTarget = false;
+        var image = UiKit.Icon(frame.Owner, name, Modules.iconAvatarNull ?? Icons.AvatarNull, Vector2.Zero, AvatarSize);
+        image.Color = Color.White;
+        return image;
+    }
+
+    private static UiLabel NameLabel(SceneObject parent, string name, Vector2 position)
+    {
+        var label = UiKit.Label(parent, name, "", position, new Vector2(190, 34), 22, UiKit.TextDark);
+        label.Font = UiKit.FontNames;
+        label.RichText = false;
+        return label;
+    }
+
+    private static UiTextField Field(SceneObject parent, string name, string placeholder, Vector2 position, int limit)
+    {
+        var back = UiKit.Panel(parent, name, position, new Vector2(400, 50), Color.White, 14);
+        var field = back.Owner.AddComponent<UiTextField>();
+        field.CharacterLimit = limit;
+        field.TextLabel = UiKit.Label(back.Owner, "Text", "", Vector2.Zero, new Vector2(376, 44), 24, UiKit.TextDark, UiAlignment.MiddleLeft);
+        field.TextLabel.Font = UiKit.FontNames;
+        field.TextLabel.RichText = false;
+        field.TextLabel.BestFit = false;
+        field.Placeholder = UiKit.Label(back.Owner, "Placeholder", placeholder, Vector2.Zero, new Vector2(376, 44), 22, Color.FromBytes(150, 160, 180), UiAlignment.MiddleLeft, fontB: true);
+        return field;
+    }
+
+    /// <summary>The room list's row template "Item": the room's name, its head count, a join button.</summary>
+    private static void RoomRow(SceneObject content)
+    {
+        var item = UiKit.Panel(content, "Item", Vector2.Zero, new Vector2(396, 50), Color.White, 10);
+        item.Owner.AddComponent<UiLayoutElement>().PreferredHeight = 50;
+        var room = item.Owner.AddComponent<ButtonRoom>();
+        var name = UiKit.Label(item.Owner, "Name", "Room", new Vector2(-70, 0), new Vector2(230, 44), 22, UiKit.TextDark, UiAlignment.MiddleLeft);
+        name.Font = UiKit.FontNames;
+        name.RichText = false;
+        UiKit.Label(item.Owner, "Member", "0/2", new Vector2(72, 0), new Vector2(60, 44), 22, UiKit.NavyLight);
+        UiKit.Button(item.Owner, "ButJoin", "JOIN", new Vector2(146, 0), new Vector2(92, 42), UiKit.Green, room.ClickButton, 20);
+    }
+
+    /// <summary>The multiplayer board's template (kept in the template library): "Content" with one row "Item".</summary>
+    private static SceneObject BoardTemplate(World world)
+    {
+        var template = UiRect.Create("ListTempMultiplayer", world.TemplateLibrary).Owner;
+        template.GetComponent<UiRect>()!.SizeDelta = new Vector2(410, 500);
+        var content = UiRect.Create("Content", template);
+        content.SetAnchors(new Vector2(0, 1), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0, 500);
+        var column = content.Owner.AddComponent<UiVerticalLayout>();
+        column.Spacing = 0;
+        var item = UiKit.Panel(content.Owner, "Item", Vector2.Zero, new Vector2(410, 46), Color.White, 0);
+        item.Owner.AddComponent<UiLayoutElement>().PreferredHeight = 46;
+        UiKit.Label(item.Owner, "Index", "1", new Vector2(-180, 0), new Vector2(40, 40), 20, UiKit.NavyLight);
+        var avatar = UiKit.Icon(item.Owner, "Avatar", Icons.AvatarNull, new Vector2(-136, 0), new Vector2(38, 38));
+        avatar.Color = Color.White;
+        var name = UiKit.Label(item.Owner, "Name", "", new Vector2(-10, 0), new Vector2(200, 40), 20, UiKit.TextDark, UiAlignment.MiddleLeft);
+        name.Font = UiKit.FontNames;
+        UiKit.Label(item.Owner, "Score", "", new Vector2(150, 0), new Vector2(100, 40), 20, UiKit.Orange, UiAlignment.MiddleRight);
+        return template;
+    }
+
+    private static SceneObject StatusButton(SceneObject parent, string name, string text, Vector2 position, Color color, Action onClick)
+    {
+        var button = UiKit.Button(parent, name, text, position, new Vector2(180, 64), color, onClick, 26);
+        var status = button.Owner.AddComponent<ButtonStatus>();
+        status.myBackground = button.Owner.FindChild("Face")!.GetComponent<UiImage>();
+        status.myText = button.Owner.FindChild("Text")!.GetComponent<UiLabel>();
+        status.enableColorBackground = color;
+        status.disableColorBackground = Color.FromBytes(170, 170, 190);
+        return button.Owner;
+    }
+}

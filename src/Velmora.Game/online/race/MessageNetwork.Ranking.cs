@@ -1,0 +1,72 @@
+namespace Velmora.Game;
+
+// The room list's two tabs: the rooms, and the ranking with the multiplayer board. The ranking tab posts
+// the score first and fetches the board once the post has been stored, as the results page does.
+public sealed partial class MessageNetwork
+{
+    /// <summary>The ranking tab's board parent, its loading text and the board template.</summary>
+    public SceneObject? rankingList, rankingLoading, listTempMultiplayer;
+
+    public Vector3 pointListMultiPlayer;
+
+    /// <summary>The ranking tab's score post has been stored.</summary>
+    public bool statusPost;
+
+    public List<Picture?> listAvatarMultiPlayer = [];
+
+    private SceneObject? panelTopMultiplayer;
+
+    /// <summary>The board built last (none until a reply came).</summary>
+    public SceneObject? TopMultiplayer => panelTopMultiplayer;
+
+    public void ButtonNetwork()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        ShowTab(ranking: false);
+    }
+
+    public void ButtonRanking()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        ShowTab(ranking: true);
+        PageSwitch.Hide(rankingList);
+        if (SceneObject.Exists(rankingLoading))
+        {
+            rankingLoading!.SetActive(true);
+            rankingLoading.GetComponentInChildren<TextLoading>(true)?.CallStart();
+        }
+        statusPost = false;
+        ScoreClient.StartPostScore(posted => statusPost = posted);
+        CancelInvoke(nameof(PostDataMultiplayer));
+        PostDataMultiplayer();
+    }
+
+    /// <summary>Delayed call, every second until the tab's post is stored: then the multiplayer board is fetched.</summary>
+    public void PostDataMultiplayer()
+    {
+        if (!statusPost)
+        {
+            Invoke(nameof(PostDataMultiplayer), 1f);
+            return;
+        }
+        ScoreClient.StartMultiplayerBoard(OnBoardRows);
+    }
+
+    private void OnBoardRows(List<BoardRow> rows)
+    {
+        if (IsDestroyed || rows.Count == 0) return; // no rows: the loading text stays
+        if (SceneObject.Exists(panelTopMultiplayer)) SceneObject.Destroy(panelTopMultiplayer);
+        // avatars are fetched while the tab can be seen
+        bool shown = PageSwitch.IsShown(panelRanking);
+        listAvatarMultiPlayer = [];
+        panelTopMultiplayer = RaceBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown);
+        PageSwitch.Hide(rankingLoading);
+        PageSwitch.Show(rankingList);
+    }
+
+    private void ShowTab(bool ranking)
+    {
+        PageSwitch.SetShown(panelNetwork, !ranking);
+        PageSwitch.SetShown(panelRanking, ranking);
+    }
+}

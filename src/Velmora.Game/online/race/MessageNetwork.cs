@@ -1,0 +1,196 @@
+using System.Globalization;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The room-list dialog: the player's and the room's name fields, the list of up to 10 open rooms
+/// (refreshed every 3 s), buttons to create a room, join one at random or join a listed one, and a
+/// ranking tab with the multiplayer board (<c>MessageNetwork.Ranking.cs</c>). Joining or creating opens
+/// the room lobby (the room manager does that when the service reports the room).
+/// <para>A player name must not be empty and must not hold a ";" (the room's name list is joined with
+/// it): an empty field turns its placeholder red for a second, a ";" is refused with a quick message.</para>
+/// </summary>
+public sealed partial class MessageNetwork : Component
+{
+    /// <summary>Rows the room list shows at most.</summary>
+    public const int MaxRooms = 10;
+
+    public const string NoRoomMessage = "No room is found at this time, please create a new room!";
+    public const string RaceStartedMessage = "The race was started in this room, please choose another room!";
+    public const string SeparatorMessage = "A name cannot contain \";\", please enter another name!";
+
+    public UiTextField? inputNamePlayer, inputNameRoom;
+
+    /// <summary>The list's rows hang under this object; its child "Item" is the row template.</summary>
+    public SceneObject? listRoom;
+
+    /// <summary>Shown until the first list has been built; the list view is shown after that.</summary>
+    public SceneObject? textLoadingList, panelListRoom;
+
+    /// <summary>The quick message box and its label.</summary>
+    public SceneObject? messageBox;
+    public UiLabel? textMessage;
+
+    /// <summary>The tabs' panels.</summary>
+    public SceneObject? panelNetwork, panelRanking;
+
+    public Color colorPlaceholderError = Color.Red;
+
+    private Color colorPlaceholderPlayer = Color.Gray, colorPlaceholderRoom = Color.Gray;
+    private bool listShown;
+    private readonly List<SceneObject> rows = [];
+
+    private static NetworkMagnager? Manager =>
+        SceneObject.Exists(Modules.networkManager) ? Modules.networkManager!.GetComponent<NetworkMagnager>() : null;
+
+    /// <summary>The rows of the room list now on show (the template not counted).</summary>
+    public IReadOnlyList<SceneObject> Rows => rows;
+
+    protected override void OnDisable() => CancelInvoke();
+
+    public void CallStart()
+    {
+        if (IsInvoking(nameof(ResetPlaceholders))) ResetPlaceholders();
+        CancelInvoke();
+        Manager?.ConnectNetwork();
+        if (inputNamePlayer != null) inputNamePlayer.Text = Modules.namePlayOnline;
+        if (inputNameRoom != null) inputNameRoom.Text = Modules.nameRoomOnline;
+        if (inputNamePlayer?.Placeholder is { } p1) colorPlaceholderPlayer = p1.Color;
+        if (inputNameRoom?.Placeholder is { } p2) colorPlaceholderRoom = p2.Color;
+        listShown = false;
+        PageSwitch.Hide(panelListRoom);
+        PageSwitch.Show(textLoadingList);
+        PageSwitch.Hide(messageBox);
+        ShowTab(ranking: false);
+        UpdateRooms();
+        InvokeRepeating(nameof(UpdateRooms), 3f, 3f);
+    }
+
+    /// <summary>Delayed call, every 3 s: rebuilds the room list from the service's latest list.</summary>
+    public void UpdateRooms()
+    {
+        var client = Manager?.Client;
+        if (client == null || !client.IsConnected) return;
+        client.RequestRoomList();
+        if (!listShown)
+        {
+            listShown = true;
+            PageSwitch.Hide(textLoadingList);
+            PageSwitch.Show(panelListRoom);
+        }
+        if (client.InRoom) return;
+        var template = SceneObject.Exists(listRoom) ? listRoom!.FindChild("Item") : null;
+        foreach (var row in rows) SceneObject.Destroy(row);
+        rows.Clear();
+        if (template == null) return;
+        template.SetActive(true);
+        var rooms = client.RoomList;
+        for (int i = 0; i < rooms.Count && i < MaxRooms; i++)
+        {
+            var info = rooms[i];
+            var row = SceneObject.Instantiate(template, listRoom);
+            row.Name = "Room" + i.ToString(CultureInfo.InvariantCulture);
+            PlainText.SetPlain(row.FindChild("Member"), info.PlayerCount.ToString(CultureInfo.InvariantCulture) + "/" + info.Capacity.ToString(CultureInfo.InvariantCulture));
+            PlainText.SetPlain(row.FindChild("Name"), info.Name);
+            var button = row.GetComponent<ButtonRoom>();
+            if (button != null)
+            {
+                button.nameRoom = info.Name;
+                button.networkManagerBox = Owner;
+            }
+            rows.Add(row);
+        }
+        template.SetActive(false);
+    }
+
+    public void ButtonCreateRoom()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        bool player = CheckPlayerName();
+        bool room = CheckRoomName();
+        if (!player || !room) return;
+        Manager?.CreateNamedRoom(Modules.nameRoomOnline);
+    }
+
+    public void ButtonJoinRandom()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (!CheckPlayerName()) return;
+        Manager?.JoinRandomForRoomList();
+    }
+
+    /// <summary>A listed room's button (through <see cref="ButtonRoom"/>).</summary>
+    public void ButtonJoinSelect(string nameRoom)
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (!CheckPlayerName() || string.IsNullOrEmpty(nameRoom)) return;
+        Manager?.JoinNamedRoom(nameRoom);
+    }
+
+    public void ButtonCloseBox()
+    {
+        CancelInvoke();
+        PageSwitch.Hide(messageBox);
+        UiKit.Close(Owner);
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    /// <summary>Shows a short message, hidden again after <paramref name="timeHide"/> seconds.</summary>
+    public void ShowQuickMessage(string messageInput, float timeHide)
+    {
+        CancelInvoke(nameof(HideQuickMessage));
+        PageSwitch.Show(messageBox);
+        PlainText.SetPlain(textMessage, messageInput);
+        Invoke(nameof(HideQuickMessage), timeHide);
+    }
+
+    public void HideQuickMessage() => PageSwitch.Hide(messageBox);
+
+    // ------------------------------------------------------------------ name checks
+
+    /// <summary>The player-name field holds a usable name: stored and saved; otherwise the field says why.</summary>
+    private bool CheckPlayerName()
+    {
+        string typed = inputNamePlayer?.Text ?? "";
+        switch (RaceNames.PlayerNameProblem(typed))
+        {
+            case "empty":
+                MarkEmpty(inputNamePlayer);
+                return false;
+            case "separator":
+                ShowQuickMessage(SeparatorMessage, 1f);
+                return false;
+        }
+        Modules.namePlayOnline = typed.Trim();
+        Modules.SaveNetworkNamePlay();
+        return true;
+    }
+
+    private bool CheckRoomName()
+    {
+        string typed = inputNameRoom?.Text ?? "";
+        if (string.IsNullOrWhiteSpace(typed))
+        {
+            MarkEmpty(inputNameRoom);
+            return false;
+        }
+        Modules.nameRoomOnline = typed;
+        Modules.SaveNetworkNameRoom();
+        return true;
+    }
+
+    private void MarkEmpty(UiTextField? field)
+    {
+        if (field?.Placeholder == null) return;
+        field.Placeholder.Color = colorPlaceholderError;
+        CancelInvoke(nameof(ResetPlaceholders));
+        Invoke(nameof(ResetPlaceholders), 1f);
+    }
+
+    /// <summary>Delayed call: the placeholders take their own colours again.</summary>
+    public void ResetPlaceholders()
+    {
+        if (inputNamePlayer?.Placeholder is { } p1) p1.Color = colorPlaceholderPlayer;
+        if (inputNameRoom?.Placeholder is { } p2) p2.Color = colorPlaceholderRoom;
+    }
+}

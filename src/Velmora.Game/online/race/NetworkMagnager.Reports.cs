@@ -1,0 +1,123 @@
+namespace Velmora.Game;
+
+// What the room service reports, delivered between frames by the room client's pump.
+public sealed partial class NetworkMagnager
+{
+    /// <summary>The room list dialog's text when a create is refused because the name is taken.</summary>
+    public const string NameTakenMessage = "Room name already exists, please enter another name!";
+
+    /// <summary>The service's reason for a create refused because the name is taken.</summary>
+    public const string NameTakenReason = "a room of that name already exists";
+
+    private void OnConnected() => connectedOnce = true;
+
+    /// <summary>
+    /// A room was made: one the quick match asked for after its dialog was closed is left at once;
+    /// otherwise the name list is this player alone (the host). A room made from the room list opens the lobby.
+    /// </summary>
+    private void OnCreatedRoom()
+    {
+        var who = pendingFor;
+        pendingFor = Requester.None;
+        if (who == Requester.QuickMatch && FindBox is { isClose: true })
+        {
+            CancelRoom();
+            return;
+        }
+        Modules.listNamePlayer.Clear();
+        Modules.listNamePlayer.Add(Modules.namePlayOnline);
+        if (who == Requester.RoomList) OpenLobby();
+    }
+
+    /// <summary>
+    /// In a room: a guest gives the host its name. A random join the quick match asked for that lands after
+    /// its dialog was closed is left at once, like a late creation.
+    /// </summary>
+    private void OnJoinedRoom()
+    {
+        if (client == null || client.IsHost) return; // the host's own creation report has set the list
+        var who = pendingFor;
+        pendingFor = Requester.None;
+        if (who == Requester.QuickMatch && FindBox is { isClose: true })
+        {
+            CancelRoom();
+            return;
+        }
+        Send(nameof(AskJoinRoom), RpcTarget.Host, Modules.namePlayOnline);
+        if (who == Requester.RoomList) OpenLobby();
+    }
+
+    /// <summary>No open room: the quick match, while its dialog is open, creates an unnamed two-player room and waits in it as host.</summary>
+    private void OnJoinRandomFailed(string reason)
+    {
+        var who = pendingFor;
+        pendingFor = Requester.None;
+        var box = FindBox;
+        if (who != Requester.QuickMatch || box == null || box.isClose || !box.Owner.ActiveInHierarchy) return;
+        if (client != null && client.CreateRoom(null, RaceRooms.RoomCapacity)) pendingFor = Requester.QuickMatch;
+        else box.randomRoom = false; // the next room check asks again
+    }
+
+    private void OnCreateRoomFailed(string reason)
+    {
+        var who = pendingFor;
+        pendingFor = Requester.None;
+        if (who == Requester.RoomList)
+        {
+            NetworkBox?.ShowQuickMessage(reason == NameTakenReason ? NameTakenMessage : reason, 1f);
+        }
+        else if (who == Requester.QuickMatch && FindBox is { } box)
+        {
+            box.randomRoom = false; // the quick match tries again from its next room check
+        }
+    }
+
+    private void OnJoinRoomFailed(string reason) => pendingFor = Requester.None;
+
+    /// <summary>The other player left (or vanished): during a race that is a win for this player; the room is left either way.</summary>
+    private void OnOtherPlayerLeft(NetPlayer player)
+    {
+        if (Modules.startViewOnline)
+        {
+            var panel = ViewPanel;
+            if (panel != null)
+            {
+                if (!panel.Owner.ActiveInHierarchy) panel.Owner.SetActive(true);
+                panel.StartView(true);
+            }
+        }
+        CancelRoom();
+    }
+
+    private void OnLeftRoom() => ResetRoom();
+
+    /// <summary>
+    /// The connection to the service ended. Losing it during a race counts as a failure (sent with the next
+    /// score post) and, with the rival panel on show, as a loss. A connection that never opened is no loss
+    /// of anything: the quick match keeps trying.
+    /// </summary>
+    private void OnDisconnected(string reason)
+    {
+        pendingFor = Requester.None;
+        if (!connectedOnce)
+        {
+            Log.Info($"rooms: could not connect to the room service: {reason}");
+            return;
+        }
+        connectedOnce = false;
+        Log.Info($"rooms: disconnected from the room service: {reason}");
+        if (Modules.startViewOnline) Modules.failNow += 1;
+        ResetRoom();
+    }
+
+    private void OpenLobby()
+    {
+        var box = NetworkBox;
+        if (box != null && box.Owner.ActiveSelf) box.ButtonCloseBox();
+        var lobby = RoomBox;
+        if (lobby == null) return;
+        lobby.Owner.SetActive(true);
+        lobby.CallStart();
+        lobby.Owner.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
+    }
+}
