@@ -6,13 +6,22 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "server, text, sounds";
+    private const string Names = "engine, world, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "engine":
+                return EngineBench.Run(rest);
+            case "rooms":
+                return await RoomBench.RunAsync(rest);
+            case "world":
+                WorldBench.Run();
+                return 0;
+            case "ui":
+                return UiBench.Run(rest);
             case "server":
                 return await ServerBench.RunAsync(rest);
             case "text":

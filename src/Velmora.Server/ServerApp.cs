@@ -6,6 +6,7 @@ using Microsoft.Extensions.Logging;
 using Velmora.Server.Daily;
 using Velmora.Server.Hosting;
 using Velmora.Server.Protocol;
+using Velmora.Server.Rooms;
 using Velmora.Server.Storage;
 
 namespace Velmora.Server;
@@ -25,6 +26,7 @@ public static class ServerApp
         var builder = CreateBuilder(options);
         var app = Build(builder, options);
         // The room service maps its endpoint here, on the same host and port (Rooms/).
+        app.MapRoomService();
         return app;
     }
 

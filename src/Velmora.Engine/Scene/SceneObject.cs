@@ -150,6 +150,7 @@ public sealed class SceneObject
         else World.AddRoot(this);
 
         Transform.ForceDirty();
+        World.Physics.NotifyHierarchyChanged();
         if (worldPositionStays)
         {
             Transform.Position = pos;

@@ -21,6 +21,9 @@ public static class GamePlatform
 
     /// <summary>Web requests off the game thread, delivered between frames.</summary>
     public static WebClient? Web { get; set; }
+
+    /// <summary>The device's location service; null where there is none (the desktop).</summary>
+    public static ILocationService? Location { get; set; }
 }
 
 /// <summary>A screen-recording facility of the platform.</summary>

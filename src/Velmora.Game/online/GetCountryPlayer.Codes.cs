@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// the device's system language and is later replaced by the reverse-geocoded country; the same
 /// map picks the interface language at the first start.
 /// </summary>
-public static partial class GetCountryPlayer
+public sealed partial class GetCountryPlayer : Component
 {
     /// <summary>Name of the undetermined system language.</summary>
     public const string unknownLanguage = "Unknown";

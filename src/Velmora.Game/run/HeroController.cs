@@ -108,26 +108,4 @@ public sealed partial class HeroController : Component
     public float runTimeFlying = 0f;
     public bool isFlying = false;
     public bool mesFlyBalloon = false;
-
-    // ------------------------------------------------------------------ entry points other parts call (completed by the hero's behaviour files)
-
-    public void ResetItemUse() => ResetItemUseImpl();
-    public void ReStart() => ReStartImpl();
-
-    /// <summary>Height of the ground under the hero at x = 0 (recording where a run ended).</summary>
-    public float GetGroundNear() => GetGroundNearImpl();
-
-    partial void ResetItemUseCore();
-    partial void ReStartCore();
-
-    private void ResetItemUseImpl() => ResetItemUseCore();
-    private void ReStartImpl() => ReStartCore();
-    private float GetGroundNearImpl()
-    {
-        float h = 0f;
-        GetGroundNearCore(ref h);
-        return h;
-    }
-
-    partial void GetGroundNearCore(ref float height);
 }

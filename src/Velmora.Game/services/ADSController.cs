@@ -8,4 +8,7 @@ public sealed partial class ADSController : Component
     protected override void Awake() => Instance = this;
 
     public void ShowInterstitial() { }
+
+    /// <summary>Asks for a rewarded video (shown once loaded when asked so); the callback says whether it was watched to the end.</summary>
+    public void RequestRewardBasedVideo(bool showWhenLoaded, Action<bool> callback) { _ = showWhenLoaded; _ = callback; }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// Text in a node's rectangle. The desktop draws it through its text drawer with the font named by
+/// <see cref="Font"/>. <see cref="RichText"/> lets markup such as &lt;color=#ff0000&gt; through; keep it off
+/// for text that comes from outside (player names from the server are shown as written).
+/// <para>Labels are not pointer targets unless <see cref="UiGraphic.RaycastTarget"/> is set.</para>
+/// </summary>
+public sealed class UiLabel : UiGraphic
+{
+    public UiLabel() => RaycastTarget = false;
+
+    public string Text = "";
+
+    /// <summary>The font face; none uses the drawer's default font.</summary>
+    public FontRef? Font;
+
+    /// <summary>Size in reference units (pixels at a scale of 1).</summary>
+    public int FontSize = 24;
+
+    public UiAlignment Alignment = UiAlignment.MiddleCenter;
+
+    public bool RichText = true;
+
+    /// <summary>Break lines at the rectangle's width (otherwise a line runs on past the edge).</summary>
+    public bool Wrap = true;
+
+    /// <summary>Shrink (or grow) the size between <see cref="BestFitMin"/> and <see cref="BestFitMax"/> so the text fits.</summary>
+    public bool BestFit;
+
+    public int BestFitMin = 10;
+    public int BestFitMax = 40;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing = 1f;
+
+    /// <summary>An outline around the glyphs when its alpha is above 0.</summary>
+    public Color OutlineColor = Color.Clear;
+
+    /// <summary>Outline width in reference units.</summary>
+    public float OutlineWidth = 1.5f;
+
+    /// <summary>A drop shadow when its alpha is above 0.</summary>
+    public Color ShadowColor = Color.Clear;
+
+    /// <summary>Shadow offset in reference units (x right, y up).</summary>
+    public Vector2 ShadowOffset = new(1.5f, -1.5f);
+
+    /// <summary>Draw a vertical two-colour gradient (banners) instead of the plain colour.</summary>
+    public bool UseGradient;
+
+    public Color GradientTop = Color.White;
+
+    /// <summary>The gradient's end colour (the bottom of the text).</summary>
+    public Color GradientBottom = Color.White;
+
+    /// <summary>Set by a focused text field: the renderer draws a caret after the text.</summary>
+    public bool ShowCaret { get; internal set; }
+
+    /// <summary>Measures text for layout (the preferred size of a label). The desktop sets its text drawer here.</summary>
+    public static IUiTextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>The size the text needs at its font size; with <paramref name="maxWidth"/> above 0, wrapped to it.</summary>
+    public Vector2 MeasurePreferred(float maxWidth = 0f) =>
+        Measurer.Measure(Text ?? "", Font?.Name, FontSize, RichText, Wrap ? maxWidth : 0f, LineSpacing);
+
+    /// <summary>Sets text and font in one call (language refreshes).</summary>
+    public void Set(string text, FontRef? font)
+    {
+        Text = text ?? "";
+        if (font != null) Font = font;
+    }
+
+    public override bool SetAnimatedFloat(string property, float value)
+    {
+        if (property == "fontSize")
+        {
+            FontSize = (int)MathF.Round(value);
+            return true;
+        }
+        return base.SetAnimatedFloat(property, value);
+    }
+}

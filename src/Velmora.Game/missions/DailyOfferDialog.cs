@@ -1,0 +1,222 @@
+using System.Collections;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// What the missions and the challenge dialogs share: fetching the day's record from the score server,
+/// offering it, putting it in force (by a tap, or at once the first time after launch), giving it up and
+/// closing. The dialog is in one of three states, told apart by its button caption and by the
+/// nothing-to-offer text: nothing to offer (caption "apply", the text shown), offered (caption "apply",
+/// the record shown) and in force (caption "cancel", the record shown).
+/// <para>A reply is refused — nothing to offer — when, in this order: no reply came (no connection, a server
+/// error), it is "null", it is empty, it does not split on ";" into exactly the record's number of fields,
+/// it equals the last completed record while no new day has begun, or its content is not a record this
+/// game can play (see <see cref="MissionRecord"/> and <see cref="ChallengeRecord"/>).</para>
+/// <para>Fetches run on <see cref="OnlineRoutines"/>, so one is never cut off; when two are in flight each
+/// handles its own reply as it comes, and the last to arrive decides what the dialog shows.</para>
+/// </summary>
+public abstract class DailyOfferDialog : Component
+{
+    public SceneObject? messageBox;
+    public SceneObject? parentContent;
+    public UiImage? imageButApplyCancel;
+    public Color colorApply = new(0.3f, 0.75f, 0.3f, 1f);
+    public Color colorCancel = new(0.85f, 0.3f, 0.3f, 1f);
+
+    /// <summary>Polling step of the fetch, in seconds.</summary>
+    public float requestTime = 0.1f;
+
+    /// <summary>How long the fetch polls before it simply waits for the reply, in seconds.</summary>
+    public float maxTime = 10f;
+
+    public UiLabel? textTitle, textInfo, textNote, textNoContent, textApplyCancel;
+
+    /// <summary>The three states of the dialog.</summary>
+    public enum OfferState
+    {
+        NothingToOffer,
+        Offered,
+        InForce,
+    }
+
+    /// <summary>The state as the caption and the nothing-to-offer text show it.</summary>
+    public OfferState State
+    {
+        get
+        {
+            if (CaptionIsCancel()) return OfferState.InForce;
+            return textNoContent != null && textNoContent.Owner.ActiveSelf ? OfferState.NothingToOffer : OfferState.Offered;
+        }
+    }
+
+    // ------------------------------------------------------------------ what differs between the two dialogs
+
+    /// <summary>The record in force ("" for none), saved.</summary>
+    protected abstract string RecordInForce { get; set; }
+
+    /// <summary>The record last fetched and accepted for offering.</summary>
+    protected abstract string RecordOffered { get; set; }
+
+    /// <summary>The record last completed.</summary>
+    protected abstract string RecordCompleted { get; }
+
+    /// <summary>A new day began at launch (the completed record may be offered again).</summary>
+    protected abstract bool NewDay { get; }
+
+    /// <summary>The next offer is put in force without a tap.</summary>
+    protected abstract bool AutoApply { get; set; }
+
+    protected abstract string Table { get; }
+
+    protected abstract string Link { get; }
+
+    protected abstract int FieldCount { get; }
+
+    protected abstract string[] TitleRow { get; }
+
+    protected abstract string[] InfoRow { get; }
+
+    protected abstract string[] NoteRow { get; }
+
+    protected abstract string[] NoContentRow { get; }
+
+    /// <summary>The record's content can be played (field count aside).</summary>
+    protected abstract bool IsPlayable(string record);
+
+    protected abstract void SaveRecordInForce();
+
+    /// <summary>The working data derived from the record in force (<c>Modules.ResetMissions</c> / <c>ResetChallenge</c>).</summary>
+    protected abstract void DeriveWorkingData();
+
+    /// <summary>Shows a record in the dialog's content block.</summary>
+    public abstract void SetValueContent(string dataString);
+
+    // ------------------------------------------------------------------ the shared steps
+
+    /// <summary>
+    /// Prepares the dialog (at every reset of the main page): it starts with nothing to offer; without a
+    /// record in force it fetches one, otherwise it shows the record in force.
+    /// </summary>
+    public void StartShowMessage(bool updateLanguages)
+    {
+        if (updateLanguages) UpdateLanguage();
+        HandleFailLoad();
+        if (RecordInForce.Length > 0 && !IsPlayable(RecordInForce)) DeriveWorkingData(); // drops a record that cannot be played
+        if (RecordInForce.Length == 0)
+        {
+            OnlineRoutines.Start(FetchRecord());
+            return;
+        }
+        AutoApply = false;
+        ShowContent(RecordInForce);
+        SetButton(AllLanguages.menuCancel, colorCancel);
+        DeriveWorkingData();
+    }
+
+    /// <summary>The labels in the current language: title and nothing-to-offer text in font A, the rest in font B.</summary>
+    public void UpdateLanguage()
+    {
+        var a = Modules.FontA();
+        var b = Modules.FontB();
+        Modules.SetLabel(textTitle, Row(TitleRow), a);
+        Modules.SetLabel(textInfo, Row(InfoRow), b);
+        Modules.SetLabel(textNote, Row(NoteRow), b);
+        Modules.SetLabel(textNoContent, Row(NoContentRow), a);
+        Modules.SetLabel(textApplyCancel, Row(RecordInForce.Length > 0 ? AllLanguages.menuCancel : AllLanguages.menuApply), a);
+    }
+
+    /// <summary>The nothing-to-offer state.</summary>
+    public void HandleFailLoad()
+    {
+        SetButton(AllLanguages.menuApply, colorApply);
+        if (textNoContent != null) textNoContent.Owner.SetActive(true);
+        if (SceneObject.Exists(parentContent)) parentContent!.SetActive(false);
+    }
+
+    /// <summary>The fetch: posts the table name, waits by the protocol's rule and offers an accepted record.</summary>
+    protected IEnumerator FetchRecord()
+    {
+        string? reply = null;
+        yield return ScoreClient.FetchText(Link, ScoreClient.RecordFields(Table), requestTime, maxTime, text => reply = text);
+        if (IsDestroyed) yield break;
+        if (!Accepts(reply))
+        {
+            HandleFailLoad();
+            yield break;
+        }
+        RecordOffered = reply!;
+        ShowContent(reply!);
+        SetButton(AllLanguages.menuApply, colorApply);
+        if (AutoApply) ApplyOffer();
+    }
+
+    /// <summary>The refusal rules, in their order.</summary>
+    public bool Accepts(string? reply)
+    {
+        if (reply == null || reply == "null" || reply.Length == 0) return false;
+        if (reply.Split(';').Length != FieldCount) return false;
+        if (!NewDay && reply == RecordCompleted) return false;
+        return IsPlayable(reply);
+    }
+
+    /// <summary>Puts the offered record in force.</summary>
+    protected void ApplyOffer()
+    {
+        if (RecordOffered.Length == 0) return;
+        SetButton(AllLanguages.menuCancel, colorCancel);
+        RecordInForce = RecordOffered;
+        SaveRecordInForce();
+        DeriveWorkingData();
+        AutoApply = false;
+    }
+
+    /// <summary>
+    /// The apply/cancel button: in force → the record is given up (nothing paid, the completed record
+    /// unchanged) and a new fetch decides what is shown; nothing to offer → the dialog closes; offered →
+    /// the record is put in force.
+    /// </summary>
+    public void ButtonApplyCancelClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (CaptionIsCancel())
+        {
+            SetButton(AllLanguages.menuApply, colorApply);
+            RecordInForce = "";
+            SaveRecordInForce();
+            OnlineRoutines.Start(FetchRecord());
+            return;
+        }
+        if (textNoContent != null && textNoContent.Owner.ActiveSelf)
+        {
+            ButtonCloseClick();
+            return;
+        }
+        ApplyOffer();
+    }
+
+    /// <summary>The close button: writes the record in force again, and closes the dialog.</summary>
+    public void ButtonCloseClick()
+    {
+        SaveRecordInForce();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (SceneObject.Exists(messageBox)) messageBox!.GetComponent<Animator>()?.SetTrigger("TriClose");
+    }
+
+    private void ShowContent(string record)
+    {
+        if (textNoContent != null) textNoContent.Owner.SetActive(false);
+        if (SceneObject.Exists(parentContent)) parentContent!.SetActive(true);
+        SetValueContent(record);
+    }
+
+    private void SetButton(string[] captionRow, Color color)
+    {
+        if (textApplyCancel != null) textApplyCancel.Text = Row(captionRow);
+        if (imageButApplyCancel != null) imageButApplyCancel.Color = color;
+    }
+
+    /// <summary>The caption is the "cancel" text of any language.</summary>
+    private bool CaptionIsCancel() => textApplyCancel != null && Array.IndexOf(AllLanguages.menuCancel, textApplyCancel.Text) >= 0;
+
+    private static string Row(string[] row) => PageSwitch.Row(row);
+}

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Velmora.Game;
+
+public sealed partial class PageAchievement
+{
+    private enum Board
+    {
+        Country,
+        World,
+        Multiplayer,
+    }
+
+    /// <summary>
+    /// The post-then-fetch check: while the page's post has not been stored it looks again after 1 s;
+    /// once it has, and the page is on show, it fetches the country, multiplayer and world boards.
+    /// </summary>
+    public void PostScoreWorld()
+    {
+        if (!statusPost)
+        {
+            Invoke(nameof(PostScoreWorld), 1f);
+            return;
+        }
+        if (!PageShown) return;
+        ScoreClient.StartCountryBoard(rows => OnBoardReply(Board.Country, rows));
+        ScoreClient.StartMultiplayerBoard(rows => OnBoardReply(Board.Multiplayer, rows));
+        ScoreClient.StartWorldBoard(rows => OnBoardReply(Board.World, rows));
+    }
+
+    // ------------------------------------------------------------------ tabs
+
+    public void ButtonTopFacebookClick() => ShowTab(parentListFriend);
+
+    public void ButtonTopCountryClick() => ShowTab(parentListCountry);
+
+    public void ButtonTopWorldClick() => ShowTab(parentListWorld);
+
+    public void ButtonTopMultiplayerClick() => ShowTab(parentListMultiplayer);
+
+    /// <summary>The friends tab's login button: the sound only (there is no friends board).</summary>
+    public void ButtonLoginFacebook() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    private void ShowTab(SceneObject? shown)
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        foreach (var area in new[] { parentListFriend, parentListCountry, parentListWorld, parentListMultiplayer })
+        {
+            if (area != null) PageSwitch.SetShown(area, area == shown);
+        }
+    }
+
+    // ------------------------------------------------------------------ avatar downloads, one per board
+
+    public IEnumerator LoadImageCountry(string url, int slot, UiImage? image) => ScoreClient.LoadAvatarInto(url, listAvatarCountry, slot, image);
+
+    public IEnumerator LoadImageWorld(string url, int slot, UiImage? image) => ScoreClient.LoadAvatarInto(url, listAvatarWorld, slot, image);
+
+    public IEnumerator LoadImageMultiplayer(string url, int slot, UiImage? image) => ScoreClient.LoadAvatarInto(url, listAvatarMultiPlayer, slot, image);
+
+    // ------------------------------------------------------------------ building the boards
+
+    private void OnBoardReply(Board kind, List<BoardRow> rows)
+    {
+        if (IsDestroyed) return;
+        if (rows.Count == 0)
+        {
+            // no rows: the board from an earlier visit stays; country and world keep waiting visibly
+            if (kind != Board.Multiplayer) ShowLoading(LoadingOf(kind));
+            return;
+        }
+        BuildBoard(kind, rows);
+    }
+
+    /// <summary>
+    /// Replaces the board of that kind with a copy of its template holding one row per reply row: the
+    /// template's "Item" for the first, copies under "Content" for the others. Rows at an odd line position
+    /// get <see cref="Modules.colorListLine"/>, the others the template row's own colour. Names and scores
+    /// are shown as plain text. While the page is on show each row's avatar is downloaded.
+    /// </summary>
+    private void BuildBoard(Board kind, List<BoardRow> rows)
+    {
+        var pictures = new List<Picture?>();
+        SceneObject? template, area;
+        Vector3 point;
+        switch (kind)
+        {
+            case Board.Country:
+                listAvatarCountry = pictures;
+                template = listTempCountry; area = parentListCountry; point = pointListCountry;
+                if (SceneObject.Exists(panelTopCountry)) SceneObject.Destroy(panelTopCountry);
+                panelTopCountry = null;
+                break;
+            case Board.World:
+                listAvatarWorld = pictures;
+                template = listTempWorld; area = parentListWorld; point = pointListWorld;
+                if (SceneObject.Exists(panelTopWorld)) SceneObject.Destroy(panelTopWorld);
+                panelTopWorld = null;
+                break;
+            default:
+                listAvatarMultiPlayer = pictures;
+                template = listTempMultiplayer; area = parentListMultiplayer; point = pointListMultiplayer;
+                if (SceneObject.Exists(panelTopMultiplayer)) SceneObject.Destroy(panelTopMultiplayer);
+                panelTopMultiplayer = null;
+                break;
+        }
+        if (!SceneObject.Exists(template)) return;
+
+        var board = SceneObject.Instantiate(template!, Vector3.Zero, Quaternion.Identity);
+        board.SetActive(true);
+        var content = board.FindChild("Content");
+        var firstItem = content?.FindChild("Item");
+        var templateItem = template!.FindChild("Content/Item");
+        if (content != null && firstItem != null && templateItem != null)
+        {
+            var normal = templateItem.GetComponent<UiImage>()?.Color ?? Color.White;
+            for (int r = 0; r < rows.Count; r++)
+            {
+                var item = r == 0 ? firstItem : SceneObject.Instantiate(templateItem, content);
+                item.SetActive(true);
+                FillRow(kind, item, rows[r], pictures, normal);
+            }
+        }
+
+        if (SceneObject.Exists(area)) board.SetParent(area, false);
+        board.Transform.LocalPosition = point;
+        PageSwitch.Hide(LoadingOf(kind));
+        switch (kind)
+        {
+            case Board.Country: panelTopCountry = board; break;
+            case Board.World: panelTopWorld = board; break;
+            default: panelTopMultiplayer = board; break;
+        }
+    }
+
+    private void FillRow(Board kind, SceneObject item, BoardRow row, List<Picture?> pictures, Color normal)
+    {
+        var background = item.GetComponent<UiImage>();
+        if (background != null) background.Color = (row.Rank - 1) % 2 == 1 ? Modules.colorListLine : normal;
+        PlainText.SetPlain(item.FindChild("Name"), row.Name);
+        PlainText.SetPlain(item.FindChild("Score"), row.Score);
+        Modules.SetLabel(item.FindChild("Index"), row.Rank.ToString(CultureInfo.InvariantCulture), null);
+
+        int slot = pictures.Count;
+        pictures.Add(null);
+        if (!PageShown) return;
+        var avatar = item.FindChild("Avatar")?.GetComponent<UiImage>();
+        var download = kind switch
+        {
+            Board.Country => LoadImageCountry(row.Avatar, slot, avatar),
+            Board.World => LoadImageWorld(row.Avatar, slot, avatar),
+            _ => LoadImageMultiplayer(row.Avatar, slot, avatar),
+        };
+        OnlineRoutines.Start(download);
+    }
+
+    private SceneObject? LoadingOf(Board kind) => kind switch
+    {
+        Board.Country => panelLoadingC,
+        Board.World => panelLoadingB,
+        _ => panelLoadingD,
+    };
+
+    private static void ShowLoadingUnlessBuilt(SceneObject? board, SceneObject? loading)
+    {
+        if (SceneObject.Exists(board)) PageSwitch.Hide(loading);
+        else ShowLoading(loading);
+    }
+
+    /// <summary>Shows a loading text and starts its dots again.</summary>
+    private static void ShowLoading(SceneObject? loading)
+    {
+        if (!SceneObject.Exists(loading)) return;
+        loading!.SetActive(true);
+        loading.GetComponentInChildren<TextLoading>(true)?.CallStart();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Buffers;
+
+namespace Velmora.Server.Rooms;
+
+/// <summary>
+/// One outgoing message in a pooled buffer, shared by every client it goes to. Whoever rents it holds one
+/// reference; each client's queue takes one more and gives it back once sent or dropped; the last
+/// release returns the buffer and the frame to their pools. The relay path allocates nothing else.
+/// </summary>
+internal sealed class OutFrame
+{
+    private const int MaxPooledFrames = 8192;
+    private static readonly Stack<OutFrame> Pool = new();
+
+    private int references;
+
+    private OutFrame()
+    {
+    }
+
+    public byte[] Buffer { get; private set; } = [];
+
+    public int Length { get; set; }
+
+    /// <summary>Stream packets may be dropped for a client that is behind; everything else is delivered or the client closed.</summary>
+    public bool Droppable { get; private set; }
+
+    public ReadOnlyMemory<byte> Memory => Buffer.AsMemory(0, Length);
+
+    public static OutFrame Rent(int size, bool droppable = false)
+    {
+        OutFrame? frame = null;
+        lock (Pool)
+        {
+            if (Pool.Count > 0)
+                frame = Pool.Pop();
+        }
+        frame ??= new OutFrame();
+        frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
+        frame.Length = 0;
+        frame.Droppable = droppable;
+        frame.references = 1;
+        return frame;
+    }
+
+    public void AddReference() => Interlocked.Increment(ref references);
+
+    public void Release()
+    {
+        var left = Interlocked.Decrement(ref references);
+        if (left > 0)
+            return;
+        if (left < 0)
+            throw new InvalidOperationException("a room frame was released more often than it was taken");
+        ArrayPool<byte>.Shared.Return(Buffer);
+        Buffer = [];
+        lock (Pool)
+        {
+            if (Pool.Count < MaxPooledFrames)
+                Pool.Push(this);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Velmora.Server.Rooms;
+
+internal enum PeerState
+{
+    AwaitingHello,
+    Lobby,
+    InRoom,
+    Closing,
+}
