@@ -2,7 +2,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The soft blob shadow of a moving model: one copy of a shadow template kept flat on the ground
-/// under a marker (the model's feet). The copy is its own root object, so it stays on the ground while
+/// under a marker (the model's feet), found by a ray straight down from it. The copy is its own root object, so it stays on the ground while
 /// the model jumps, and it shrinks and fades a little the higher the model is. It is hidden while
 /// the marker is switched off (a hidden chaser drops no shadow) and goes away with the component.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class ShadowFixed : Component
     /// <summary>Where the ground is looked for from (the feet); the component's own object when none.</summary>
     public SceneObject? pointCheck;
 
-    /// <summary>Ground height used when no ground is found under the marker.</summary>
+    /// <summary>Ground height used when the ray finds no ground under the marker.</summary>
     public float heightGround;
 
     /// <summary>The shadow floats this much above the ground, so it never flickers into it.</summary>
@@ -91,14 +91,14 @@ public sealed class ShadowFixed : Component
         shadow.Transform.LocalScale = new Vector3(size, 1f, size);
     }
 
-    /// <summary>
-    /// The height of the ground under <paramref name="from"/>. The physics world has no ray cast in
-    /// this build yet, so the shadow lies at <see cref="heightGround"/>; this is the one place a
-    /// downward ray onto <see cref="layerGround"/> goes once it has.
-    /// </summary>
+    /// <summary>The height of the ground under <paramref name="from"/>: a downward ray onto <see cref="layerGround"/>, triggers left out.</summary>
     private bool FindGround(Vector3 from, out float groundY)
     {
-        _ = from;
+        if (World.Physics.Raycast(from, -Vector3.UnitY, out var hit, float.PositiveInfinity, layerGround, QueryTriggers.Ignore))
+        {
+            groundY = hit.Point.Y;
+            return true;
+        }
         groundY = heightGround;
         return false;
     }

@@ -3,7 +3,7 @@ namespace Velmora.Game.Content.Heroes;
 /// <summary>
 /// Builds one hero template:
 /// <code>
-/// Hero00n            HeroController, AnimationPlayer (every clip), CheckUseSkis, ShadowFixed
+/// Hero00n            HeroController, Rigidbody, AnimationPlayer (every clip), CheckUseSkis, ShadowFixed
 /// ├─ Body ─ Hips …   the dressed rig (see HumanoidRig); CarryBack holds CarryBoard, the board on the back
 /// ├─ BoardMount      the ridden board goes here
 /// ├─ PointCheckRay   at the feet: ground and ceiling rays start here
@@ -100,13 +100,13 @@ public static class HeroBuilder
         return o;
     }
 
-    /// <summary>
-    /// HERO BODY: the hero's physics body (dynamic, gravity on, interpolated) belongs on its root. The
-    /// physics body component is not in this build of the engine yet; when it lands it is added here,
-    /// and nowhere else.
-    /// </summary>
+    /// <summary>The hero's physics body on its root: dynamic, pulled by gravity, drawn smoothly between steps.</summary>
     private static void AddBody(SceneObject root)
     {
-        _ = root;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.UseGravity = true;
+        body.IsKinematic = false;
+        body.Interpolate = true;
     }
 }

@@ -47,18 +47,19 @@ public sealed class TemplateCopyTests
     }
 
     [Fact]
-    public void ACopyPlacedInTheMenuStandsWhereItIsPutAndPlaysItsIdle()
+    public void ACopyShownInAMenuStandsWhereItIsPutAndPlaysItsIdle()
     {
         var f = new CharacterFixture();
         var copy = SceneObject.Instantiate(f.Heroes[1], new Vector3(0, 0.3f, 0), Quaternion.Identity);
         var hero = CharacterFixture.Hero(copy);
-        var idle = hero.aniHero![hero.aniIdleMenu!.Name]!;
-        idle.Speed = 1f;
-        idle.WrapMode = WrapMode.Loop;
-        hero.aniHero.Play(idle.Name);
+        hero.SetupShowMenu(2); // as the pages do: no body, no collider, no shadow
+        float length = hero.CallAniMenu(hero.aniIdleMenu, 1f, true);
+        Assert.Equal(hero.aniIdleMenu!.Length, length, 4);
         f.Host.StepSeconds(3f);
-        Assert.True(hero.aniHero.IsPlaying);
+        Assert.True(hero.aniHero!.IsPlaying);
         Assert.Equal(0.3f, copy.Transform.Position.Y, 4); // clips never move the hero itself
+        Assert.Null(copy.GetComponent<Rigidbody>());
+        Assert.Null(copy.GetComponent<ShadowFixed>());
         Assert.Equal(0, f.World.ErrorCount);
     }
 }
