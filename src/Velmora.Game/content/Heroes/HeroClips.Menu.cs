@@ -31,7 +31,7 @@ public sealed partial class HeroClips
     private AnimationClip CallSkis() => Styled("callSkis", () =>
     {
         var run = HeroPoses.RunKeys(style);
-        var hop = Tuck().Both(LegL, -50).Both(ShinL, 90).At(1f, 0.85f);
+        var hop = Tuck().Both(LegL, -50).Both(ShinL, 90).At(1f, 0.55f);
         hop.Board = new Vector3(0, HeroPoses.RideHeight, 0);
         var start = run[0].Clone();
         start.Board = new Vector3(0, HeroPoses.RideHeight - 0.2f, 0);

@@ -150,28 +150,31 @@ internal static class HoverboardMeshes
         var b = new MeshBuilder();
         float w = d.HalfWidth, l = d.HalfLength;
         var bodyOutline = new List<Vector2>();
-        for (int i = 0; i < 28; i++)
+        const float bodyMid = -0.42f, bodyHalf = 0.57f;
+        for (int i = 0; i < 32; i++)
         {
-            float a = MathF.Tau * i / 28;
-            float z = MathF.Sin(a) * l * 0.45f;
-            float waist = 1f - 0.25f * MathF.Exp(-MathF.Pow((z - l * 0.05f) / (l * 0.12f), 2));
-            float lower = z < 0 ? 1.1f : 0.9f;
-            bodyOutline.Add(new Vector2(MathF.Cos(a) * w * 1.15f * waist * lower, z - l * 0.5f));
+            float a = MathF.Tau * i / 32;
+            float z = MathF.Sin(a) * l * bodyHalf;
+            // the waist between the two bouts, the lower bout wider than the upper
+            float waist = 1f - 0.22f * MathF.Exp(-MathF.Pow((z - l * 0.08f) / (l * 0.14f), 2));
+            float bout = z < 0 ? 1.12f : 0.92f;
+            bodyOutline.Add(new Vector2(MathF.Cos(a) * w * 1.25f * waist * bout, z + l * bodyMid));
         }
         Deck(b, bodyOutline, new Color(0.55f, 0.15f, 0.05f), new Color(0.25f, 0.1f, 0.05f));
-        FlatShapes.Decal(b, FlatShapes.Scaled(FlatShapes.Shifted(bodyOutline, new Vector2(0, l * 0.5f)), new Vector2(0.75f, 0.75f)).Select(p => p - new Vector2(0, l * 0.5f)).ToList(), Paint, new Color(0.95f, 0.55f, 0.1f));
-        FlatShapes.Decal(b, FlatShapes.Ellipse(w * 0.25f, w * 0.25f, 12, new Vector2(0, -l * 0.38f)), Paint * 2, new Color(0.1f, 0.05f, 0.03f));
-        var neck = FlatShapes.Stripe(new Vector2(0, -l * 0.1f), new Vector2(0, l * 0.8f), w * 0.42f);
+        FlatShapes.Decal(b, FlatShapes.Scaled(FlatShapes.Shifted(bodyOutline, new Vector2(0, -l * bodyMid)), new Vector2(0.72f, 0.72f)).Select(p => p + new Vector2(0, l * bodyMid)).ToList(), Paint, new Color(0.95f, 0.55f, 0.1f));
+        FlatShapes.Decal(b, FlatShapes.Ellipse(w * 0.3f, w * 0.3f, 12, new Vector2(0, -l * 0.2f)), Paint * 2, new Color(0.1f, 0.05f, 0.03f));
+        FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(-w * 0.35f, -l * 0.72f), new Vector2(w * 0.35f, -l * 0.72f), l * 0.05f), Paint * 2, new Color(0.1f, 0.05f, 0.03f));
+        var neck = FlatShapes.Stripe(new Vector2(0, l * 0.05f), new Vector2(0, l * 0.8f), w * 0.6f);
         FlatShapes.Slab(b, neck, 0f, T, new Color(0.35f, 0.2f, 0.1f), new Color(0.25f, 0.12f, 0.05f), Under);
         for (int i = 0; i < 6; i++)
         {
-            float z = l * (0.0f + 0.13f * i);
-            FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(-w * 0.2f, z), new Vector2(w * 0.2f, z), 0.02f), Paint, new Color(0.85f, 0.85f, 0.8f));
+            float z = l * (0.18f + 0.11f * i);
+            FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(-w * 0.29f, z), new Vector2(w * 0.29f, z), 0.02f), Paint, new Color(0.85f, 0.85f, 0.8f));
         }
-        List<Vector2> headstock = [new(-w * 0.28f, l * 0.78f), new(-w * 0.35f, l), new(w * 0.35f, l), new(w * 0.28f, l * 0.78f)];
+        List<Vector2> headstock = [new(-w * 0.3f, l * 0.78f), new(-w * 0.42f, l), new(w * 0.42f, l), new(w * 0.3f, l * 0.78f)];
         FlatShapes.Slab(b, headstock, 0f, T, new Color(0.1f, 0.08f, 0.08f), new Color(0.1f, 0.08f, 0.08f), Under);
         foreach (float x in new[] { -w * 0.08f, w * 0.08f })
-            FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(x, -l * 0.75f), new Vector2(x, l * 0.95f), 0.012f), Paint * 3, new Color(0.9f, 0.9f, 0.9f));
+            FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(x, -l * 0.72f), new Vector2(x, l * 0.95f), 0.012f), Paint * 3, new Color(0.9f, 0.9f, 0.9f));
         Pads(b, d);
         return Finish(b, d);
     }

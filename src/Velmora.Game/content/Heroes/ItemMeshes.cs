@@ -22,7 +22,8 @@ internal static class ItemMeshes
         var b = new MeshBuilder();
         var upper = new Color(0.35f, 0.9f, 0.25f);
         float outer = left ? -1f : 1f;
-        b.Box(new Vector3(0, -0.07f, 0.1f), new Vector3(0.27f, 0.16f, 0.5f), upper, Flat);
+        b.Box(new Vector3(0, -0.06f, 0.1f), new Vector3(0.27f, 0.14f, 0.5f), upper, Flat);
+        b.Box(new Vector3(0, -0.15f, 0.1f), new Vector3(0.28f, 0.04f, 0.52f), Color.White, Flat);
         b.Box(new Vector3(0, -0.05f, 0.31f), new Vector3(0.25f, 0.12f, 0.12f), Color.White, new Vector3(-18, 0, 0));
         b.Box(new Vector3(0, 0.05f, -0.04f), new Vector3(0.25f, 0.16f, 0.26f), upper, Flat);
         b.Box(new Vector3(0, 0.13f, -0.04f), new Vector3(0.27f, 0.04f, 0.28f), Color.White, Flat);
@@ -37,11 +38,11 @@ internal static class ItemMeshes
         return b.Build(left ? "SneakerLeft" : "SneakerRight");
     }
 
-    /// <summary>The glowing sole of a sneaker (its own emissive material).</summary>
+    /// <summary>The glowing band round a sneaker's sole (its own emissive material).</summary>
     public static Mesh SneakerSole()
     {
         var b = new MeshBuilder();
-        b.Box(new Vector3(0, -0.135f, 0.1f), new Vector3(0.29f, 0.05f, 0.53f), Color.White, Flat);
+        b.Box(new Vector3(0, -0.125f, 0.1f), new Vector3(0.285f, 0.03f, 0.52f), Color.White, Flat);
         return b.Build("SneakerSole");
     }
 

@@ -67,8 +67,12 @@ public static class PoliceCarBuilder
         // cabin with its windows
         b.Box(new Vector3(0, 1.38f, -0.2f), new Vector3(w * 0.9f, 0.66f, l * 0.5f), white, Vector3.Zero);
         b.Box(new Vector3(0, 1.42f, -0.2f), new Vector3(w * 0.91f, 0.4f, l * 0.44f), glass, Vector3.Zero);
-        b.At(new Vector3(0, 1.38f, l * 0.05f + 0.3f), new Vector3(-35, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.86f, 0.5f, 0.05f), glass).Reset();
-        b.At(new Vector3(0, 1.38f, -l * 0.25f - 0.42f), new Vector3(35, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.86f, 0.5f, 0.05f), glass).Reset();
+        // windscreen and rear window, leaning back from the cabin's ends
+        float cabinFront = -0.2f + l * 0.25f, cabinBack = -0.2f - l * 0.25f;
+        b.At(new Vector3(0, 1.36f, cabinFront + 0.12f), new Vector3(-38, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.84f, 0.6f, 0.05f), glass).Reset();
+        b.At(new Vector3(0, 1.36f, cabinFront + 0.06f), new Vector3(-38, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.9f, 0.7f, 0.08f), white).Reset();
+        b.At(new Vector3(0, 1.36f, cabinBack - 0.12f), new Vector3(38, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.84f, 0.6f, 0.05f), glass).Reset();
+        b.At(new Vector3(0, 1.36f, cabinBack - 0.06f), new Vector3(38, 0, 0)).Box(Vector3.Zero, new Vector3(w * 0.9f, 0.7f, 0.08f), white).Reset();
         b.Box(new Vector3(0, 1.72f, -0.2f), new Vector3(w * 0.9f, 0.06f, l * 0.5f), white, Vector3.Zero);
         // light bar base
         b.Box(new Vector3(0, 1.82f, -0.1f), new Vector3(1.5f, 0.12f, 0.42f), black, Vector3.Zero);
