@@ -79,7 +79,7 @@ public sealed class CharacterKit
         {
             var b = new MeshBuilder();
             foreach (float z in new[] { -d.HalfLength * 0.55f, d.HalfLength * 0.55f })
-                b.At(new Vector3(0, -HoverboardDesign.Thickness - 0.065f, z)).Cylinder(Vector3.Zero, d.HalfWidth * 0.42f, 0.02f, Color.White, 10).Reset();
+                b.Tube(new Vector3(0, -HoverboardDesign.Thickness - 0.065f, z), Vector3.Zero, d.HalfWidth * 0.42f, 0.02f, Color.White, 10);
             padGlows[d.Code] = m = b.Build("PadGlow" + d.Code);
         }
         return m;

@@ -58,13 +58,16 @@ public sealed partial class HeroMeshes
         }
     }
 
-    /// <summary>The hair shell: a cap over the top and a block down the back, a fringe at the front.</summary>
+    /// <summary>
+    /// The hair shell: a cap over the crown that stays above the brows, a block down the back of the
+    /// head and short sideburns above the ears; the face is left clear.
+    /// </summary>
     private void HairShell(MeshBuilder b, Color c)
     {
-        b.Ball(new Vector3(0, H * 0.72f, -0.01f), new Vector3(W * 1.08f, H * 0.62f, D * 1.08f), c, 5, 10);
-        b.Box(new Vector3(0, H * 0.56f, -D * 0.34f), new Vector3(W * 0.96f, H * 0.56f, D * 0.36f), c, Flat);
-        b.Box(new Vector3(-W * 0.46f, H * 0.62f, -0.04f), new Vector3(0.06f, H * 0.32f, D * 0.6f), c, Flat);
-        b.Box(new Vector3(W * 0.46f, H * 0.62f, -0.04f), new Vector3(0.06f, H * 0.32f, D * 0.6f), c, Flat);
+        b.Ball(new Vector3(0, H * 0.8f, -0.01f), new Vector3(W * 1.07f, H * 0.52f, D * 1.07f), c, 5, 10);
+        b.Box(new Vector3(0, H * 0.6f, -D * 0.3f), new Vector3(W * 0.96f, H * 0.52f, D * 0.44f), c, Flat);
+        b.Box(new Vector3(-W * 0.47f, H * 0.7f, -D * 0.12f), new Vector3(0.06f, H * 0.22f, D * 0.36f), c, Flat);
+        b.Box(new Vector3(W * 0.47f, H * 0.7f, -D * 0.12f), new Vector3(0.06f, H * 0.22f, D * 0.36f), c, Flat);
     }
 
     private void Fringe(MeshBuilder b, Color c, int tufts)
@@ -72,7 +75,7 @@ public sealed partial class HeroMeshes
         for (int i = 0; i < tufts; i++)
         {
             float x = (i - (tufts - 1) * 0.5f) * W * 0.22f;
-            b.Box(new Vector3(x, H * 0.8f, FaceZ - 0.02f), new Vector3(W * 0.24f, H * 0.14f, 0.1f), c, new Vector3(-20, 0, (i % 2 == 0 ? 12 : -10)));
+            b.Box(new Vector3(x, H * 0.8f, FaceZ - 0.03f), new Vector3(W * 0.24f, H * 0.12f, 0.1f), c, new Vector3(-24, 0, (i % 2 == 0 ? 12 : -10)));
         }
     }
 
@@ -140,11 +143,12 @@ public sealed partial class HeroMeshes
         switch (l.Headwear)
         {
             case Headwear.CapBackwards:
-                b.Ball(new Vector3(0, H * 0.78f, 0), new Vector3(W * 1.12f, H * 0.6f, D * 1.12f), l.HeadwearColor, 4, 12);
-                b.Slab(new Vector3(0, H * 0.7f, 0), W * 1.13f, 0.08f, D * 1.13f, l.HeadwearColor.Darker(0.85f));
-                b.Box(new Vector3(0, H * 0.72f, -D * 0.7f), new Vector3(W * 0.56f, 0.05f, D * 0.5f), l.HeadwearAccent, new Vector3(-10, 0, 0));
-                b.Box(new Vector3(0, H * 1.08f, 0), new Vector3(0.08f, 0.05f, 0.08f), l.HeadwearAccent, Flat);
-                b.Box(new Vector3(0, H * 0.85f, D * 0.5f), new Vector3(W * 0.34f, H * 0.2f, 0.04f), l.HeadwearAccent, new Vector3(-30, 0, 0));
+                // worn backwards: the crown sits above the brows, the brim sticks out over the nape
+                b.Ball(new Vector3(0, H * 0.86f, -0.01f), new Vector3(W * 1.1f, H * 0.56f, D * 1.1f), l.HeadwearColor, 4, 12);
+                b.Slab(new Vector3(0, H * 0.74f, -0.01f), W * 1.11f, 0.08f, D * 1.11f, l.HeadwearColor.Darker(0.85f));
+                b.Box(new Vector3(0, H * 0.76f, -D * 0.72f), new Vector3(W * 0.56f, 0.05f, D * 0.5f), l.HeadwearAccent, new Vector3(-10, 0, 0));
+                b.Box(new Vector3(0, H * 1.13f, 0), new Vector3(0.08f, 0.05f, 0.08f), l.HeadwearAccent, Flat);
+                b.Box(new Vector3(0, H * 0.86f, -D * 0.52f), new Vector3(W * 0.3f, H * 0.1f, 0.04f), l.HeadwearAccent, new Vector3(20, 0, 0));
                 break;
             case Headwear.Headphones:
                 b.Box(new Vector3(0, H * 1.05f, 0), new Vector3(W * 0.78f, 0.07f, 0.12f), l.HeadwearColor, Flat);

@@ -22,7 +22,7 @@ internal static class HoverboardMeshes
     {
         foreach (float z in new[] { -d.HalfLength * 0.55f, d.HalfLength * 0.55f })
         {
-            b.At(new Vector3(0, -T - 0.03f, z)).Cylinder(Vector3.Zero, d.HalfWidth * 0.55f, 0.06f, new Color(0.3f, 0.3f, 0.36f), 10).Reset();
+            b.Tube(new Vector3(0, -T - 0.03f, z), Vector3.Zero, d.HalfWidth * 0.55f, 0.06f, new Color(0.3f, 0.3f, 0.36f), 10);
         }
     }
 
@@ -246,8 +246,8 @@ internal static class HoverboardMeshes
         FlatShapes.Decal(b, FlatShapes.Stripe(new Vector2(-w * 0.9f, l * 0.05f), new Vector2(w * 0.9f, l * 0.05f), l * 0.04f), Paint * 2, new Color(0.9f, 0.15f, 0.1f));
         foreach (float x in new[] { -w * 0.62f, w * 0.62f })
         {
-            b.At(new Vector3(x, 0.06f, -l * 0.78f), new Vector3(90, 0, 0)).Cylinder(Vector3.Zero, w * 0.22f, l * 0.38f, new Color(0.75f, 0.76f, 0.8f), 10, new Color(0.15f, 0.15f, 0.18f)).Reset();
-            b.At(new Vector3(x, 0.06f, -l * 0.99f), new Vector3(90, 0, 0)).Cylinder(Vector3.Zero, w * 0.14f, 0.03f, new Color(1f, 0.45f, 0.1f), 10).Reset();
+            b.Tube(new Vector3(x, 0.06f, -l * 0.78f), new Vector3(90, 0, 0), w * 0.22f, l * 0.38f, new Color(0.75f, 0.76f, 0.8f), 10, new Color(0.15f, 0.15f, 0.18f));
+            b.Tube(new Vector3(x, 0.06f, -l * 0.99f), new Vector3(90, 0, 0), w * 0.14f, 0.03f, new Color(1f, 0.45f, 0.1f), 10);
         }
         Pads(b, d);
         return Finish(b, d);

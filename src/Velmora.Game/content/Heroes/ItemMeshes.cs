@@ -77,9 +77,9 @@ internal static class ItemMeshes
         foreach (float x in new[] { -TankSpacing, TankSpacing })
         {
             b.Tube(new Vector3(x, -0.02f, TankZ), Flat, 0.14f, 0.6f, red, 10, Silver);
-            b.At(new Vector3(x, 0.3f, TankZ)).Sphere(Vector3.Zero, 0.14f, Silver, 3, 10).Reset();
+            b.Ball(new Vector3(x, 0.3f, TankZ), new Vector3(0.28f, 0.28f, 0.28f), Silver, 3, 10);
             b.Tube(new Vector3(x, -0.02f, TankZ), Flat, 0.145f, 0.06f, Color.White, 10);
-            b.At(new Vector3(x, NozzleY + 0.07f, TankZ), new Vector3(180, 0, 0)).Cone(Vector3.Zero, 0.11f, 0.14f, Dark, 8).Reset();
+            b.Peak(new Vector3(x, NozzleY + 0.07f, TankZ), new Vector3(180, 0, 0), 0.11f, 0.14f, Dark, 8);
         }
         foreach (float x in new[] { -0.2f, 0.2f })
         {
@@ -93,8 +93,8 @@ internal static class ItemMeshes
     public static Mesh Flame()
     {
         var b = new MeshBuilder();
-        b.At(new Vector3(0, -0.22f, 0), new Vector3(180, 0, 0)).Cone(Vector3.Zero, 0.1f, 0.44f, Color.White, 8).Reset();
-        b.At(new Vector3(0, -0.12f, 0), new Vector3(180, 0, 0)).Cone(Vector3.Zero, 0.06f, 0.22f, new Color(1f, 1f, 0.6f), 6).Reset();
+        b.Peak(new Vector3(0, -0.22f, 0), new Vector3(180, 0, 0), 0.1f, 0.44f, Color.White, 8);
+        b.Peak(new Vector3(0, -0.12f, 0), new Vector3(180, 0, 0), 0.06f, 0.22f, new Color(1f, 1f, 0.6f), 6);
         return b.Build("JetFlame");
     }
 
@@ -125,7 +125,7 @@ internal static class ItemMeshes
     {
         var b = new MeshBuilder();
         foreach (float z in new[] { -0.45f, 0.65f })
-            b.At(new Vector3(0, -0.46f, z)).Cylinder(Vector3.Zero, 0.22f, 0.03f, Color.White, 10).Reset();
+            b.Tube(new Vector3(0, -0.46f, z), Flat, 0.22f, 0.03f, Color.White, 10);
         b.Box(new Vector3(0, -0.2f, 1.42f), new Vector3(0.22f, 0.1f, 0.02f), Color.White, Flat);
         return b.Build("HoverbikeGlow");
     }
