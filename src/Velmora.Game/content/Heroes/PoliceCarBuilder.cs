@@ -85,7 +85,8 @@ public static class PoliceCarBuilder
             b.Box(new Vector3(x * (w * 0.5f + 0.1f), 1.2f, 0.55f), new Vector3(0.18f, 0.12f, 0.1f), black, Vector3.Zero);
             foreach (float z in new[] { -l * 0.32f, l * 0.32f })
             {
-                b.Tube(new Vector3(x * (w * 0.5f - 0.12f), 0.4f, z), new Vector3(0, 0, 90), 0.4f, 0.32f, black, 12, new Color(0.7f, 0.7f, 0.74f));
+                b.Tube(new Vector3(x * (w * 0.5f - 0.12f), 0.4f, z), new Vector3(0, 0, 90), 0.4f, 0.32f, black, 12);
+                b.Tube(new Vector3(x * (w * 0.5f + 0.045f), 0.4f, z), new Vector3(0, 0, 90), 0.22f, 0.02f, new Color(0.72f, 0.72f, 0.76f), 10);
             }
             // a star badge on each front door
             b.Box(new Vector3(x * (w * 0.5f + 0.012f), 0.95f, 0.25f), new Vector3(0.02f, 0.24f, 0.24f), new Color(1f, 0.8f, 0.2f), new Vector3(45, 0, 0));
