@@ -51,8 +51,5 @@ public sealed record BodyShape
     /// <summary>Height of the neck joint above the soles when standing.</summary>
     public float NeckHeight => HipHeight + Pelvis + SpineLength + ChestLength;
 
-    /// <summary>Height of the top of the head (without hair or hat) when standing.</summary>
-    public float CrownHeight => NeckHeight + Neck + HeadSize;
-
     public float LegLength => Shin + Thigh;
 }

@@ -53,11 +53,4 @@ public static class BodyShapes
 
     /// <summary>Every body a hero can have, in code order; item models carry a record for each.</summary>
     public static readonly IReadOnlyList<BodyShape> HeroBodies = [Standard, Slim, Big, Automaton, Small];
-
-    public static BodyShape ForCode(string code)
-    {
-        foreach (var b in HeroBodies) if (b.Code == code) return b;
-        if (code == Inspector.Code) return Inspector;
-        throw new ArgumentException($"no body has the code '{code}'", nameof(code));
-    }
 }

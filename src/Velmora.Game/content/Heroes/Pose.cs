@@ -50,8 +50,6 @@ public sealed class Pose
 
     public Vector3 Get(string bone) => rotations.TryGetValue(bone, out var r) ? r : Vector3.Zero;
 
-    public bool Has(string bone) => rotations.ContainsKey(bone);
-
     public Pose At(float height, float bodyY = 0f)
     {
         Height = height;

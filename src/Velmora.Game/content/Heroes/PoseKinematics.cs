@@ -15,14 +15,6 @@ public static class PoseKinematics
         return low;
     }
 
-    /// <summary>The highest point of the body in the pose (the head's top without hair).</summary>
-    public static float Highest(BodyShape s, Pose pose)
-    {
-        float high = float.MinValue;
-        foreach (var (p, r) in Points(s, pose)) high = MathF.Max(high, p.Y + r);
-        return high;
-    }
-
     /// <summary>Sample points of the posed body with a radius each.</summary>
     public static IEnumerable<(Vector3 Point, float Radius)> Points(BodyShape s, Pose pose)
     {
