@@ -25,8 +25,4 @@ public sealed partial class EnemyController : Component
     public float speedMove = 1f;
     public float pointFinalMove = 1f;
     public int sightCheckMove = 1;
-
-    public void ReStart(bool firstStart) => ReStartCore(firstStart);
-
-    partial void ReStartCore(bool firstStart);
 }

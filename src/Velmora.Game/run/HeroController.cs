@@ -108,36 +108,4 @@ public sealed partial class HeroController : Component
     public float runTimeFlying = 0f;
     public bool isFlying = false;
     public bool mesFlyBalloon = false;
-
-    // ------------------------------------------------------------------ entry points other parts call (completed by the hero's behaviour files)
-
-    public void ResetItemUse() => ResetItemUseImpl();
-    public void ReStart() => ReStartImpl();
-
-    /// <summary>Height of the ground under the hero at x = 0 (recording where a run ended).</summary>
-    public float GetGroundNear() => GetGroundNearImpl();
-
-    partial void ResetItemUseCore();
-    partial void ReStartCore();
-
-    private void ResetItemUseImpl() => ResetItemUseCore();
-    private void ReStartImpl() => ReStartCore();
-    private float GetGroundNearImpl()
-    {
-        float h = 0f;
-        GetGroundNearCore(ref h);
-        return h;
-    }
-
-    partial void GetGroundNearCore(ref float height);
-
-    /// <summary>Display-only mode for menu previews: 1 drops the physics body and collider, 2 the shadow too.</summary>
-    public void SetupShowMenu(int indexValue) { _ = indexValue; }
-
-    /// <summary>Plays a clip in a menu (loop or once) and returns its length ÷ speed; 0 without a clip player or clip.</summary>
-    public float CallAniMenu(AnimationClip? clip, float speedAni, bool loopAni)
-    {
-        _ = clip; _ = speedAni; _ = loopAni;
-        return 0f;
-    }
 }
