@@ -10,7 +10,7 @@ namespace Velmora.Game;
 /// while game time is stopped, so the pause stops every panel. On a crash every panel vanishes at the next
 /// step without ending its power-up.</para>
 /// </summary>
-public sealed class PanelShowUseItem : Component
+public sealed class PanelShowUseItem : Component, IItemPanel
 {
     /// <summary>Even: left column; odd: right column; row = slot ÷ 2.</summary>
     public int numberSlot;
@@ -35,6 +35,9 @@ public sealed class PanelShowUseItem : Component
 
     private bool closing;
     private bool gone;
+
+    /// <summary>The power-up the panel times (as the hero reads it).</summary>
+    public TypeItems CodeItemNow => codeItemNow;
 
     /// <summary>The panel is closing: its time is up and its removal is armed.</summary>
     public bool IsClosing => closing;

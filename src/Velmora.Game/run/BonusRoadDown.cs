@@ -11,7 +11,7 @@ namespace Velmora.Game;
 /// platform's top. It works once until its object is switched on again, which also puts the platform back
 /// where it was laid.</para>
 /// </summary>
-public sealed class BonusRoadDown : Component
+public sealed class BonusRoadDown : Component, ITrapGround
 {
     /// <summary>The platform that moves (the trap's parent when not set).</summary>
     public SceneObject? parentTran;

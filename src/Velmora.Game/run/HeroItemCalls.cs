@@ -12,31 +12,21 @@ internal static class HeroItemCalls
     /// <summary>The end action of an item panel: sneakers, magnet, multiplier and hoverboard end here; flights end by themselves.</summary>
     public static void EndPowerUp(TypeItems kind)
     {
+        var hero = Hero;
+        if (hero == null) return;
         switch (kind)
         {
-            case TypeItems.sneaker:
-                Modules.usePower = false;
-                break;
-            case TypeItems.magnet:
-                Modules.useMagnet = false;
-                break;
-            case TypeItems.xpoint:
-                if (Modules.useXPoint)
-                {
-                    Modules.xPointPlayer -= Modules.numberXpoint;
-                    if (Modules.textXPointPlay != null) Modules.textXPointPlay.Text = "x" + Modules.xPointPlayer;
-                }
-                Modules.useXPoint = false;
-                break;
-            case TypeItems.hoverboard:
-                Modules.useSkis = false;
-                break;
+            case TypeItems.sneaker: hero.RemovePowerItem(); break;
+            case TypeItems.magnet: hero.RemoveMagnetItem(true); break;
+            case TypeItems.xpoint: hero.RemoveXPointItem(); break;
+            case TypeItems.hoverboard: hero.RemoveSkisItem(true); break;
         }
     }
 
     /// <summary>A run-start button spends a bought item: the hero runs its effect at its own x.</summary>
     public static void SpendBought(TypeItems kind)
     {
-        _ = kind;
+        var hero = Hero;
+        hero?.RunFunctionItem(kind, hero.Transform.Position.X, true);
     }
 }

@@ -1,7 +1,7 @@
 namespace Velmora.Game;
 
 /// <summary>Put on a trap platform's moving segment: what the hero's ground check finds from the platform's collider upwards.</summary>
-public sealed class TrapGround : Component
+public sealed class TrapGround : Component, ITrapGround
 {
     public BonusRoadDown? trap;
 
