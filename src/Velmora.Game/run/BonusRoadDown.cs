@@ -55,6 +55,14 @@ public sealed class BonusRoadDown : Component, ITrapGround
             // the hero's ground check looks for the trap from the collider it stands on, upwards
             var link = parentTran.GetComponent<TrapGround>() ?? parentTran.AddComponent<TrapGround>();
             link.trap = this;
+            // the trap's trigger covers the whole top of its platform, however long the platform is
+            var trigger = GetComponent<BoxCollider>();
+            var platform = parentTran.FindChild("Collider");
+            if (trigger != null && trigger.IsTrigger && platform != null)
+            {
+                var s = platform.Transform.LocalScale;
+                trigger.Size = new Vector3(s.X, trigger.Size.Y, s.Z);
+            }
         }
     }
 
