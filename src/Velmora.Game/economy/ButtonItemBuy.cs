@@ -15,6 +15,13 @@ public sealed partial class ButtonItemBuy : Component
     public const string HeadStart = "headStart";
     public const string ScoreBooster = "scoreBooster";
 
+    /// <summary>A button made from the template answers its own clicks (copies do not take the template's listeners).</summary>
+    protected override void Awake()
+    {
+        var button = GetComponent<UiButton>();
+        if (button != null && button.OnClick.ListenerCount == 0) button.OnClick.AddListener(ClickButton);
+    }
+
     /// <summary>The button's handler.</summary>
     public void ClickButton()
     {
