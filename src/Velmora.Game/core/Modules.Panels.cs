@@ -59,6 +59,8 @@ public static partial class Modules
         p.numberSlot = slot;
         p.codeItemNow = codeItem;
         p.timeUseItem = range;
+        // drawn now, not at its first frame: the hero may end the power-up (and the panel) before then
+        p.ResetTime(range);
 
         var iconImage = copy.FindChild("Icon")?.GetComponent<UiImage>();
         if (iconImage != null) iconImage.Picture = icon;

@@ -51,7 +51,8 @@ public sealed class PanelShowUseItem : Component, IItemPanel
     protected override void Start()
     {
         Push();
-        ResetTime(timeUseItem);
+        // a panel made by SetPanelShowItem has drawn its time already (and may have been told to end since)
+        if (totalTime == 0) ResetTime(timeUseItem);
         var bar = Owner.FindDeep("RunTime");
         imgProgressBar = bar?.GetComponent<UiImage>();
         if (imgProgressBar != null) imgProgressBar.FillAmount = 1f;
