@@ -42,7 +42,11 @@ internal sealed class ItemsRig
         Cover = RunBanners.BonusCover(new SceneObject("Canvas"));
         Modules.panelBGEffectBonus = Cover;
         Modules.panelBonus = RunBanners.BonusPanel(new SceneObject("BonusHolder"));
+        // an empty terrain stream of this world: scene changes asked for by flights go here
+        Stream = new SceneObject("Stream").AddComponent<TerrainController>();
     }
+
+    public TerrainController Stream { get; }
 
     public HeroRig Hero { get; }
     public HeadlessHost Host => Hero.Host;
