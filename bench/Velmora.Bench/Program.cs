@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, world, server, rooms, text, sounds, ui";
+    private const string Names = "engine, world, items, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -20,6 +20,8 @@ public static class Program
             case "world":
                 WorldBench.Run();
                 return 0;
+            case "items":
+                return ItemsBench.Run(rest);
             case "ui":
                 return UiBench.Run(rest);
             case "server":

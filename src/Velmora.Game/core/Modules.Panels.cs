@@ -15,7 +15,9 @@ public static partial class Modules
     public static readonly Vector2 PanelPush = new(1f, -7000f);
 
     private static readonly List<PanelShowUseItem> PanelScratch = [];
-    private static readonly string[] SmallNumbers = MakeSmallNumbers(2048);
+    // decimal texts of counts, made once each, in blocks of 1024: the first two at start, the others when first needed
+    private const int NumberBlock = 1024, NumberBlocks = 64;
+    private static readonly string[]?[] NumberTexts = MakeNumberTexts();
 
     /// <summary>
     /// Opens the in-run panel of a timed power-up, or restarts the one of that kind already shown (full bar,
@@ -126,14 +128,26 @@ public static partial class Modules
         SceneObject.Destroy(copy, timeDestroy);
     }
 
-    /// <summary>A count as decimal text; counts below 2048 come from a table made once, so per-frame labels allocate nothing.</summary>
-    public static string CountText(int value) => (uint)value < (uint)SmallNumbers.Length ? SmallNumbers[value] : IntText(value);
-
-    private static string[] MakeSmallNumbers(int n)
+    /// <summary>
+    /// A count as decimal text. Each text below 65536 is made once and kept, so labels that show a count
+    /// every frame (coins, the multiplier, a countdown) allocate nothing once a value has been shown.
+    /// </summary>
+    public static string CountText(int value)
     {
-        var a = new string[n];
-        for (int i = 0; i < n; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return a;
+        if ((uint)value >= NumberBlock * NumberBlocks) return IntText(value);
+        var block = NumberTexts[value / NumberBlock] ??= new string[NumberBlock];
+        return block[value % NumberBlock] ??= IntText(value);
+    }
+
+    private static string[]?[] MakeNumberTexts()
+    {
+        var blocks = new string[]?[NumberBlocks];
+        for (int b = 0; b < 2; b++)
+        {
+            var block = blocks[b] = new string[NumberBlock];
+            for (int i = 0; i < NumberBlock; i++) block[i] = (b * NumberBlock + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return blocks;
     }
 
     private static UiImage? FindDeepImage(SceneObject root, string name)
