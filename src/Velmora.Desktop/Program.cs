@@ -1,10 +1,74 @@
+using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.Hosting;
+using Velmora.Desktop.Rendering;
+using Velmora.Game;
+
 namespace Velmora.Desktop;
 
+/// <summary>The program players start. Exit status: 0 fine, 1 an error (see the log), 2 a command line that cannot be used or a tool that is not available.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        var parsed = LaunchParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Velmora.Desktop: {parsed.Error}");
+            Console.Error.WriteLine("Velmora.Desktop --help lists the options.");
+            return LaunchParser.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchParser.HelpText);
+            return 0;
+        }
+
+        Log.AddSink(LogSinks.Console);
+        FileLogSink? file = null;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            file = LogSinks.OpenFile(options.DataDir);
+            if (file != null) Log.AddSink(file.Write);
+            if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
+            var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
+            return host.Run();
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
+#pragma warning disable CA1031 // the last line of defence: log it and leave with an error status
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            Log.Error($"unhandled error: {ex}");
+            return 1;
+        }
+        finally
+        {
+            Log.ClearSinks();
+            file?.Dispose();
+        }
+    }
+
+    /// <summary>The score and room server the program runs inside itself. Seam: connect the server project's start-up here.</summary>
+    private static IEmbeddedServer CreateEmbeddedServer() => new UnavailableEmbeddedServer();
+
+    /// <summary>The interface drawn over the world. Seam: wrap the interface drawer (Ui.UiRenderer) here.</summary>
+    private static IUiPass CreateUiPass() => new NoUiPass();
+
+    private static int ExportSounds(string directory)
+    {
+        int written = GameBoot.ExportSounds(directory);
+        if (written < 0)
+        {
+            Console.Error.WriteLine("Velmora.Desktop: --export-sounds is not available: this build has no sound bank");
+            return LaunchParser.UsageExitCode;
+        }
+        Log.Info($"wrote {written} sound file(s) into {directory}");
         return 0;
     }
 }

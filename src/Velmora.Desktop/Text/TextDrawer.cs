@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Velmora.Desktop.Text;
 
@@ -31,13 +32,13 @@ public sealed class TextDrawer : IDisposable
     public long UploadedRows { get; private set; }
 
     /// <summary>Draws a label in a screen rectangle, tinted white (the request's colours as they are).</summary>
-    public TextLayout Draw(in TextRequest request, Rectangle rect) => Draw(request, rect, Color.White);
+    public TextLayout Draw(in TextRequest request, Rectangle rect) => Draw(request, rect, RlColor.White);
 
     /// <summary>
     /// Draws a label in a screen rectangle. <paramref name="tint"/> multiplies every glyph's colour (fade a
     /// dialog with an alpha below 255). Returns the layout used (for its size or whether it fits).
     /// </summary>
-    public TextLayout Draw(in TextRequest request, Rectangle rect, Color tint)
+    public TextLayout Draw(in TextRequest request, Rectangle rect, RlColor tint)
     {
         TextLayout layout = System.Prepare(request, rect.Width, rect.Height);
         if (layout.QuadCount == 0)
@@ -60,7 +61,7 @@ public sealed class TextDrawer : IDisposable
             Raylib.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
                 new Rectangle(originX + q.X, originY + q.Y, q.Width, q.Height),
-                Vector2.Zero, 0f, new Color(c.R, c.G, c.B, c.A));
+                Vector2.Zero, 0f, new RlColor(c.R, c.G, c.B, c.A));
         }
         return layout;
     }
@@ -98,7 +99,7 @@ public sealed class TextDrawer : IDisposable
 
     private static Texture2D CreateTexture(int size)
     {
-        Image image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        Image image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine;
-using Color = Velmora.Engine.Color;
 
 namespace Velmora.Desktop.Ui;
 

@@ -41,6 +41,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>Ignores the time scale (effects on paused screens).</summary>
     public bool Unscaled;
 
+    /// <summary>Particles add their light to what is behind them (sparks, glows); otherwise they blend by alpha.</summary>
+    public bool Additive;
+
     private Particle[] particles = [];
     private int count;
     private float playTime;

@@ -8,8 +8,17 @@ public sealed class RenderSettings
     public Color SkyTop { get; set; } = new(0.33f, 0.6f, 0.95f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.88f, 0.98f);
 
-    /// <summary>Turning of the sky in degrees.</summary>
+    /// <summary>Turning of the sky in degrees (used when no <see cref="SkyMaterial"/> is set).</summary>
     public float SkyRotation { get; set; }
+
+    /// <summary>
+    /// The sky's material, when the scene has one: its float "_Rotation" (degrees) turns the sky and
+    /// takes the place of <see cref="SkyRotation"/>.
+    /// </summary>
+    public Material? SkyMaterial { get; set; }
+
+    /// <summary>The sky's turn this frame: the sky material's "_Rotation" when set, else <see cref="SkyRotation"/>.</summary>
+    public float EffectiveSkyRotation => SkyMaterial?.GetFloat("_Rotation", SkyRotation) ?? SkyRotation;
 
     public bool FogEnabled { get; set; } = true;
     public Color FogColor { get; set; } = new(0.78f, 0.88f, 0.98f);

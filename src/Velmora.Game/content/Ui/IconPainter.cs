@@ -66,6 +66,23 @@ public sealed class IconPainter
         }, c, cx - ro, cy - ro, cx + ro, cy + ro);
     }
 
+    /// <summary>A ring between two angles (radians, 0 = right, growing downwards on screen).</summary>
+    public IconPainter Arc(float cx, float cy, float radius, float thickness, float fromAngle, float toAngle, Color c)
+    {
+        float ro = radius + thickness / 2, ri = radius - thickness / 2;
+        return Fill((x, y) =>
+        {
+            float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+            if (d > ro * ro || d < ri * ri) return false;
+            float a = MathF.Atan2(y - cy, x - cx);
+            if (a < 0) a += MathF.Tau;
+            float f = fromAngle % MathF.Tau, t = toAngle % MathF.Tau;
+            if (f < 0) f += MathF.Tau;
+            if (t < 0) t += MathF.Tau;
+            return f <= t ? a >= f && a <= t : a >= f || a <= t;
+        }, c, cx - ro, cy - ro, cx + ro, cy + ro);
+    }
+
     public IconPainter Ellipse(float cx, float cy, float rx, float ry, Color c) =>
         Fill((x, y) => (x - cx) * (x - cx) / (rx * rx) + (y - cy) * (y - cy) / (ry * ry) <= 1f, c, cx - rx, cy - ry, cx + rx, cy + ry);
 

@@ -64,12 +64,11 @@ public static class Icons
         .Circle(0.41f, 0.18f, 0.08f, Gold).Circle(0.59f, 0.18f, 0.08f, Gold));
 
     public static Picture Magnet => Get("magnet", p => p
-        .Ring(0.5f, 0.46f, 0.26f, 0.16f, Color.FromBytes(230, 50, 50))
-        .Rect(0.16f, 0.46f, 0.84f, 0.8f, Color.Clear)
-        .Rect(0.16f, 0.46f, 0.32f, 0.72f, Color.FromBytes(230, 50, 50))
-        .Rect(0.68f, 0.46f, 0.84f, 0.72f, Color.FromBytes(230, 50, 50))
-        .Rect(0.16f, 0.72f, 0.32f, 0.86f, Color.FromBytes(220, 220, 230))
-        .Rect(0.68f, 0.72f, 0.84f, 0.86f, Color.FromBytes(220, 220, 230)));
+        .Arc(0.5f, 0.48f, 0.26f, 0.17f, MathF.PI, MathF.Tau, Color.FromBytes(230, 50, 50))
+        .Rect(0.155f, 0.47f, 0.325f, 0.7f, Color.FromBytes(230, 50, 50))
+        .Rect(0.675f, 0.47f, 0.845f, 0.7f, Color.FromBytes(230, 50, 50))
+        .Rect(0.155f, 0.7f, 0.325f, 0.86f, Color.FromBytes(225, 228, 238))
+        .Rect(0.675f, 0.7f, 0.845f, 0.86f, Color.FromBytes(225, 228, 238)));
 
     public static Picture Sneaker => Get("sneaker", p => p
         .Polygon(Color.FromBytes(60, 200, 90), (0.12f, 0.7f), (0.2f, 0.35f), (0.45f, 0.35f), (0.55f, 0.55f), (0.88f, 0.62f), (0.9f, 0.78f), (0.12f, 0.78f))
@@ -85,8 +84,10 @@ public static class Icons
 
     public static Picture XPoint => Get("xpoint", p => p
         .Circle(0.5f, 0.5f, 0.42f, Color.FromBytes(255, 140, 40))
-        .Line(0.24f, 0.34f, 0.44f, 0.66f, 0.09f, White).Line(0.44f, 0.34f, 0.24f, 0.66f, 0.09f, White)
-        .Polygon(White, (0.52f, 0.36f), (0.74f, 0.36f), (0.74f, 0.44f), (0.6f, 0.58f), (0.76f, 0.58f), (0.76f, 0.66f), (0.52f, 0.66f), (0.52f, 0.58f), (0.66f, 0.44f), (0.52f, 0.44f)));
+        .Line(0.24f, 0.36f, 0.44f, 0.64f, 0.09f, White).Line(0.44f, 0.36f, 0.24f, 0.64f, 0.09f, White)
+        .Arc(0.635f, 0.43f, 0.09f, 0.075f, MathF.PI * 1.05f, MathF.PI * 2.2f, White)
+        .Line(0.715f, 0.47f, 0.54f, 0.64f, 0.075f, White)
+        .Line(0.54f, 0.64f, 0.76f, 0.64f, 0.075f, White));
 
     public static Picture Hoverbike => Get("hoverbike", p => p
         .Polygon(Color.FromBytes(240, 80, 70), (0.1f, 0.55f), (0.3f, 0.35f), (0.7f, 0.35f), (0.9f, 0.5f), (0.8f, 0.62f), (0.15f, 0.65f))

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Desktop.Hosting;
+using Velmora.Desktop.Rendering;
+using Velmora.Game;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// Frames per second of the demo road (about 2,000 objects in view range, fog, curve, particles, the live
+/// view camera) beside a bare raylib loop (clear and a few cubes), both uncapped at 540 x 960 in the same
+/// window; with the frame work time (update and render, waiting for the GPU) median and p99 and the draw
+/// calls per frame. Without a display it starts itself again under xvfb-run.
+/// Run: dotnet run -c Release --project bench/Velmora.Bench -- render [frames]
+/// </summary>
+public static class RenderBench
+{
+    private const string ChildFlag = "VELMORA_BENCH_UNDER_XVFB";
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 60 ? f : 900;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            if (Environment.GetEnvironmentVariable(ChildFlag) != null) return Fail("still no display under xvfb-run");
+            return RunUnderXvfb(frames);
+        }
+
+        Velmora.Engine.Log.AddSink((level, message) => { if (level >= Velmora.Engine.LogLevel.Warn) Console.Error.WriteLine(message); });
+        DesktopHost.OpenWindow();
+        Raylib.SetTargetFPS(0);
+        Console.WriteLine($"render bench: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, {frames} frames each, uncapped, work time includes waiting for the GPU");
+
+        var bare = BareLoop(frames);
+        Print("bare raylib loop (clear + 5 cubes in raylib's own batch)", bare, 1);
+
+        int status = Scene("demo road scene", frames, liveView: true);
+        if (status == 0) status = Scene("demo road scene without the live-view camera", frames, liveView: false);
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        return status;
+    }
+
+    private static int Scene(string name, int frames, bool liveView)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
+        try
+        {
+            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = frames, NoServer = true, Seed = 7 })
+            {
+                TargetFps = 0,
+                MeasureGpu = true,
+                Boot = (world, options) =>
+                {
+                    GameBoot.Start(world, options);
+                    if (!liveView) world.Find("RenderCamera")?.SetActive(false);
+                },
+            };
+            int status = host.Run();
+            var scene = host.Stats.Summarise();
+            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, scene.Frames));
+            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, scene.Frames):0}");
+            return status;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    private static FrameFigures BareLoop(int frames)
+    {
+        var stats = new FrameStats(frames + 1, warmUpSeconds: 0.5);
+        var camera = new Camera3D(new Vector3(0, 8, -12), new Vector3(0, 1, 10), Vector3.UnitY, 60, CameraProjection.Perspective);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(200, 225, 250, 255));
+            Raylib.BeginMode3D(camera);
+            for (int c = 0; c < 5; c++) Raylib.DrawCube(new Vector3(-5 + c * 2.5f, 1, 8 + c * 6), 2, 2, 2, new Raylib_cs.Color(220, 80 + c * 30, 60, 255));
+            Raylib.EndMode3D();
+            ScreenCapture.WaitForGpu();
+            double work = clock.Elapsed.TotalSeconds - start;
+            Raylib.EndDrawing();
+            stats.Record(work * 1000, GC.GetAllocatedBytesForCurrentThread(), clock.Elapsed.TotalSeconds);
+        }
+        return stats.Summarise();
+    }
+
+    private static void Print(string name, FrameFigures f, double drawCalls) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {f.Fps:0.0} fps, work per frame median {f.FrameMsMedian:0.00} ms, p99 {f.FrameMsP99:0.00} ms, {drawCalls:0.0} draw calls per frame, {f.AllocBytesPerFrame:0.0} bytes allocated per frame"));
+
+    private static int RunUnderXvfb(int frames)
+    {
+        string? xvfb = null;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (File.Exists(Path.Combine(dir, "xvfb-run"))) xvfb = Path.Combine(dir, "xvfb-run");
+        }
+        if (xvfb == null) return Fail("no display and no xvfb-run (Debian: apt-get install xvfb xauth libgl1-mesa-dri)");
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath! }) start.ArgumentList.Add(a);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        start.ArgumentList.Add("render");
+        start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+        start.Environment[ChildFlag] = "1";
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("render bench: " + message);
+        return 2;
+    }
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Velmora.Engine;
+global using Color = Velmora.Engine.Color;

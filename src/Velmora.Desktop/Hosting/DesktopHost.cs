@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Velmora.Desktop.Audio;
+using Velmora.Desktop.Input;
+using Velmora.Desktop.Rendering;
+using Velmora.Game;
+
+namespace Velmora.Desktop.Hosting;
+
+/// <summary>
+/// The desktop program's main loop. Opens the window (portrait 540 × 960, resizable, "Velmora Dash",
+/// 60 fps cap, no vsync, Escape kept for the game), sets up the platform services, boots the game and
+/// then, every frame: reads input into the world's snapshot, steps the world, follows the audio players,
+/// draws the cameras and the interface, and handles screenshots, --frames and the report.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int WindowWidth = 540, WindowHeight = 960;
+    public const string Title = "Velmora Dash";
+
+    private readonly GameLaunchOptions options;
+    private readonly IEmbeddedServer server;
+    private bool quitRequested;
+    private string? unhandled;
+
+    public DesktopHost(GameLaunchOptions options, IEmbeddedServer? server = null)
+    {
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+        this.server = server ?? new UnavailableEmbeddedServer();
+    }
+
+    /// <summary>Draws the interface after the 3D world (no interface until one is connected).</summary>
+    public IUiPass UiPass { get; set; } = new NoUiPass();
+
+    /// <summary>Frame cap; 0 runs as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Builds the first scene; the game's own start-up unless a tool puts another in.</summary>
+    public Action<World, GameLaunchOptions> Boot { get; set; } = GameBoot.Start;
+
+    /// <summary>
+    /// Finds the ground under a point for blob shadows (the height below the given bottom centre of an object,
+    /// or null); unset, shadows lie at y = 0. Connect a downward physics ray here once the physics has one.
+    /// </summary>
+    public Func<Vector3, float?>? GroundProbe { get; set; }
+
+    /// <summary>Wait for the GPU at the end of each frame so the work time includes drawing (on with --report).</summary>
+    public bool MeasureGpu { get; set; }
+
+    /// <summary>The world being run (after <see cref="Run"/> has started it).</summary>
+    public World? World { get; private set; }
+
+    /// <summary>Figures of the run, for tools that drive the host directly.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Draw calls and objects drawn, summed over the frames.</summary>
+    public long TotalDrawCalls { get; private set; }
+
+    public long TotalObjectsDrawn { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or --frames is reached. Returns the exit status.</summary>
+    public int Run()
+    {
+        MeasureGpu |= options.ReportPath != null;
+        Directory.CreateDirectory(options.DataDir);
+        SetUpPlatform();
+        ServerLauncher.Configure(options, server);
+
+        using var web = new WebClient();
+        options.Web = web;
+
+        bool ownsWindow = !Raylib.IsWindowReady();
+        RaylibSoundOutput? sound = null;
+        WorldRenderer? renderer = null;
+        int status = 0;
+        try
+        {
+            if (ownsWindow) OpenWindow();
+            Raylib.SetTargetFPS(TargetFps);
+            sound = new RaylibSoundOutput();
+            options.Sound = sound;
+            renderer = new WorldRenderer { GroundProbe = GroundProbe };
+
+            ulong seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
+            var world = new World(new SeededRandom(seed), new SystemWallClock());
+            World = world;
+            world.MakeCurrent();
+            world.AddSystem(FramePhase.BeginFrame, web.Pump);
+            Boot(world, options);
+
+            Loop(world, renderer, sound);
+
+            if (world.ErrorCount > 0)
+            {
+                Log.Error($"{world.ErrorCount} error(s) in game code; the last: {world.LastError}");
+                status = 1;
+            }
+        }
+        catch (Exception ex)
+        {
+            unhandled = $"{ex.GetType().Name}: {ex.Message}";
+            throw;
+        }
+        finally
+        {
+            WriteReport();
+            renderer?.Dispose();
+            sound?.Dispose();
+            if (ownsWindow && Raylib.IsWindowReady()) Raylib.CloseWindow();
+            if (GamePlatform.Store is FileKeyValueStore store) store.Save();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return status;
+    }
+
+    private void SetUpPlatform()
+    {
+        GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
+        GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
+        GamePlatform.OpenUrl = SystemBrowser.Open;
+        GamePlatform.Quit = () => quitRequested = true;
+    }
+
+    /// <summary>Opens the game's window (portrait, resizable, no vsync, Escape left to the game); tools may open it before <see cref="Run"/>.</summary>
+    public static void OpenWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set; on a server run it under xvfb-run)");
+        RaylibTraceLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void Loop(World world, WorldRenderer renderer, RaylibSoundOutput sound)
+    {
+        var scene = new SceneCollector();
+        var reader = new RaylibInputReader();
+        var mapper = new DesktopInputMapper();
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        int limit = options.Frames ?? int.MaxValue;
+        bool screenshotTaken = false;
+        long excludedBytes = 0;
+
+        for (int frame = 0; frame < limit; frame++)
+        {
+            if (Raylib.WindowShouldClose() || quitRequested) break;
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 1f / 60f : (float)(start - previous);
+            previous = start;
+
+            var snapshot = mapper.Map(reader.Read(), start);
+            if (mapper.ToggleFullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+            }
+            world.Input.Set(snapshot);
+            world.Step(dt);
+
+            scene.Collect(world);
+            sound.Update(scene.AudioSources);
+
+            Raylib.BeginDrawing();
+            Draw(world, renderer, scene);
+            // screenshots are not the frame's own work: their time and memory stay out of the figures
+            double shotStart = clock.Elapsed.TotalSeconds;
+            long shotBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (mapper.ScreenshotRequested) ScreenCapture.SavePng(RuntimeScreenshotPath(world));
+            if (frame == limit - 1 && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
+            excludedBytes += GC.GetAllocatedBytesForCurrentThread() - shotBytes;
+            double shotSeconds = clock.Elapsed.TotalSeconds - shotStart;
+            if (MeasureGpu) ScreenCapture.WaitForGpu();
+            double workEnd = clock.Elapsed.TotalSeconds;
+            Raylib.EndDrawing();
+
+            Stats.Record((workEnd - start - shotSeconds) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - excludedBytes, clock.Elapsed.TotalSeconds);
+            TotalDrawCalls += renderer.Stats.DrawCalls;
+            TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
+        }
+
+        // the window was closed (or the game quit) before a set number of frames: picture the last state
+        if (options.ScreenshotPath != null && !screenshotTaken && Raylib.IsWindowReady())
+        {
+            Raylib.BeginDrawing();
+            Draw(world, renderer, scene);
+            ScreenCapture.SavePng(options.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void Draw(World world, WorldRenderer renderer, SceneCollector scene)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Render(world, scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        UiPass.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private string RuntimeScreenshotPath(World world)
+    {
+        string stamp = world.WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        return Path.Combine(options.DataDir, "screenshots", $"velmora-{stamp}-{world.Clock.FrameCount}.png");
+    }
+
+    private void WriteReport()
+    {
+        if (options.ReportPath == null) return;
+        try
+        {
+            var figures = Stats.Summarise();
+            double frames = Math.Max(1, figures.Frames);
+            var program = new Dictionary<string, object?>
+            {
+                ["drawCallsPerFrame"] = Math.Round(TotalDrawCalls / frames, 1),
+                ["objectsDrawnPerFrame"] = Math.Round(TotalObjectsDrawn / frames, 1),
+                ["errors"] = World?.ErrorCount ?? 0,
+            };
+            if (unhandled != null) program["unhandledError"] = unhandled;
+            IReadOnlyDictionary<string, object?>? game = null;
+            try
+            {
+                game = options.ReportExtra?.Invoke();
+            }
+#pragma warning disable CA1031 // the game's figures must not cost the program's own
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                Log.Error($"the game's report figures failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            RunReport.Write(options.ReportPath, RunReport.ToJson(figures, program, game));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the report {options.ReportPath}: {ex.Message}");
+        }
+    }
+}
+
+/// <summary>The window could not be opened: no display, or the windowing system refused.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

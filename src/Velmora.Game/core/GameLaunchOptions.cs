@@ -1,0 +1,62 @@
+namespace Velmora.Game;
+
+/// <summary>
+/// How the program was started: every command-line option, already checked, plus the few services the
+/// program hands the game at start-up. <see cref="GameBoot.Start"/> receives it once.
+/// </summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>Folder of the saves, the log and the embedded server's database (always set, absolute).</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>Run this many frames, then quit with status 0 (null: run until the window closes).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Write the run's figures here as one JSON object when the program ends.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>A built-in pilot plays runs with the player's own move operations.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the pilot opens the quick match and races.</summary>
+    public bool Race { get; init; }
+
+    /// <summary>Start in this language: one of the short codes "EN" … "VN", upper case; null keeps the saved or device language.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Score and room server to use; null when the embedded one runs or the game is offline.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>Run offline: no server is started or used.</summary>
+    public bool NoServer { get; init; }
+
+    /// <summary>Write every synthesised clip as a WAV file into this folder and quit.</summary>
+    public string? ExportSoundsDir { get; init; }
+
+    /// <summary>Seed of the world's random source; null picks one at start.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>List the options and quit.</summary>
+    public bool Help { get; init; }
+
+    // ------------------------------------------------------------------ set by the program at start-up
+
+    /// <summary>The web client, pumped once per frame by the program (null in tests that need none).</summary>
+    public WebClient? Web { get; set; }
+
+    /// <summary>The sound device's master volumes (silent when the machine has none).</summary>
+    public ISoundOutput Sound { get; set; } = new SilentSoundOutput();
+
+    // ------------------------------------------------------------------ set by the game
+
+    /// <summary>
+    /// Extra keys for the <c>--report</c> file, asked for once when the program ends: the run's
+    /// "status", "score", "coins", "distance", "runs", "crashes", "itemsTaken" (by item name),
+    /// "raceResult", "framesReceived". Values may be numbers, strings, booleans, null, dictionaries
+    /// with string keys, or lists.
+    /// </summary>
+    public Func<IReadOnlyDictionary<string, object?>>? ReportExtra { get; set; }
+}

@@ -1,0 +1,93 @@
+namespace Velmora.Game;
+
+/// <summary>
+/// A free-reward dialog: once per cooldown (on the device clock) the player may watch a rewarded video
+/// for the reward. The bar fills while the cooldown runs; the claim time restarts at the press, whether
+/// or not the advert is then shown or completed. A device clock set back before the last claim wipes the
+/// reward's total and closes the dialog.
+/// </summary>
+public abstract class CooldownReward : Component
+{
+    public int secondsCooldown = 15;
+    public UiImage? runProgress;
+    public UiLabel? textNumMenu;
+    public SceneObject? messageBox;
+    private bool allowClick;
+    public UiLabel? textTitle, textInfo, textStatus;
+
+    public bool AllowClick => allowClick;
+
+    protected abstract string[] TitleRow { get; }
+
+    protected abstract string[] InfoRow { get; }
+
+    /// <summary>Prefix of the saved claim time.</summary>
+    protected abstract string SavePrefix { get; }
+
+    /// <summary>What <see cref="Modules.itemBonusViewAds"/> is set to before the advert.</summary>
+    protected abstract string BonusName { get; }
+
+    /// <summary>Sets the reward's total to 0 and saves it.</summary>
+    protected abstract void WipeTotal();
+
+    public void ShowMessageBox()
+    {
+        Modules.SetLabel(textTitle, PageSwitch.Row(TitleRow), Modules.FontA());
+        Modules.SetLabel(textInfo, PageSwitch.Row(InfoRow), Modules.FontB());
+        bool full = runProgress != null && runProgress.FillAmount >= 1f;
+        Modules.SetLabel(textStatus, PageSwitch.Row(full ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait), Modules.FontA());
+        CancelInvoke("UpdateTime");
+        InvokeRepeating("UpdateTime", 0f, 1f);
+    }
+
+    public void UpdateTime()
+    {
+        double elapsed = (DeviceClock.Now - Modules.LoadOldDateTime(SavePrefix)).TotalSeconds;
+        if (elapsed < 0)
+        {
+            // the device clock is earlier than the last claim
+            WipeTotal();
+            if (textNumMenu != null) textNumMenu.Text = "0";
+            Modules.SaveNewDateTime(SavePrefix);
+            ButtonCloseClick();
+            return;
+        }
+        double p = secondsCooldown > 0 ? elapsed / secondsCooldown : 1.0;
+        if (p >= 1)
+        {
+            allowClick = true;
+            Modules.SetLabel(textStatus, PageSwitch.Row(AllLanguages.menuClickView), null);
+            if (runProgress != null) runProgress.FillAmount = 1f;
+        }
+        else
+        {
+            allowClick = false;
+            Modules.SetLabel(textStatus, PageSwitch.Row(AllLanguages.menuPleaseWait), null);
+            if (runProgress != null) runProgress.FillAmount = (float)p;
+        }
+    }
+
+    public void ButtonViewAdsClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (!allowClick) return;
+        Modules.SaveNewDateTime(SavePrefix);
+        allowClick = false;
+        Modules.itemBonusViewAds = BonusName;
+        ADSController.Instance?.RequestRewardBasedVideo(true, CallReward);
+    }
+
+    /// <summary>The advert's completion: pays only when it was watched to the end.</summary>
+    public void CallReward(bool obj)
+    {
+        if (!obj) return;
+        Modules.RewardKeysSkis();
+    }
+
+    public void ButtonCloseClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        CancelInvoke("UpdateTime");
+        UiKit.Close(messageBox);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Velmora.Game;
+
+/// <summary>The not-enough-keys dialog after a refused save-me: try again, or give up and end the run.</summary>
+public sealed class MessageBuyKeys : Component
+{
+    public void StartShowMessage()
+    {
+        RunEnding.SendToMainPage("UpdateNeedKeys", Modules.SaveMeCost());
+        RunEnding.SendToMainPage("UpdateKeys", null);
+    }
+
+    public void ButtonApply()
+    {
+        if (!Modules.HandleReborn())
+        {
+            RunEnding.EndRun();
+            Modules.PlayAudioClipFree(Modules.audioButton, false);
+        }
+        Hide();
+    }
+
+    public void ButtonCancel()
+    {
+        RunEnding.EndRun();
+        Hide();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    private void Hide()
+    {
+        var d = SceneObject.Exists(Modules.mesNotEnoughKey) ? Modules.mesNotEnoughKey : Owner;
+        d!.SetActive(false);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The shop page: two tabs, "BUY ITEMS" (single-use goods) and "UPGRADES" (power-up levels), the coin and
+/// key totals and the best score counting up. Lives on the "MainCamera" child of <see cref="Modules.containShopItem"/>.
+/// The back key leaves for the main page.
+/// </summary>
+public sealed class PageShopItems : Component, IPageStart
+{
+    public UiLabel? textKey, textCoin, textHighScore;
+    public SceneObject? panelBuyItem, panelUpgrades;
+    public UiLabel? textBuyItemA, textBuyItemB, textUpgradeA, textUpgradeB, textSingleUse, textPlay;
+    public List<UiLabel> textBuy = [];
+    public UiLabel? textHoverboard, textHoverboardNote, textChestBox, textChestBoxNote, textHeadStart, textHeadStartNote,
+        textScoreBooster, textScoreBoosterNote;
+    public UiLabel? textJetpack, textJetpackNote, textSuperSneaker, textSuperSneakerNote, textMagnet, textMagnetNote,
+        textMultiplier, textMultiplierNote, textHoverbike, textHoverbikeNote, textHoverboardU, textHoverboardUNote;
+    public List<SceneObject> listSingleItems = [];
+
+    public void CallStart()
+    {
+        SetA(textBuyItemA, AllLanguages.shopBuyItem);
+        SetA(textBuyItemB, AllLanguages.shopBuyItem);
+        SetA(textUpgradeA, AllLanguages.shopUpgrades);
+        SetA(textUpgradeB, AllLanguages.shopUpgrades);
+        SetA(textSingleUse, AllLanguages.shopSingleUse);
+        SetA(textPlay, AllLanguages.menuPlay);
+        foreach (var t in textBuy) SetA(t, AllLanguages.shopButtonBuy);
+
+        SetA(textHoverboard, AllLanguages.shopHoverboard);
+        SetA(textChestBox, AllLanguages.shopChestBox);
+        SetA(textHeadStart, AllLanguages.shopHeadStart);
+        SetA(textScoreBooster, AllLanguages.shopScoreBooster);
+        SetB(textHoverboardNote, AllLanguages.shopDetailHoverboard);
+        SetB(textChestBoxNote, AllLanguages.shopDetailChestbox);
+        SetB(textHeadStartNote, AllLanguages.shopDetailHeadstart);
+        SetB(textScoreBoosterNote, AllLanguages.shopDetailScoreBooster);
+
+        Upgrade(textJetpack, textJetpackNote, AllLanguages.shopJetpack);
+        Upgrade(textSuperSneaker, textSuperSneakerNote, AllLanguages.shopSneaker);
+        Upgrade(textMagnet, textMagnetNote, AllLanguages.shopCoinMagnet);
+        Upgrade(textMultiplier, textMultiplierNote, AllLanguages.shop2xMultiplier);
+        Upgrade(textHoverbike, textHoverbikeNote, AllLanguages.shopHoverbike);
+        Upgrade(textHoverboardU, textHoverboardUNote, AllLanguages.shopHoverboard);
+
+        UpdateCoins();
+        UpdateKeys();
+        if (textHighScore != null)
+        {
+            var effect = textHighScore.Owner.GetComponent<EffectUpScore>() ?? textHighScore.Owner.AddComponent<EffectUpScore>();
+            effect.StartEffect(Modules.totalScore);
+        }
+        foreach (var item in listSingleItems)
+        {
+            if (SceneObject.Exists(item)) item.GetComponent<BuyItemController>()?.LoadDataNow();
+        }
+    }
+
+    public void UpdateCoins()
+    {
+        if (textCoin != null) textCoin.Text = Modules.totalCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateKeys()
+    {
+        if (textKey != null) textKey.Text = Modules.totalKey.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetA(UiLabel? label, string[] row) => Modules.SetLabel(label, PageSwitch.Row(row), Modules.FontA());
+
+    private static void SetB(UiLabel? label, string[] row) => Modules.SetLabel(label, PageSwitch.Row(row), Modules.FontB());
+
+    private static void Upgrade(UiLabel? name, UiLabel? note, string[] row)
+    {
+        SetA(name, row);
+        Modules.SetLabel(note, PageSwitch.Row(AllLanguages.shopDetailUpgrades) + " " + PageSwitch.Row(row), Modules.FontB());
+    }
+
+    // ------------------------------------------------------------------ page buttons
+
+    public void ButtonBuyItemClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageSwitch.Show(panelBuyItem);
+        PageSwitch.Hide(panelUpgrades);
+    }
+
+    public void ButtonUpgradesClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageSwitch.Hide(panelBuyItem);
+        PageSwitch.Show(panelUpgrades);
+    }
+
+    public void ButtonPlayClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        Modules.autoTapPlay = true;
+        PageSwitch.Show(Modules.containMainGame);
+        PageSwitch.Hide(Modules.containShopItem);
+        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
+    }
+
+    public void ButtonGoHomeClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageSwitch.Show(Modules.containMainGame);
+        PageSwitch.Hide(Modules.containShopItem);
+        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
+    }
+
+    public void ButtonRankClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageSwitch.Open(Modules.containAchievement, Modules.containShopItem);
+    }
+
+    protected override void Update()
+    {
+        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
+    }
+}

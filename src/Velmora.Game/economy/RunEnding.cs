@@ -1,0 +1,18 @@
+namespace Velmora.Game;
+
+/// <summary>The end of a run after the save-me offers: the very first end goes through the first-game bonus box, later ones straight to game over.</summary>
+internal static class RunEnding
+{
+    public static void EndRun()
+    {
+        if (Modules.bonusFirst < 1) Modules.ShowBonusFirst();
+        else Modules.HandleGameOver();
+    }
+
+    /// <summary>Calls a method of the main page with an argument (nothing happens while there is none).</summary>
+    public static void SendToMainPage(string methodName, object? argument)
+    {
+        var page = Modules.pageMainGame;
+        if (Component.Exists(page)) page!.Owner.SendMessage(methodName, argument);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Velmora.Game;
+
+/// <summary>The rating prompt: opens the game's store page and remembers that the player went there.</summary>
+public sealed class MessageRate : PromptDialog
+{
+    protected override string[] TitleRow => AllLanguages.menuRate;
+    protected override string[] NoteRow => AllLanguages.menuNoteRate;
+    protected override string[] ButtonRow => AllLanguages.menuButtonRate;
+
+    public void ButtonRateClick()
+    {
+        try
+        {
+            GamePlatform.OpenUrl(GameSettings.StorePageAddress);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn("the store page could not be opened: " + e.Message);
+        }
+        Modules.clickRate = 1; // saved even when the store could not be opened, before the dialog closes
+        Modules.SaveRateGame();
+        ButtonCloseClick();
+    }
+}

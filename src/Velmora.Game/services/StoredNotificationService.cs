@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Local notifications for a platform without a notification scheduler of its own: pending notifications
+/// are kept in the save store (due time on the device clock, repeat interval, texts) and
+/// <see cref="Poll"/> shows those that are due through <see cref="Display"/> (none: nothing visible),
+/// moving a repeating one on to its next time. A damaged entry is dropped.
+/// </summary>
+public sealed class StoredNotificationService : ILocalNotificationService
+{
+    private const string IdsKey = "ReminderIds";
+
+    /// <summary>Where due notifications are shown; null shows nothing.</summary>
+    public INotificationDisplay? Display { get; set; }
+
+    private static IKeyValueStore Store => GamePlatform.Store;
+
+    private static string Key(int id, string part) => "Reminder" + id.ToString(CultureInfo.InvariantCulture) + part;
+
+    public void Schedule(NotificationRequest request)
+    {
+        var due = DeviceClock.Now.AddMilliseconds(Math.Max(0, request.DelayMilliseconds));
+        var s = Store;
+        s.SetString(Key(request.Id, "Due"), due.Ticks.ToString(CultureInfo.InvariantCulture));
+        s.SetString(Key(request.Id, "Repeat"), Math.Max(0, request.RepeatMilliseconds).ToString(CultureInfo.InvariantCulture));
+        s.SetString(Key(request.Id, "Title"), request.Title);
+        s.SetString(Key(request.Id, "Text"), request.Message);
+        var ids = Ids();
+        if (!ids.Contains(request.Id)) ids.Add(request.Id);
+        SaveIds(ids);
+        s.Save();
+    }
+
+    public void Cancel(int id)
+    {
+        var ids = Ids();
+        ids.Remove(id);
+        SaveIds(ids);
+        Forget(id);
+        Store.Save();
+    }
+
+    /// <summary>The ids of the pending notifications.</summary>
+    public List<int> Ids()
+    {
+        var list = new List<int>();
+        foreach (var part in Store.GetString(IdsKey, "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && !list.Contains(id)) list.Add(id);
+        }
+        return list;
+    }
+
+    /// <summary>When the pending notification is due next; null when none is pending (or its entry is damaged).</summary>
+    public DateTime? DueTime(int id)
+    {
+        if (!Ids().Contains(id)) return null;
+        return long.TryParse(Store.GetString(Key(id, "Due"), ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
+            && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
+            ? new DateTime(ticks, DateTimeKind.Local)
+            : null;
+    }
+
+    /// <summary>Shows every notification that is due at <paramref name="now"/>; returns how many were due.</summary>
+    public int Poll(DateTime now)
+    {
+        int shown = 0;
+        var ids = Ids();
+        bool changed = false;
+        foreach (int id in ids.ToArray())
+        {
+            var due = DueTime(id);
+            long.TryParse(Store.GetString(Key(id, "Repeat"), ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long repeat);
+            if (due == null || repeat < 0)
+            {
+                ids.Remove(id);
+                Forget(id);
+                changed = true;
+                continue;
+            }
+            if (due.Value > now) continue;
+            shown++;
+            Display?.Show(Store.GetString(Key(id, "Title"), ""), Store.GetString(Key(id, "Text"), ""));
+            if (repeat > 0)
+            {
+                // the next time after now (a game left closed for a while shows one reminder, not a backlog)
+                var next = due.Value;
+                long behind = (now - next).Ticks / TimeSpan.TicksPerMillisecond / repeat + 1;
+                next = next.AddMilliseconds(behind * (double)repeat);
+                Store.SetString(Key(id, "Due"), next.Ticks.ToString(CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                ids.Remove(id);
+                Forget(id);
+            }
+            changed = true;
+        }
+        if (changed)
+        {
+            SaveIds(ids);
+            Store.Save();
+        }
+        return shown;
+    }
+
+    private static void SaveIds(List<int> ids) => Store.SetString(IdsKey, string.Join(";", ids.Select(i => i.ToString(CultureInfo.InvariantCulture))));
+
+    private static void Forget(int id)
+    {
+        var s = Store;
+        s.DeleteKey(Key(id, "Due"));
+        s.DeleteKey(Key(id, "Repeat"));
+        s.DeleteKey(Key(id, "Title"));
+        s.DeleteKey(Key(id, "Text"));
+    }
+}

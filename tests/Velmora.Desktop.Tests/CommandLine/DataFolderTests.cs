@@ -1,0 +1,19 @@
+using Velmora.Desktop.CommandLine;
+
+namespace Velmora.Desktop.Tests.CommandLine;
+
+public sealed class DataFolderTests
+{
+    [Theory]
+    [InlineData("/data/xdg", "/home/ada", "/data/xdg/VelmoraDash")]
+    [InlineData("relative/xdg", "/home/ada", "/home/ada/.local/share/VelmoraDash")]   // a relative XDG value is ignored
+    [InlineData("", "/home/ada", "/home/ada/.local/share/VelmoraDash")]
+    [InlineData(null, "/home/ada", "/home/ada/.local/share/VelmoraDash")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "not/rooted", null)]
+    public void Default_follows_the_xdg_rules(string? xdg, string? home, string? expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, DataFolder.Default(Env));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Velmora.Engine;
+
+namespace Velmora.Desktop.Tests.Smoke;
+
+/// <summary>Starts the built program on a virtual screen, as a player's machine would run it.</summary>
+public sealed class RenderSmokeTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public RenderSmokeTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    [XvfbFact]
+    public void The_program_draws_120_frames_writes_a_screenshot_and_a_report_and_exits_with_0()
+    {
+        string shot = Path.Combine(dir, "shot.png"), report = Path.Combine(dir, "report.json"), data = Path.Combine(dir, "data");
+        var (status, log) = Run("--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", data);
+        Assert.True(status == 0, $"exit status {status}\n{log}");
+
+        var picture = PictureCodec.Decode(File.ReadAllBytes(shot));
+        Assert.NotNull(picture);
+        Assert.Equal((540, 960), (picture!.Width, picture.Height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < picture.Rgba.Length; i += 4 * 7) colours.Add(picture.Rgba[i] << 16 | picture.Rgba[i + 1] << 8 | picture.Rgba[i + 2]);
+        Assert.True(colours.Count > 200, $"the picture looks blank: only {colours.Count} colours");
+        // sky above, ground below: the top and bottom rows differ
+        Assert.NotEqual(picture.Rgba.AsSpan(0, 540 * 4).ToArray(), picture.Rgba.AsSpan(picture.Rgba.Length - 540 * 4).ToArray());
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        foreach (var key in new[] { "fps", "frameMsMedian", "frameMsP99", "allocBytesPerFrame" })
+        {
+            Assert.True(root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number, $"report key {key} missing: {root}");
+        }
+        Assert.True(root.GetProperty("fps").GetDouble() > 0);
+        Assert.True(File.Exists(Path.Combine(data, "velmora.log")));
+    }
+
+    [XvfbFact]
+    public void A_bad_option_fails_before_any_window_opens()
+    {
+        var (status, log) = Run("--frames", "zero");
+        Assert.Equal(2, status);
+        Assert.Contains("--frames", log, StringComparison.Ordinal);
+    }
+
+    private static (int Status, string Log) Run(params string[] args)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll");
+        var start = new ProcessStartInfo(VirtualScreen.XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", program }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // a guard against a hung program, not a measure of speed
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not finish within three minutes");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+}
