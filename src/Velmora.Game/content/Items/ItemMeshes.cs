@@ -158,9 +158,13 @@ public static class ItemMeshes
         b.Sphere(Vector3.Zero, 0.6f, Purple, 6, 10);
         b.Box(new Vector3(0f, 0f, -0.56f), new Vector3(0.5f, 0.14f, 0.08f), White);
         b.Box(new Vector3(0f, 0f, -0.56f), new Vector3(0.14f, 0.5f, 0.08f), White);
-        b.At(Vector3.Zero, new Vector3(90f, 0f, 0f));
-        b.Cylinder(Vector3.Zero, 0.78f, 0.06f, Gold, 14, Gold);
-        b.Reset();
+        // a golden orbit round the orb
+        const int n = 14;
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            b.Box(new Vector3(MathF.Sin(a) * 0.8f, MathF.Cos(a) * 0.8f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Gold, Gold);
+        }
     });
 
     public static Mesh HeadStart => Get("headstart", b =>
@@ -272,9 +276,13 @@ public static class ItemMeshes
             b.Box(Vector3.Zero, new Vector3(0.2f, 0.06f, 1.2f), Gold, Gold);
         }
         b.Reset();
-        b.At(new Vector3(0f, 1.8f, 0f), new Vector3(90f, 0f, 0f));
-        b.Cylinder(Vector3.Zero, 1.4f, 0.12f, Cyan, 14, Cyan);
-        b.Reset();
+        // a glowing hoop over the pad: the way up
+        const int n = 16;
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            b.Box(new Vector3(MathF.Sin(a) * 1.35f, 1.8f + MathF.Cos(a) * 1.35f, 0f), new Vector3(0.34f, 0.34f, 0.2f), Cyan, MeshBuilder.Shade(Cyan, 1.2f));
+        }
     });
 
     public static Mesh BonusBox => Get("boxbonus", b =>
