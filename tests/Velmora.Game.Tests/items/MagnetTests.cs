@@ -107,6 +107,24 @@ public sealed class MagnetTests
         Assert.False(MoveToMagnet.IsPulled(again.Owner));
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void TheBoardsPullStandsAsideForTheMagnetAndTheSneakers(bool magnet, bool sneakers, bool pulls)
+    {
+        var rig = new ItemsRig(frameTime: 0.02f).StartRun();
+        var board = new SceneObject("Board");
+        AttachedItems.AddBoardPull(board);
+        rig.Hero.Hero.Transform.Position = new Vector3(0f, 4f, 0f);
+        board.Transform.Position = new Vector3(0f, 4f, 0f);
+        Modules.useMagnet = magnet;
+        Modules.usePower = sneakers;
+        var coin = RevealedCoin(rig, new Vector3(0f, 2f, -1f));
+        rig.Step(6);
+        Assert.Equal(pulls, MoveToMagnet.IsPulled(coin.Owner));
+    }
+
     [Fact]
     public void TheMagnetModelAttachedByTheItemPullsCoinsToTheHerosHand()
     {

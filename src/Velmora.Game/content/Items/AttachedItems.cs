@@ -31,6 +31,21 @@ public static class AttachedItems
             new Vector3(0f, -0.9f, 0.1f), Vector3.Zero, Vector3.One);
     }
 
+    /// <summary>
+    /// Gives a hoverboard model (a hero's <c>mySkis</c>) its coin pull: while the board is ridden and neither
+    /// the magnet nor the sneakers are on, it takes the coins of its lane that pass beneath a jump.
+    /// </summary>
+    public static MagnetController AddBoardPull(SceneObject board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var pull = board.GetComponent<MagnetController>() ?? board.AddComponent<MagnetController>();
+        pull.typeMagnet = TypeMagnet.hoverboard;
+        pull.radiusMagnet = ItemTuning.FootPullRadius;
+        pull.speedMove = ItemTuning.FootPullSpeed;
+        pull.radiusEnd = ItemTuning.PullArrive;
+        return pull;
+    }
+
     private static SceneObject Shoe(SceneObject library, string name, string bone)
     {
         var shoe = Model(library, name, b => ItemMeshes.SneakerShape(b, Vector3.Zero, 0.55f), bone,
