@@ -58,6 +58,9 @@ public sealed partial class HighItemsController : Component
         {
             var o = pool[i];
             if (!SceneObject.Exists(o)) continue;
+            // a coin on its way to a magnet ends its pull first, or it would come back still "pulled"
+            var pull = o.GetComponent<MoveToMagnet>();
+            if (pull != null && pull.Enabled) pull.DestroyMe();
             o.GetComponent<ItemInformation>()?.ResetItem();
             o.SetActive(false);
             if (o.Parent != Owner) o.SetParent(Owner, false);

@@ -121,6 +121,23 @@ public sealed class SkyStreamTests
     }
 
     [Fact]
+    public void ASkyCoinOnItsWayToAMagnetWhenTheFlightEndsComesBackReadyToBeLaidAgain()
+    {
+        var (rig, _) = Flying(() => Modules.useRocket = true);
+        rig.StepSeconds(0.5f);
+        var coin = Active(rig.Sky.listCoins).First().Owner;
+        var target = new SceneObject("FarMagnet");
+        target.Transform.Position = new Vector3(0f, 21f, 200f);
+        MoveToMagnet.Pull(coin, target, 0.1f, 0.1f);
+        Modules.useRocket = false;
+        rig.Step();
+        Assert.False(coin.ActiveSelf);
+        Assert.False(MoveToMagnet.IsPulled(coin));
+        Assert.True(coin.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Same(Modules.poolOthers, coin.Parent);
+    }
+
+    [Fact]
     public void TheSkyStaysEmptyOutsidePlayAndWithoutAFlight()
     {
         var (rig, _) = Flying(() => { });
