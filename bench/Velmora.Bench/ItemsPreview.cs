@@ -74,7 +74,7 @@ public static class ItemsPreview
         var letters = ItemTemplates.ChallengeLetters(lib);
         for (int i = 0; i < letters.Count; i++) Show(SceneObject.Instantiate(letters[i].model!), new Vector3(-7.2f + (i % 9) * 1.8f, 0f, 19f + (i / 9) * 2.4f), 0f);
 
-        AttachedItems.Build(lib);
+        Velmora.Game.Content.Heroes.HeroItemModels.StoreInModules(world);
         var attached = new[] { Modules.itemShoeLeft, Modules.itemMagnet, Modules.itemRocket, Modules.itemCable };
         for (int i = 0; i < attached.Length; i++) Show(SceneObject.Instantiate(attached[i]!), new Vector3(-4.5f + i * 3f, 1.2f, -3.5f), 30f);
 

@@ -93,7 +93,7 @@ public sealed class ItemContentTests
         Assert.Same(context.Named["containMesItems"], Modules.containMesItems);
         Assert.Same(context.Named["panelBGEffectBonus"], Modules.panelBGEffectBonus);
         Assert.NotNull(Modules.itemMagnet!.GetComponent<MagnetController>());
-        Assert.Equal(ItemMeshes.TokenKinds, Modules.listMissions.Count);
+        Assert.Equal(RoadItemMeshes.TokenKinds, Modules.listMissions.Count);
         Assert.Equal(26, Modules.listChallenge.Count);
         Assert.Equal(6, Modules.listIconItem.Count);
         var sky = Modules.poolOthers!.GetComponent<HighItemsController>()!;
@@ -113,6 +113,24 @@ public sealed class ItemContentTests
         f.Host.StepSeconds(3f);
         Assert.False(banner.ActiveSelf); // the banner goes at the end of its clip
         Assert.Equal(0, f.World.ErrorCount);
+    }
+
+    [Fact]
+    public void EveryHerosWornMagnetSneakersAndBoardCarryTheirCoinPulls()
+    {
+        var f = new GameFixture();
+        new ItemsScenePart().Build(Context(f.World));
+        foreach (var template in Velmora.Game.Content.Heroes.HeroRoster.BuildTemplates(f.World))
+        {
+            var hero = SceneObject.Instantiate(template);
+            var ctl = hero.GetComponent<HeroController>()!;
+            var magnet = Modules.SetModelUseItem(hero, ctl.codeBody, Modules.itemMagnet, "Magnet", true);
+            Assert.Equal(TypeMagnet.magnet, magnet!.GetComponent<MagnetController>()!.typeMagnet);
+            var shoe = Modules.SetModelUseItem(hero, ctl.codeBody, Modules.itemShoeRight, "ShoeRight", true);
+            Assert.Equal(TypeMagnet.sneaker, shoe!.GetComponent<MagnetController>()!.typeMagnet);
+            var board = Modules.SetModelUseItem(hero, ctl.codeBody, ctl.mySkis, "Skis", true);
+            Assert.Equal(TypeMagnet.hoverboard, board!.GetComponent<MagnetController>()!.typeMagnet);
+        }
     }
 
     [Fact]

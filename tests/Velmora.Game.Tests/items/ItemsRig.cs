@@ -28,7 +28,8 @@ internal sealed class ItemsRig
         ItemsTaken.Clear();
         var lib = World.TemplateLibrary;
         ItemTemplates.RegisterAll();
-        AttachedItems.Build(lib);
+        WornModels(lib);
+        AttachedItems.AddPulls();
         Modules.listIconItem = Icons.ItemIcons();
         Modules.listIconBonus = Icons.BonusIcons();
         Modules.panelShowEatItemsLeft = RunPanels.ItemPanel(lib, true);
@@ -47,6 +48,23 @@ internal sealed class ItemsRig
     }
 
     public TerrainController Stream { get; }
+
+    /// <summary>Worn models for the rig's box hero (body "N01", bones LegL, LegR, ArmR, Spine, Hips), each a named box.</summary>
+    private static void WornModels(SceneObject lib)
+    {
+        static SceneObject Model(SceneObject lib, string name, string bone)
+        {
+            var o = new SceneObject(name, lib);
+            new SceneObject("Mesh", o).AddComponent<MeshRenderer>().Mesh = MeshBuilder.UnitBox;
+            o.AddComponent<ItemAddHero>().setupItem.Add(new SetupItemBody { codeBody = "N01", nameBoneAdd = bone });
+            return o;
+        }
+        Modules.itemShoeLeft = Model(lib, "ShoeLeft", "LegL");
+        Modules.itemShoeRight = Model(lib, "ShoeRight", "LegR");
+        Modules.itemMagnet = Model(lib, "Magnet", "ArmR");
+        Modules.itemRocket = Model(lib, "Rocket", "Spine");
+        Modules.itemCable = Model(lib, "Cable", "Hips");
+    }
 
     public HeroRig Hero { get; }
     public HeadlessHost Host => Hero.Host;

@@ -10,7 +10,7 @@ public static class ItemIcons
     /// <summary>The icon of mission token kind <paramref name="kind"/> (0 … 4; others get the star).</summary>
     public static Picture Token(int kind)
     {
-        if (kind < 0 || kind >= ItemMeshes.TokenKinds) kind = 0;
+        if (kind < 0 || kind >= RoadItemMeshes.TokenKinds) kind = 0;
         lock (Cache)
         {
             if (Cache.TryGetValue(kind, out var p)) return p;

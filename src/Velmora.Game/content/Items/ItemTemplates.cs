@@ -59,7 +59,7 @@ public static class ItemTemplates
             case TypeItems.challenge:
                 return Token(kind);
         }
-        var root = Floating(kind.ToString(), kind, ItemMeshes.For(kind), ItemTuning.PickUpBox, ItemTuning.ItemSpin);
+        var root = Floating(kind.ToString(), kind, RoadItemMeshes.For(kind), ItemTuning.PickUpBox, ItemTuning.ItemSpin);
         if (kind == TypeItems.boxBonus) root.GetComponent<ItemInformation>()!.speedRotate = 30f;
         if (sky)
         {
@@ -96,7 +96,7 @@ public static class ItemTemplates
     private static SceneObject Ground(TypeItems kind, Vector3 box, float boxHeight)
     {
         var root = Root(kind.ToString(), kind, box, boxHeight);
-        ContentMaterials.Show(root, "Mesh", ItemMeshes.For(kind), ContentMaterials.Lit);
+        ContentMaterials.Show(root, "Mesh", RoadItemMeshes.For(kind), ContentMaterials.Lit);
         root.GetComponent<ItemInformation>()!.speedRotate = 0f;
         return root;
     }
@@ -105,7 +105,7 @@ public static class ItemTemplates
     private static SceneObject Token(TypeItems kind)
     {
         var root = Root(kind.ToString(), kind, ItemTuning.PickUpBox, ItemTuning.FloatHeight);
-        var ring = ContentMaterials.Show(root, "Ring", ItemMeshes.TokenRing, ContentMaterials.GlowVertex);
+        var ring = ContentMaterials.Show(root, "Ring", RoadItemMeshes.TokenRing, ContentMaterials.GlowVertex);
         ring.Transform.LocalPosition = new Vector3(0f, ItemTuning.FloatHeight, 0f);
         root.GetComponent<ItemInformation>()!.speedRotate = ItemTuning.ItemSpin;
         return root;
@@ -122,7 +122,7 @@ public static class ItemTemplates
     private static SceneObject Gate()
     {
         var root = Root("nextGate", TypeItems.nextGate, ItemTuning.GateBox, ItemTuning.GateBox.Y * 0.5f);
-        ContentMaterials.Show(root, "Mesh", ItemMeshes.Gate, ContentMaterials.Lit);
+        ContentMaterials.Show(root, "Mesh", RoadItemMeshes.Gate, ContentMaterials.Lit);
         var point = new SceneObject("PointFollow", root);
         point.Transform.LocalPosition = ItemTuning.GateCameraPoint;
         point.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
@@ -150,7 +150,7 @@ public static class ItemTemplates
     public static List<ListMissionsClass> MissionTokens(SceneObject library)
     {
         var list = new List<ListMissionsClass>();
-        for (int k = 0; k < ItemMeshes.TokenKinds; k++) list.Add(new ListMissionsClass(ItemIcons.Token(k), InnerModel(library, "Token" + k, ItemMeshes.Token(k))));
+        for (int k = 0; k < RoadItemMeshes.TokenKinds; k++) list.Add(new ListMissionsClass(ItemIcons.Token(k), InnerModel(library, "Token" + k, RoadItemMeshes.Token(k))));
         return list;
     }
 
@@ -158,7 +158,7 @@ public static class ItemTemplates
     public static List<ListChallengeClass> ChallengeLetters(SceneObject library)
     {
         var list = new List<ListChallengeClass>();
-        foreach (char c in BlockLetters.Alphabet) list.Add(new ListChallengeClass(c.ToString(), InnerModel(library, "Letter-" + c, ItemMeshes.Letter(c))));
+        foreach (char c in BlockLetters.Alphabet) list.Add(new ListChallengeClass(c.ToString(), InnerModel(library, "Letter-" + c, RoadItemMeshes.Letter(c))));
         return list;
     }
 

@@ -1,10 +1,13 @@
+using Velmora.Game.Content.Heroes;
+
 namespace Velmora.Game;
 
 /// <summary>
 /// Puts the items' part of the main scene in place:
 /// <list type="bullet">
 /// <item>the item templates (registered with the <see cref="TemplateRegistry"/>, if that has not happened
-/// already), the attached item models, the mission token kinds and the challenge letters, the item and
+/// already), the models the power-ups attach to the hero (the heroes' worn models, with the items' coin
+/// pulls on the magnet, the sneakers and the worn board), the mission token kinds and the challenge letters, the item and
 /// reward icons (each only where start-up has not filled it already);</item>
 /// <item>the sky stream and its pools on <see cref="Modules.poolOthers"/> (made here when start-up made none);</item>
 /// <item>on the run layer: the containers <c>Named["containMesItems"]</c>, <c>["containButtonBuy"]</c>,
@@ -29,7 +32,10 @@ public sealed class ItemsScenePart : IMainScenePart
         ItemTemplates.RegisterAll();
         var library = new SceneObject("ItemContent", world.TemplateLibrary);
 
-        AttachedItems.Build(library);
+        // the models the power-ups put on the hero are the heroes'; the coin pulls on them are the items'
+        HeroItemModels.StoreInModules(world);
+        AttachedItems.AddPulls();
+        AttachedItems.AddBoardPull(HeroItemModels.BuildSkis(world));
         if (Modules.listMissions.Count == 0) Modules.listMissions = ItemTemplates.MissionTokens(library);
         if (Modules.listChallenge.Count == 0) Modules.listChallenge = ItemTemplates.ChallengeLetters(library);
         if (Modules.listIconItem.Count == 0) Modules.listIconItem = Icons.ItemIcons();

@@ -5,7 +5,7 @@ namespace Velmora.Game;
 /// spinning part), about 1.2–1.6 units across, facing −z (towards the hero); the balloon, the trampoline,
 /// the gate and the bonus-road entry stand on the ground instead.
 /// </summary>
-public static class ItemMeshes
+public static class RoadItemMeshes
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
