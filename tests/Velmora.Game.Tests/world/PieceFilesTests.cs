@@ -34,6 +34,24 @@ public sealed class PieceFilesTests
     }
 
     [Fact]
+    public void EveryAlternativeHasAnInstanceInTheScenesThatCanLayIt()
+    {
+        // a piece is only laid instead of another when its scene holds an inactive instance of it
+        _ = new GameFixture();
+        var lib = WorldTestKit.RealLibrary();
+        foreach (var s in lib.Scenes)
+        {
+            foreach (var code in s.Codes.Distinct())
+            {
+                foreach (var alt in lib.Find(code)!.Alternatives)
+                {
+                    Assert.True(s.Codes.Contains(alt), $"scene {s.Name}: {code} may be replaced by {alt}, which the scene never holds");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void EveryPieceBuildsWithItsDescriptionGroundAndWalls()
     {
         var f = new GameFixture();
