@@ -25,6 +25,7 @@ internal sealed class RaceGame
         Rig = new HeroRig();
         RaceRooms.ClientFactory = clientFactory;
         Modules.namePlayOnline = name;
+        Modules.nameRoomOnline = "Room" + name.Length;
         World.Clock.TimeScale = 1f;
 
         MainGame = new SceneObject("ContainMainGame");

@@ -32,7 +32,7 @@ internal sealed class RaceMatch : IAsyncDisposable
     public RaceGame B => games[1];
 
     /// <summary>A server and two games, "Ann" (red live picture) and "Bob" (blue), both in the menu.</summary>
-    public static async Task<RaceMatch> StartAsync(Func<RoomClient>? clientFactory = null)
+    public static async Task<RaceMatch> StartAsync(Func<string, RoomClient>? clientFactory = null, int players = 2)
     {
         var dir = Directory.CreateTempSubdirectory("velmora-race-");
         string defaultBase = GameSettings.ServerBase;
@@ -40,16 +40,16 @@ internal sealed class RaceMatch : IAsyncDisposable
         var match = new RaceMatch(server, dir, defaultBase);
         GameSettings.SetServerBase(server.BaseAddress.ToString());
         match.Add("Ann", Color.FromBytes(230, 40, 40), clientFactory);
-        match.Add("Bob", Color.FromBytes(40, 60, 230), clientFactory);
+        if (players > 1) match.Add("Bob", Color.FromBytes(40, 60, 230), clientFactory);
         return match;
     }
 
-    private void Add(string name, Color colour, Func<RoomClient>? factory)
+    private void Add(string name, Color colour, Func<string, RoomClient>? factory)
     {
         active?.Park();
         var game = new RaceGame(name, colour, () =>
         {
-            var client = factory?.Invoke() ?? new RoomClient();
+            var client = factory?.Invoke(name) ?? new RoomClient();
             lock (clients) clients.Add(client);
             return client;
         });
@@ -86,7 +86,10 @@ internal sealed class RaceMatch : IAsyncDisposable
         return read();
     }
 
-    /// <summary>One frame of each game that is still playing.</summary>
+    /// <summary>Other programs stepped with the games (a hostile peer's world).</summary>
+    public List<HeadlessHost> Others { get; } = [];
+
+    /// <summary>One frame of each game that is still playing (and of the other programs).</summary>
     public void Step()
     {
         foreach (var g in games)
@@ -95,11 +98,23 @@ internal sealed class RaceMatch : IAsyncDisposable
             Use(g);
             g.Host.Step();
         }
+        foreach (var other in Others) other.Step();
         Thread.Sleep(1);
     }
 
     /// <summary>Games taken out of the stepping (a player whose program stopped).</summary>
     public HashSet<RaceGame> Stopped { get; } = [];
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="wallSeconds"/>.</summary>
+    public void Until(Func<bool> condition, string what, double wallSeconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"{what} did not happen within {wallSeconds} s");
+            Step();
+        }
+    }
 
     /// <summary>Steps both games until the condition holds (read with the game's state in place); fails after <paramref name="wallSeconds"/>.</summary>
     public void Until(RaceGame game, Func<bool> condition, string what, double wallSeconds = 20)

@@ -113,7 +113,7 @@ public sealed class MessageFindOpponent : Component
     public void ButtonCloseBox()
     {
         CancelInvoke();
-        UiKit.Close(Owner);
+        RaceDialog.Close(Owner);
         Manager?.CancelRoom();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         isClose = true;
@@ -124,9 +124,8 @@ public sealed class MessageFindOpponent : Component
     {
         ButtonCloseBox();
         if (!SceneObject.Exists(messageNetworkBox)) return;
-        messageNetworkBox!.SetActive(true);
-        messageNetworkBox.GetComponent<MessageNetwork>()?.CallStart();
-        messageNetworkBox.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
+        RaceDialog.Open(messageNetworkBox);
+        messageNetworkBox!.GetComponent<MessageNetwork>()?.CallStart();
     }
 
     /// <summary>Shows the other player's avatar, or the default one.</summary>

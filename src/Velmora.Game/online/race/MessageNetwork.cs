@@ -129,10 +129,16 @@ public sealed partial class MessageNetwork : Component
 
     public void ButtonCloseBox()
     {
+        CloseBox();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    /// <summary>Stops the list refresh and the pending hide and plays the closing (the lobby replaces the list this way).</summary>
+    public void CloseBox()
+    {
         CancelInvoke();
         PageSwitch.Hide(messageBox);
-        UiKit.Close(Owner);
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        RaceDialog.Close(Owner);
     }
 
     /// <summary>Shows a short message, hidden again after <paramref name="timeHide"/> seconds.</summary>

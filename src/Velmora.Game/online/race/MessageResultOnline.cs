@@ -34,7 +34,7 @@ public sealed class MessageResultOnline : Component
         }
         Modules.totalCoin += Modules.coinPlayer;
         Modules.SaveCoin();
-        UiKit.Close(Owner);
+        RaceDialog.Close(Owner);
         Modules.autoTapPlay = false;
         RaceMainPage.ResetGame();
     }

@@ -83,7 +83,7 @@ public sealed class MessageRoom : Component
     {
         CancelInvoke();
         Manager?.CancelRoom();
-        UiKit.Close(Owner);
+        RaceDialog.Close(Owner);
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 

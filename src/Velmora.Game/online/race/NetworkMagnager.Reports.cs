@@ -47,11 +47,15 @@ public sealed partial class NetworkMagnager
         if (who == Requester.RoomList) OpenLobby();
     }
 
-    /// <summary>No open room: the quick match, while its dialog is open, creates an unnamed two-player room and waits in it as host.</summary>
+    /// <summary>
+    /// No open room: the quick match, while its dialog is open, creates an unnamed two-player room and waits
+    /// in it as host; the room list says that there is none.
+    /// </summary>
     private void OnJoinRandomFailed(string reason)
     {
         var who = pendingFor;
         pendingFor = Requester.None;
+        if (who == Requester.RoomList) NetworkBox?.ShowQuickMessage(MessageNetwork.NoRoomMessage, 1f);
         var box = FindBox;
         if (who != Requester.QuickMatch || box == null || box.isClose || !box.Owner.ActiveInHierarchy) return;
         if (client != null && client.CreateRoom(null, RaceRooms.RoomCapacity)) pendingFor = Requester.QuickMatch;
@@ -72,7 +76,13 @@ public sealed partial class NetworkMagnager
         }
     }
 
-    private void OnJoinRoomFailed(string reason) => pendingFor = Requester.None;
+    /// <summary>A listed room could not be joined (full, closed for its race, or gone): the room list says so.</summary>
+    private void OnJoinRoomFailed(string reason)
+    {
+        var who = pendingFor;
+        pendingFor = Requester.None;
+        if (who == Requester.RoomList) NetworkBox?.ShowQuickMessage(MessageNetwork.RaceStartedMessage, 1f);
+    }
 
     /// <summary>The other player left (or vanished): during a race that is a win for this player; the room is left either way.</summary>
     private void OnOtherPlayerLeft(NetPlayer player)
@@ -113,11 +123,10 @@ public sealed partial class NetworkMagnager
     private void OpenLobby()
     {
         var box = NetworkBox;
-        if (box != null && box.Owner.ActiveSelf) box.ButtonCloseBox();
+        if (box != null && box.Owner.ActiveSelf) box.CloseBox();
         var lobby = RoomBox;
         if (lobby == null) return;
-        lobby.Owner.SetActive(true);
+        RaceDialog.Open(lobby.Owner);
         lobby.CallStart();
-        lobby.Owner.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
     }
 }

@@ -136,9 +136,8 @@ public sealed class RunEffectViewEnemy : Component
         if (SceneObject.Exists(Modules.parentResultOnline)) Modules.parentResultOnline!.SetActive(true);
         if (SceneObject.Exists(Modules.resultOnlineBox))
         {
-            Modules.resultOnlineBox!.SetActive(true);
-            Modules.resultOnlineBox.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
-            Modules.resultOnlineBox.GetComponent<MessageResultOnline>()?.ShowMessageBox();
+            RaceDialog.Open(Modules.resultOnlineBox);
+            Modules.resultOnlineBox!.GetComponent<MessageResultOnline>()?.ShowMessageBox();
         }
         Modules.startViewOnline = false;
     }
