@@ -125,6 +125,7 @@ public sealed class RunEffectViewEnemy : Component
             var running = SceneObject.Exists(Modules.mainCharacter) ? Modules.mainCharacter!.GetComponent<HeroController>() : null;
             running?.SetStopGame();
             Modules.ShowMessageWinLose(0, stringTitle, bonusCoins);
+            (stringTitle, bonusCoins) = ("", 0); // the banner has paid the bonus: it is paid once
             ShowResultModel(hero?.modelIdelWin);
         }
         else
