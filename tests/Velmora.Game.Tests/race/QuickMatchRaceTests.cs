@@ -107,6 +107,18 @@ public sealed class QuickMatchRaceTests
         Assert.Equal(0, m.Get(b, () => b.World.ErrorCount));
     }
 
+    [Fact]
+    public async Task TwoPlayersWhoOpenTheQuickMatchAtTheSameMomentStillMeet()
+    {
+        await using var m = await RaceMatch.StartAsync();
+        m.Do(m.A, m.A.OpenQuickMatch);
+        m.Do(m.B, m.B.OpenQuickMatch);
+        // both random joins fail and both make a room; the newer room's player goes over to the older one
+        m.Until(m.A, () => Modules.startViewOnline, "Ann racing");
+        m.Until(m.B, () => Modules.startViewOnline, "Bob racing");
+        Assert.Equal(m.Get(m.A, () => m.A.Client.CurrentRoom!.Name), m.Get(m.B, () => m.B.Client.CurrentRoom!.Name));
+    }
+
     private static void Note(List<string> seen, RaceGame game)
     {
         var label = game.Find.numLoading!;

@@ -70,7 +70,8 @@ public sealed class MessageFindOpponent : Component
         ShowNames();
         if (client != null && client.InRoom)
         {
-            if (client.CurrentRoom is { } room && room.PlayerCount >= RaceRooms.RoomCapacity)
+            var room = client.CurrentRoom;
+            if (room != null && room.PlayerCount >= RaceRooms.RoomCapacity)
             {
                 manager!.SyncAvatar();
                 if (SceneObject.Exists(iconLoading)) iconLoading!.SetActive(false);
@@ -78,6 +79,15 @@ public sealed class MessageFindOpponent : Component
                 Counting = true;
                 Invoke(nameof(RunCountTime), 1f);
                 return;
+            }
+            if (client.IsHost && OlderRoomWaits(client, room))
+            {
+                // two players who looked at the same moment each made a room: the newer one goes over
+                if (manager!.MoveToOtherRoom()) randomRoom = false;
+            }
+            else if (client.IsHost)
+            {
+                client.RequestRoomList();
             }
         }
         else if (client != null && manager != null)
@@ -108,6 +118,18 @@ public sealed class MessageFindOpponent : Component
         CancelInvoke();
         if (Client is { IsHost: true }) Manager?.StartGame();
         else Manager?.CountdownDone();
+    }
+
+    /// <summary>An open room with a free place that is older than this player's own (the room list is oldest first).</summary>
+    private static bool OlderRoomWaits(RoomClient client, NetRoom? own)
+    {
+        if (own == null) return false;
+        foreach (var info in client.RoomList)
+        {
+            if (info.Name == own.Name) return false;
+            if (info.IsOpen && !info.IsFull && info.Capacity == RaceRooms.RoomCapacity) return true;
+        }
+        return false;
     }
 
     public void ButtonCloseBox()

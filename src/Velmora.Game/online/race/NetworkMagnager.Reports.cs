@@ -99,7 +99,16 @@ public sealed partial class NetworkMagnager
         CancelRoom();
     }
 
-    private void OnLeftRoom() => ResetRoom();
+    private void OnLeftRoom()
+    {
+        if (movingRoom)
+        {
+            movingRoom = false;
+            Modules.listNamePlayer.Clear(); // the quick match goes on and joins another room
+            return;
+        }
+        ResetRoom();
+    }
 
     /// <summary>
     /// The connection to the service ended. Losing it during a race counts as a failure (sent with the next
@@ -109,6 +118,7 @@ public sealed partial class NetworkMagnager
     private void OnDisconnected(string reason)
     {
         pendingFor = Requester.None;
+        movingRoom = false;
         if (!connectedOnce)
         {
             Log.Info($"rooms: could not connect to the room service: {reason}");

@@ -48,6 +48,7 @@ public sealed partial class NetworkMagnager : Component
     private bool connectedOnce;
     private bool startAsked;
     private bool syncServerWaiting;
+    private bool movingRoom;
 
     /// <summary>Which dialog asked for the create or join now under way.</summary>
     private Requester pendingFor;
@@ -116,6 +117,18 @@ public sealed partial class NetworkMagnager : Component
 
     /// <summary>Disconnects from the room service.</summary>
     public void DisconectNetwork() => client?.Disconnect();
+
+    /// <summary>
+    /// The quick match leaves the room it waits in alone, to join an older waiting one: the room is left
+    /// without the reset that would close the quick match.
+    /// </summary>
+    public bool MoveToOtherRoom()
+    {
+        if (client == null || !client.InRoom || Modules.startViewOnline || Component.Exists(syncWrite)) return false;
+        if (!client.LeaveRoom()) return false;
+        movingRoom = true;
+        return true;
+    }
 
     /// <summary>The quick match asks for a random room.</summary>
     public bool JoinRandomForQuickMatch() => Request(Requester.QuickMatch, c => c.JoinRandomRoom());
