@@ -30,65 +30,61 @@ public static class RaceDialogsBuilder
         var waiting = UiKit.Label(box, "IconLoading", PageSwitch.Row(AllLanguages.topLoading), new Vector2(0, -84), new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
         waiting.Owner.AddComponent<TextLoading>().textLoading = waiting;
         dialog.iconLoading = waiting.Owner;
-        UiKit.Icon(box, "Versus", RaceIcons.Versus, new Vector2(0, 58), new Vector2(44, 44));
-        var count = UiKit.Label(box, "NumLoading", "3", new Vector2(0, 50), new Vector2(96, 96), 72, UiKit.Orange, outline: true);
+        UiKit.Label(box, "Versus", "VS", new Vector2(0, 50), new Vector2(80, 56), 40, UiKit.Yellow, outline: true);
+        var count = UiKit.Label(box, "NumLoading", "3", new Vector2(0, -84), new Vector2(90, 80), 64, UiKit.Orange, outline: true);
         count.Owner.SetActive(false);
         dialog.numLoading = count;
 
-        var rooms = UiKit.Button(box, "ButRooms", "ROOMS", new Vector2(0, -148), new Vector2(220, 58), UiKit.Purple, dialog.ButtonRooms, 24);
+        var rooms = UiKit.Button(box, "ButRooms", "ROOMS", new Vector2(0, -156), new Vector2(220, 56), UiKit.Purple, dialog.ButtonRooms, 24);
         UiKit.Icon(rooms.Owner, "Icon", RaceIcons.Rooms, new Vector2(-80, 3), new Vector2(34, 34));
         return root;
     }
 
     /// <summary>
-    /// The room list: name fields, the rooms tab (the list, create and random-join buttons) and the
-    /// ranking tab (the multiplayer board), a quick message strip across the box.
+    /// The room list: the tabs under the title; the rooms tab with the name fields, the scrolling list of
+    /// rooms and the create and random-join buttons; the ranking tab with the scrolling multiplayer board;
+    /// a quick message strip across the box.
     /// </summary>
     public static SceneObject Network(SceneObject layer)
     {
         MessageNetwork? dialog = null;
-        var root = UiKit.Dialog(layer, "networkBox", new Vector2(450, 680), PageSwitch.Row(AllLanguages.menuOnline), UiKit.Purple,
+        var root = UiKit.Dialog(layer, "networkBox", new Vector2(450, 700), PageSwitch.Row(AllLanguages.menuOnline), UiKit.Purple,
             closeButton: true, onClose: () => dialog!.ButtonCloseBox());
         dialog = root.AddComponent<MessageNetwork>();
         var box = Box(root);
 
-        var tabs = UiKit.Node(box, "Tabs", new Vector2(0, 250), new Vector2(420, 56));
+        var tabs = UiKit.Node(box, "Tabs", new Vector2(0, 246), new Vector2(420, 56));
         UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.Sky, dialog.ButtonNetwork, 22);
         UiKit.Button(tabs.Owner, "ButRanking", PageSwitch.Row(AllLanguages.topTopMultiplayer), new Vector2(106, 0), new Vector2(200, 52), UiKit.Orange, dialog.ButtonRanking, 20);
 
         // rooms tab
-        var rooms = UiKit.Node(box, "PanelNetwork", new Vector2(0, -36), new Vector2(430, 520)).Owner;
+        var rooms = UiKit.Node(box, "PanelNetwork", Vector2.Zero, new Vector2(450, 700)).Owner;
         dialog.panelNetwork = rooms;
-        dialog.inputNamePlayer = Field(rooms, "InputNamePlayer", "Your name", new Vector2(0, 228), RaceNames.MaxTypedLength);
-        dialog.inputNameRoom = Field(rooms, "InputNameRoom", "Room name", new Vector2(0, 170), RaceNames.MaxRoomNameLength);
-
-        var listBack = UiKit.Panel(rooms, "ListBack", new Vector2(0, -10), new Vector2(410, 290), new Color(0.09f, 0.14f, 0.28f, 0.12f), 16);
-        listBack.RaycastTarget = false;
-        var list = UiKit.Node(listBack.Owner, "ListRoom", Vector2.Zero, new Vector2(400, 280)).Owner;
-        dialog.panelListRoom = list;
-        var content = UiRect.Create("Content", list);
-        content.SetAnchors(new Vector2(0, 1), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0, 280);
-        var column = content.Owner.AddComponent<UiVerticalLayout>();
-        column.Spacing = 2;
-        column.Padding = UiPadding.All(2);
+        dialog.inputNamePlayer = Field(rooms, "InputNamePlayer", "Your name", new Vector2(0, 186), RaceNames.MaxTypedLength);
+        dialog.inputNameRoom = Field(rooms, "InputNameRoom", "Room name", new Vector2(0, 130), RaceNames.MaxRoomNameLength);
+        var listBack = UiKit.Node(rooms, "ListBack", new Vector2(0, -80), new Vector2(414, 340)).Owner;
+        var (view, content) = EconomyUi.VerticalList(listBack, "ListRoom", 0, 0, 0, 0);
+        view.Owner.GetComponent<UiImage>()!.Color = new Color(0.09f, 0.14f, 0.28f, 0.12f);
+        content.Owner.GetComponent<UiVerticalLayout>()!.Spacing = 4;
+        dialog.panelListRoom = view.Owner;
         dialog.listRoom = content.Owner;
         RoomRow(content.Owner);
-        list.SetActive(false);
-        var loading = UiKit.Label(listBack.Owner, "TextLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
+        view.Owner.SetActive(false);
+        var loading = UiKit.Label(listBack, "TextLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
         loading.Owner.AddComponent<TextLoading>().textLoading = loading;
         dialog.textLoadingList = loading.Owner;
+        UiKit.Button(rooms, "ButCreateRoom", "CREATE", new Vector2(-106, -292), new Vector2(200, 60), UiKit.Green, dialog.ButtonCreateRoom, 24);
+        UiKit.Button(rooms, "ButJoinRandom", "RANDOM", new Vector2(106, -292), new Vector2(200, 60), UiKit.Sky, dialog.ButtonJoinRandom, 24);
 
-        UiKit.Button(rooms, "ButCreateRoom", "CREATE", new Vector2(-106, -206), new Vector2(200, 60), UiKit.Green, dialog.ButtonCreateRoom, 24);
-        UiKit.Button(rooms, "ButJoinRandom", "RANDOM", new Vector2(106, -206), new Vector2(200, 60), UiKit.Sky, dialog.ButtonJoinRandom, 24);
-
-        // ranking tab
-        var ranking = UiKit.Node(box, "PanelRanking", new Vector2(0, -36), new Vector2(430, 520)).Owner;
+        // ranking tab: the board is the scrolling list's content once it is built
+        var ranking = UiKit.Node(box, "PanelRanking", Vector2.Zero, new Vector2(450, 700)).Owner;
         dialog.panelRanking = ranking;
-        var rankingList = UiKit.Node(ranking, "RankingList", Vector2.Zero, new Vector2(410, 500)).Owner;
-        dialog.rankingList = rankingList;
-        var rankingLoading = UiKit.Label(ranking, "RankingLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
+        var boardArea = UiKit.Node(ranking, "RankingArea", new Vector2(0, -50), new Vector2(414, 520)).Owner;
+        var (rankingView, rankingContent) = EconomyUi.VerticalList(boardArea, "RankingList", 0, 0, 0, 0);
+        rankingView.Owner.GetComponent<UiImage>()!.Color = new Color(0.09f, 0.14f, 0.28f, 0.12f);
+        SceneObject.Destroy(rankingContent.Owner);
+        dialog.rankingList = rankingView.Owner;
+        var rankingLoading = UiKit.Label(boardArea, "RankingLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
         rankingLoading.Owner.AddComponent<TextLoading>().textLoading = rankingLoading;
         dialog.rankingLoading = rankingLoading.Owner;
         dialog.listTempMultiplayer = BoardTemplate(ranking.World);
@@ -96,7 +92,7 @@ public static class RaceDialogsBuilder
         ranking.SetActive(false);
 
         // quick message
-        var message = UiKit.Panel(box, "MessageBox", new Vector2(0, 0), new Vector2(420, 96), new Color(0.05f, 0.08f, 0.2f, 0.92f), 18);
+        var message = UiKit.Panel(box, "MessageBox", new Vector2(0, -40), new Vector2(420, 96), new Color(0.05f, 0.08f, 0.2f, 0.92f), 18);
         dialog.textMessage = UiKit.Label(message.Owner, "Text", "", Vector2.Zero, new Vector2(400, 84), 22, UiKit.TextLight, fontB: true);
         dialog.textMessage.Wrap = true;
         dialog.textMessage.RichText = false;
@@ -173,7 +169,7 @@ public static class RaceDialogsBuilder
     /// <summary>The room list's row template "Item": the room's name, its head count, a join button.</summary>
     private static void RoomRow(SceneObject content)
     {
-        var item = UiKit.Panel(content, "Item", Vector2.Zero, new Vector2(396, 50), Color.White, 10);
+        var item = UiKit.Panel(content, "Item", Vector2.Zero, new Vector2(400, 50), Color.White, 10);
         item.Owner.AddComponent<UiLayoutElement>().PreferredHeight = 50;
         var room = item.Owner.AddComponent<ButtonRoom>();
         var name = UiKit.Label(item.Owner, "Name", "Room", new Vector2(-70, 0), new Vector2(230, 44), 22, UiKit.TextDark, UiAlignment.MiddleLeft);
@@ -183,26 +179,31 @@ public static class RaceDialogsBuilder
         UiKit.Button(item.Owner, "ButJoin", "JOIN", new Vector2(146, 0), new Vector2(92, 42), UiKit.Green, room.ClickButton, 20);
     }
 
-    /// <summary>The multiplayer board's template (kept in the template library): "Content" with one row "Item".</summary>
+    /// <summary>
+    /// The multiplayer board's template (kept in the template library): a node that grows with its rows,
+    /// holding "Content" with one row "Item" ("Index", "Avatar", "Name", "Score").
+    /// </summary>
     private static SceneObject BoardTemplate(World world)
     {
-        var template = UiRect.Create("ListTempMultiplayer", world.TemplateLibrary).Owner;
-        template.GetComponent<UiRect>()!.SizeDelta = new Vector2(410, 500);
-        var content = UiRect.Create("Content", template);
-        content.SetAnchors(new Vector2(0, 1), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0, 500);
+        var template = UiRect.Create("ListTempMultiplayer", world.TemplateLibrary);
+        template.SetAnchors(new Vector2(0, 1), Vector2.One);
+        template.Pivot = new Vector2(0.5f, 1f);
+        template.SizeDelta = Vector2.Zero;
+        template.Owner.AddComponent<UiVerticalLayout>();
+        template.Owner.AddComponent<UiContentSizeFitter>();
+        var content = UiRect.Create("Content", template.Owner);
         var column = content.Owner.AddComponent<UiVerticalLayout>();
-        column.Spacing = 0;
-        var item = UiKit.Panel(content.Owner, "Item", Vector2.Zero, new Vector2(410, 46), Color.White, 0);
+        column.Padding = UiPadding.All(4);
+        content.Owner.AddComponent<UiContentSizeFitter>();
+        var item = UiKit.Panel(content.Owner, "Item", Vector2.Zero, new Vector2(406, 46), Color.White, 0);
         item.Owner.AddComponent<UiLayoutElement>().PreferredHeight = 46;
-        UiKit.Label(item.Owner, "Index", "1", new Vector2(-180, 0), new Vector2(40, 40), 20, UiKit.NavyLight);
-        var avatar = UiKit.Icon(item.Owner, "Avatar", Icons.AvatarNull, new Vector2(-136, 0), new Vector2(38, 38));
+        UiKit.Label(item.Owner, "Index", "1", new Vector2(-178, 0), new Vector2(40, 40), 20, UiKit.NavyLight);
+        var avatar = UiKit.Icon(item.Owner, "Avatar", Icons.AvatarNull, new Vector2(-134, 0), new Vector2(38, 38));
         avatar.Color = Color.White;
-        var name = UiKit.Label(item.Owner, "Name", "", new Vector2(-10, 0), new Vector2(200, 40), 20, UiKit.TextDark, UiAlignment.MiddleLeft);
+        var name = UiKit.Label(item.Owner, "Name", "", new Vector2(-8, 0), new Vector2(200, 40), 20, UiKit.TextDark, UiAlignment.MiddleLeft);
         name.Font = UiKit.FontNames;
-        UiKit.Label(item.Owner, "Score", "", new Vector2(150, 0), new Vector2(100, 40), 20, UiKit.Orange, UiAlignment.MiddleRight);
-        return template;
+        UiKit.Label(item.Owner, "Score", "", new Vector2(148, 0), new Vector2(100, 40), 20, UiKit.Orange, UiAlignment.MiddleRight);
+        return template.Owner;
     }
 
     private static SceneObject StatusButton(SceneObject parent, string name, string text, Vector2 position, Color color, Action onClick)

@@ -33,9 +33,4 @@ public static class RaceIcons
         .RoundRect(0.18f, 0.2f, 0.82f, 0.32f, 0.05f, White)
         .RoundRect(0.18f, 0.44f, 0.82f, 0.56f, 0.05f, White)
         .RoundRect(0.18f, 0.68f, 0.82f, 0.8f, 0.05f, White));
-
-    /// <summary>The crossed swords of the versus mark, drawn as two bars.</summary>
-    public static Picture Versus => Get("race-versus", p => p
-        .Line(0.2f, 0.2f, 0.8f, 0.8f, 0.12f, Color.FromBytes(255, 204, 51))
-        .Line(0.8f, 0.2f, 0.2f, 0.8f, 0.12f, Color.FromBytes(255, 204, 51)));
 }

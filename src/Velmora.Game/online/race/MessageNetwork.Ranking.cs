@@ -49,17 +49,25 @@ public sealed partial class MessageNetwork
             Invoke(nameof(PostDataMultiplayer), 1f);
             return;
         }
-        ScoreClient.StartMultiplayerBoard(OnBoardRows);
+        ScoreClient.StartMultiplayerBoard(ShowBoard);
     }
 
-    private void OnBoardRows(List<BoardRow> rows)
+    /// <summary>Replaces the ranking tab's board with one of these rows; no rows leave the loading text.</summary>
+    public void ShowBoard(List<BoardRow> rows)
     {
+        ArgumentNullException.ThrowIfNull(rows);
         if (IsDestroyed || rows.Count == 0) return; // no rows: the loading text stays
         if (SceneObject.Exists(panelTopMultiplayer)) SceneObject.Destroy(panelTopMultiplayer);
         // avatars are fetched while the tab can be seen
         bool shown = PageSwitch.IsShown(panelRanking);
         listAvatarMultiPlayer = [];
         panelTopMultiplayer = RaceBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown);
+        // in a scrolling list the board is what scrolls
+        if (panelTopMultiplayer?.GetComponent<UiRect>() is { } board && rankingList?.GetComponent<UiScrollView>() is { } scroll)
+        {
+            board.AnchoredPosition = Vector2.Zero;
+            scroll.Content = board;
+        }
         PageSwitch.Hide(rankingLoading);
         PageSwitch.Show(rankingList);
     }
