@@ -54,6 +54,29 @@ public sealed class LiveViewTests
         Assert.True(sender.FramesCaptured >= 8);
     }
 
+    [Fact]
+    public void TheRenderCameraFollowsTheRunCameraAndDrawsOnlyWhenAPictureIsAskedFor()
+    {
+        var f = new GameFixture();
+        var run = new SceneObject("MainCamera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        run.Transform.Position = new System.Numerics.Vector3(0f, 7f, -10f);
+        run.FieldOfView = 55f;
+        var render = RaceStageBuilder.RenderCamera();
+        render.Owner.SetActive(true);
+        f.Host.Step();
+        Assert.False(render.Enabled);
+        Assert.Equal(run.Transform.Position, render.Transform.Position);
+        Assert.Equal(55f, render.FieldOfView);
+        Assert.Equal((60, 80), (render.Target!.Width, render.Target.Height));
+
+        render.Target.ReadBackRequested = true;
+        f.Host.Step();
+        Assert.True(render.Enabled);       // drawn this frame; the renderer clears the request with its answer
+        render.Target.ReadBackRequested = false;
+        f.Host.Step();
+        Assert.False(render.Enabled);
+    }
+
     [Theory]
     [InlineData("jpeg", 60, 80, true)]
     [InlineData("png", 60, 80, true)]
