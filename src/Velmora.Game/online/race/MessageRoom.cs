@@ -27,6 +27,7 @@ public sealed class MessageRoom : Component
     public void CallStart()
     {
         avatarSent = false;
+        Modules.fbEnemyAvatar = null; // the competitor's avatar comes with the room
         ResetDefault();
         CancelInvoke(nameof(UpdateStatus));
         InvokeRepeating(nameof(UpdateStatus), RefreshSeconds, RefreshSeconds);
