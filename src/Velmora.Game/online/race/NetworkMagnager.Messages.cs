@@ -39,7 +39,7 @@ public sealed partial class NetworkMagnager
         string name = RaceNames.CleanRemote(namePlayer);
         if (list.Count >= RaceRooms.RoomCapacity) list[RaceRooms.RoomCapacity - 1] = name; // one guest place
         else list.Add(name);
-        Send(nameof(SendJoinRoom), RpcTarget.Other, RaceNames.ImportDataArray(list, RaceNames.Separator));
+        Send(nameof(SendJoinRoom), RpcTarget.Other, ImportDataArray(list, RaceNames.Separator));
     }
 
     /// <summary>Room message from the host: the room's names, host first.</summary>
@@ -47,7 +47,7 @@ public sealed partial class NetworkMagnager
     public void SendJoinRoom(string listName)
     {
         if (!InRoom || IsHost) return;
-        var names = RaceNames.ExportDataArray(listName, RaceNames.Separator);
+        var names = ExportDataArray(listName, RaceNames.Separator);
         var list = Modules.listNamePlayer;
         list.Clear();
         for (int i = 0; i < names.Count && i < RaceRooms.RoomCapacity; i++) list.Add(RaceNames.CleanRemote(names[i]));

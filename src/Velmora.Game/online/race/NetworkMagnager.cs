@@ -103,6 +103,16 @@ public sealed partial class NetworkMagnager : Component
 
     // ------------------------------------------------------------------ operations
 
+    /// <summary>The list joined with the separator between items (no trailing separator).</summary>
+    public static string ImportDataArray(IReadOnlyList<string> listInput, char charSplit)
+    {
+        ArgumentNullException.ThrowIfNull(listInput);
+        return string.Join(charSplit, listInput);
+    }
+
+    /// <summary>The text split on the separator (empty parts included).</summary>
+    public static List<string> ExportDataArray(string? dataInput, char charSplit) => [.. (dataInput ?? "").Split(charSplit)];
+
     /// <summary>Connects to the room service when not connected (or connecting) yet.</summary>
     public void ConnectNetwork()
     {
