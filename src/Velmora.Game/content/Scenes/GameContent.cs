@@ -1,0 +1,109 @@
+using Velmora.Game.Content.Sounds;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The objects that live through every scene change, made once at start-up: the terrain pool, the pool of
+/// other objects (sky stream and pick-up effects), the resources holder with its content tables, sound
+/// players, rival list and country lookup, the sound bank's clips (made off the game thread) and the
+/// advertising controller.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Sound players in the shared pool.</summary>
+    public const int AudioPlayers = 12;
+
+    /// <summary>Builds the persistent objects. With <paramref name="makeSounds"/> off the game stays silent (tests).</summary>
+    public static void Build(World world, bool makeSounds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var poolTerrains = new SceneObject("PoolTerrains");
+        poolTerrains.DontDestroyOnLoad();
+        WorldBuilder.BuildPool(poolTerrains);
+        Modules.poolTerrains = poolTerrains;
+
+        var poolOthers = new SceneObject("PoolOthers");
+        poolOthers.DontDestroyOnLoad();
+        poolOthers.AddComponent<HighItemsController>();
+        Modules.poolOthers = poolOthers;
+
+        var resources = new SceneObject("ListResources");
+        resources.DontDestroyOnLoad();
+        var list = resources.AddComponent<ListResourcesGame>();
+        FillTables(list);
+        for (int i = 0; i < AudioPlayers; i++) list.audioSource.Add(resources.AddComponent<AudioSource>());
+        resources.AddComponent<LoadListEnemy>();
+        resources.AddComponent<GetCountryPlayer>();
+        if (makeSounds) resources.AddComponent<SoundBankLoader>();
+
+        if (!Component.Exists(ADSController.Instance))
+        {
+            var ads = new SceneObject("ADSController");
+            ads.DontDestroyOnLoad();
+            ads.AddComponent<ADSController>();
+        }
+    }
+
+    /// <summary>Fonts, flags, item and bonus icons, and the token tables (placeholders until the item content fills them).</summary>
+    public static void FillTables(ListResourcesGame list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.listFontLangA = UiKit.FontListA();
+        list.listFontLangB = UiKit.FontListB();
+        list.listIconLang.Clear();
+        for (int i = 0; i < AllLanguages.countLanguage; i++) list.listIconLang.Add(Flags.Create(i));
+        list.listIconItem = Icons.ItemIcons();
+        list.listIconBonus = Icons.BonusIcons();
+        list.iconHeadStart = Icons.HeadStart;
+        list.iconScoreBooster = Icons.ScoreBooster;
+        list.iconAvatarNull = Icons.AvatarNull;
+        list.listMissions = [.. new[] { Icons.Flag, Icons.Star, Icons.Coin, Icons.Key, Icons.MysteryBox }.Select(p => new ListMissionsClass(p, null))];
+        list.listChallenge = [.. Enumerable.Range(0, 26).Select(i => new ListChallengeClass(((char)('A' + i)).ToString(), null))];
+    }
+}
+
+/// <summary>
+/// Makes every clip of the sound bank on the thread pool at start-up and, once they are all there, hands
+/// them to the game on the game thread: the shared clip fields, the train horns, and the menu music when
+/// the menu is already showing.
+/// </summary>
+public sealed class SoundBankLoader : Component
+{
+    private Task<IReadOnlyDictionary<string, AudioClip>>? task;
+
+    /// <summary>The clips, once made.</summary>
+    public static IReadOnlyDictionary<string, AudioClip>? Clips { get; private set; }
+
+    protected override void Awake() => task = SoundBank.CreateAllAsync();
+
+    protected override void Update()
+    {
+        if (task == null || !task.IsCompleted) return;
+        var done = task;
+        task = null;
+        Enabled = false;
+        if (!done.IsCompletedSuccessfully)
+        {
+            Log.Error("the sounds could not be made; the game stays silent: " + done.Exception?.GetBaseException().Message);
+            return;
+        }
+        Apply(done.Result, GetComponent<ListResourcesGame>());
+    }
+
+    /// <summary>Puts the clips into the resources holder and the shared fields.</summary>
+    public static void Apply(IReadOnlyDictionary<string, AudioClip> clips, ListResourcesGame? list)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        Clips = clips;
+        WorldSounds.RegisterAll(clips);
+        foreach (var field in typeof(ListResourcesGame).GetFields())
+        {
+            if (field.FieldType != typeof(AudioClip) || !clips.TryGetValue(field.Name, out var clip)) continue;
+            if (list != null) field.SetValue(list, clip);
+            typeof(Modules).GetField(field.Name)?.SetValue(null, clip);
+        }
+        var page = Modules.pageMainGame;
+        if (Component.Exists(page) && Modules.statusGame is StatusGame.menu or StatusGame.play or StatusGame.start)
+            Modules.PlayAudioClipLoop(Modules.audioBackgrond, page!.Owner);
+    }
+}
