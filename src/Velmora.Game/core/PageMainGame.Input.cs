@@ -8,6 +8,11 @@ public sealed partial class PageMainGame
     /// <summary>Longest time between the two taps of a double tap, in seconds.</summary>
     public const float DoubleTapSeconds = 0.25f;
 
+    /// <summary>Swipes recognised and double taps made since the page was created (figures for tests and tools).</summary>
+    public int SwipeCount { get; private set; }
+
+    public int DoubleTapCount { get; private set; }
+
     protected override void Update()
     {
         var input = World.Input;
@@ -79,6 +84,7 @@ public sealed partial class PageMainGame
         var p = PointerNow();
         if (Vector2.Distance(oldTap, p) <= DoubleTapDistance * ScaleX)
         {
+            DoubleTapCount++;
             Hero?.UseSkis();
             oldTap = new Vector2(-1000f, -1000f);
             CancelInvoke(nameof(ResetDoubleTap));
@@ -129,6 +135,7 @@ public sealed partial class PageMainGame
         }
         oldSwipe = direction;
         firstSwipe = false;
+        SwipeCount++;
     }
 
     /// <summary>Pointer up: the touch is over.</summary>

@@ -79,6 +79,7 @@ public sealed partial class PageMainGame
     /// <summary>After a reset: starts the run a play button asked for, else maybe arms the rate prompt.</summary>
     public void CheckTapNow()
     {
+        if (!IsWired) return;
         if (Modules.autoTapPlay)
         {
             Modules.autoTapPlay = false;
@@ -280,7 +281,11 @@ public sealed partial class PageMainGame
         var code = button.GetComponent<ButtonItemBuy>() ?? button.AddComponent<ButtonItemBuy>();
         code.codeItem = codeItem;
         var icon = button.FindDeep("Icon")?.GetComponent<UiImage>();
-        if (icon != null) icon.Picture = iconButton;
+        if (icon != null)
+        {
+            icon.Picture = iconButton;
+            if (iconButton != null) icon.Color = Color.White;
+        }
         Modules.SetLabel(button.FindDeep("Number"), Num(totalTime), null);
         Trigger(button, AnimatorPresets.TriOpen);
         return button;

@@ -43,7 +43,7 @@ public static class MenuDialogs
         dialog.textNoContent.Wrap = true;
         dialog.textNote = UiKit.Label(box, "TextNote", "", new Vector2(0, -95), new Vector2(380, 56), 18, Color.FromBytes(90, 100, 130), fontB: true);
         dialog.textNote.Wrap = true;
-        var apply = UiKit.Button(box, "ButApplyCancel", "", new Vector2(0, -175), new Vector2(240, 64), UiKit.Green, dialog.ButtonApplyCancelClick, 26);
+        var apply = UiKit.Button(box, "ButApplyCancel", " ", new Vector2(0, -175), new Vector2(240, 64), UiKit.Green, dialog.ButtonApplyCancelClick, 26);
         dialog.imageButApplyCancel = apply.Owner.FindChild("Face")!.GetComponent<UiImage>();
         dialog.textApplyCancel = EconomyUi.TextOf(apply);
         return (root, dialog);

@@ -36,9 +36,9 @@ public static class SettingsDialog
         (s.textCurvedWorld, s.valueCurvedWorld) = Row(box, "Curved", ref y, s.ButtonCurvedWorld, UiKit.Green);
         s.textCompetitor.Wrap = true;
 
-        var privacy = UiKit.Button(box, "ButPrivacyPolicy", "", new Vector2(-104, -Height / 2 + 56), new Vector2(196, 60), UiKit.NavyLight, s.ButtonPrivacyPolicy, 20);
+        var privacy = UiKit.Button(box, "ButPrivacyPolicy", " ", new Vector2(-104, -Height / 2 + 56), new Vector2(196, 60), UiKit.NavyLight, s.ButtonPrivacyPolicy, 20);
         s.textButtonPrivacyPolicy = EconomyUi.TextOf(privacy);
-        var quit = UiKit.Button(box, "ButQuitGame", "", new Vector2(104, -Height / 2 + 56), new Vector2(196, 60), UiKit.Red, s.ButtonQuitGame, 20);
+        var quit = UiKit.Button(box, "ButQuitGame", " ", new Vector2(104, -Height / 2 + 56), new Vector2(196, 60), UiKit.Red, s.ButtonQuitGame, 20);
         s.textButtonQuitGame = EconomyUi.TextOf(quit);
 
         var list = LanguageList(layer, root, pauseBox);
@@ -52,7 +52,7 @@ public static class SettingsDialog
     private static (UiLabel Caption, UiLabel Value) Row(SceneObject box, string name, ref float y, Action? onClick, Color color)
     {
         var caption = Caption(box, "Text" + name, y);
-        var button = UiKit.Button(box, "But" + name, "", new Vector2(Width / 2 - 110, y), new Vector2(176, 52), color, onClick, 22);
+        var button = UiKit.Button(box, "But" + name, " ", new Vector2(Width / 2 - 110, y), new Vector2(176, 52), color, onClick, 22);
         if (onClick == null) button.Interactable = false;
         y -= RowPitch;
         return (caption, EconomyUi.TextOf(button));
@@ -98,7 +98,7 @@ public static class SettingsDialog
         box.FindChild("ButClose")!.GetComponent<UiButton>()!.OnClick.AddListener(list.CloseListLanguage);
         var (_, content) = EconomyUi.VerticalList(box, "ListLanguages", 16, 16, 16, 86);
         list.contentList = content.Owner;
-        var item = UiKit.Button(content.Owner, "Item", "", Vector2.Zero, new Vector2(340, 52), UiKit.Sky, null, 22);
+        var item = UiKit.Button(content.Owner, "Item", " ", Vector2.Zero, new Vector2(340, 52), UiKit.Sky, null, 22);
         item.Owner.AddComponent<UiLayoutElement>().PreferredHeight = 52;
         item.Owner.FindChild("Text")?.SetActive(false);
         UiKit.Icon(item.Owner, "Avatar", null, new Vector2(-120, 3), new Vector2(48, 32));
