@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, world, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, world, items, items-preview, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -20,6 +20,10 @@ public static class Program
             case "world":
                 WorldBench.Run();
                 return 0;
+            case "items":
+                return ItemsBench.Run(rest);
+            case "items-preview":
+                return ItemsPreview.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
             case "ui":

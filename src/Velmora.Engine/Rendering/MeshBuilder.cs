@@ -108,9 +108,9 @@ public sealed class MeshBuilder
             var p0 = new Vector3(MathF.Sin(a0) * radius, 0, MathF.Cos(a0) * radius);
             var p1 = new Vector3(MathF.Sin(a1) * radius, 0, MathF.Cos(a1) * radius);
             var up = new Vector3(0, h, 0);
-            Quad(center + p0 - up, center + p0 + up, center + p1 + up, center + p1 - up, color);
-            Triangle(center + up, center + p1 + up, center + p0 + up, cap);
-            Triangle(center - up, center + p0 - up, center + p1 - up, Shade(cap, 0.7f));
+            Quad(center + p1 - up, center + p1 + up, center + p0 + up, center + p0 - up, color);
+            Triangle(center + up, center + p0 + up, center + p1 + up, cap);
+            Triangle(center - up, center + p1 - up, center + p0 - up, Shade(cap, 0.7f));
         }
         return this;
     }
@@ -125,8 +125,8 @@ public sealed class MeshBuilder
             float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
             var p0 = center + new Vector3(MathF.Sin(a0) * radius, -h, MathF.Cos(a0) * radius);
             var p1 = center + new Vector3(MathF.Sin(a1) * radius, -h, MathF.Cos(a1) * radius);
-            Triangle(p0, apex, p1, color);
-            Triangle(center - new Vector3(0, h, 0), p0, p1, Shade(color, 0.7f));
+            Triangle(p1, apex, p0, color);
+            Triangle(center - new Vector3(0, h, 0), p1, p0, Shade(color, 0.7f));
         }
         return this;
     }
@@ -141,7 +141,7 @@ public sealed class MeshBuilder
             {
                 float p0 = MathF.Tau * s / segments, p1 = MathF.Tau * (s + 1) / segments;
                 Vector3 V(float t, float p) => center + radius * new Vector3(MathF.Cos(t) * MathF.Sin(p), MathF.Sin(t), MathF.Cos(t) * MathF.Cos(p));
-                Quad(V(t0, p0), V(t1, p0), V(t1, p1), V(t0, p1), color);
+                Quad(V(t0, p1), V(t1, p1), V(t1, p0), V(t0, p0), color);
             }
         }
         return this;

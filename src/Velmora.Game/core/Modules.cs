@@ -254,6 +254,7 @@ public static partial class Modules
 
         ResetMissions();
         ResetChallenge();
+        ItemsTaken.Clear();
 
         if (SceneObject.Exists(panelCrackGlass)) panelCrackGlass!.SetActive(false);
         if (SceneObject.Exists(listResources)) listResources!.GetComponent<LoadListEnemy>()?.CallStart();

@@ -102,7 +102,7 @@ public sealed class PieceCollisionTests
         Assert.False(Physics.Raycast(new Vector3(5f, 30f, 20f), -Vector3.UnitY, out _));   // no lane there
         // the trap platform moves as one object carrying its trap slot
         var trap = piece.FindChild("PlatformTrap2")!;
-        Assert.NotNull(trap.FindChild("Placeholder-trap"));
+        Assert.NotNull(trap.FindChild("Trap")!.GetComponent<BonusRoadDown>());
         Assert.Same(trap, Down(0f, 30f).Object.Parent);
     }
 }

@@ -34,6 +34,24 @@ public sealed class PieceFilesTests
     }
 
     [Fact]
+    public void EveryAlternativeHasAnInstanceInTheScenesThatCanLayIt()
+    {
+        // a piece is only laid instead of another when its scene holds an inactive instance of it
+        _ = new GameFixture();
+        var lib = WorldTestKit.RealLibrary();
+        foreach (var s in lib.Scenes)
+        {
+            foreach (var code in s.Codes.Distinct())
+            {
+                foreach (var alt in lib.Find(code)!.Alternatives)
+                {
+                    Assert.True(s.Codes.Contains(alt), $"scene {s.Name}: {code} may be replaced by {alt}, which the scene never holds");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void EveryPieceBuildsWithItsDescriptionGroundAndWalls()
     {
         var f = new GameFixture();
@@ -91,13 +109,16 @@ public sealed class PieceFilesTests
     }
 
     [Fact]
-    public void AnItemRegisteredLaterReplacesItsPlaceholder()
+    public void EveryItemNameIsServedByItsRealTemplateAndARegistrationReplacesIt()
     {
         _ = new GameFixture();
-        Assert.True(TemplateRegistry.IsPlaceholder("magnet"));
-        var placeholder = TemplateRegistry.Create("magnet");
-        Assert.Equal("Placeholder-magnet", placeholder.Name);
-        Assert.Equal(TypeItems.magnet, placeholder.GetComponent<ItemInformation>()!.typeItem);
+        foreach (var (name, kind) in TemplateRegistry.ItemNames)
+        {
+            Assert.False(TemplateRegistry.IsPlaceholder(name), name);
+            var item = TemplateRegistry.Create(name);
+            Assert.Equal(kind, item.GetComponent<ItemInformation>()!.typeItem);
+            Assert.True(item.GetComponent<BoxCollider>()!.IsTrigger, name);
+        }
         Assert.False(TemplateRegistry.IsPlaceholder("coin"));
         var coin = TemplateRegistry.Create("coin");
         Assert.True(coin.GetComponent<BoxCollider>()!.IsTrigger);
@@ -106,7 +127,7 @@ public sealed class PieceFilesTests
         TemplateRegistry.Register("xpoint", () => new SceneObject("RealMultiplier"));
         Assert.False(TemplateRegistry.IsPlaceholder("xpoint"));
         Assert.Equal("RealMultiplier", TemplateRegistry.Create("xpoint").Name);
-        TemplateRegistry.Register("xpoint", () => ItemSlotBuilder.Placeholder("xpoint", TypeItems.xpoint));
+        TemplateRegistry.Register("xpoint", () => ItemTemplates.Make(TypeItems.xpoint));
     }
 
     private const string Head = "palette dayYard\n";
@@ -150,7 +171,7 @@ public sealed class PieceFilesTests
     public void ObstacleOptionsOnAnItemStopTheBuildWithFileAndLine()
     {
         _ = new GameFixture();
-        var lib = PieceLibrary.Parse([("x.pieces", Head + "piece A1 length=40\n  item key L z=0 show=50\nend\n" + GoodScene)]);
+        var lib = PieceLibrary.Parse([("x.pieces", Head + "piece A1 length=40\n  item key L z=0 speed=2\nend\n" + GoodScene)]);
         var ex = Assert.Throws<PieceFormatException>(() => PieceBuilder.Build(lib.Pieces[0]));
         Assert.Equal("x.pieces", ex.FileName);
         Assert.Equal(3, ex.LineNumber);

@@ -44,6 +44,7 @@ public sealed class TerrainPieceTests
     {
         var f = new GameFixture();
         Modules.gameGuide = "NO";
+        Modules.statusGame = StatusGame.play; // items close to the hero show only in play
         var b = Make(25, 5);
         f.Host.Step();
         foreach (var d in b.Displays) { d.Owner.SetActive(false); d.startNow = false; d.Owner.Transform.LocalPosition += new Vector3(0, 9, 0); }
@@ -70,6 +71,8 @@ public sealed class TerrainPieceTests
     public void AnImmediateResetHidesReplacementsBeforeStartingDisplays()
     {
         var f = new GameFixture();
+        Modules.gameGuide = "NO";
+        Modules.statusGame = StatusGame.play; // items close to the hero show only in play
         var b = Make(3, 2);
         foreach (var r in b.Insteads) { r.SetActive(true); r.Transform.LocalPosition = new Vector3(7, 7, 7); }
         b.Info.Restart(false);

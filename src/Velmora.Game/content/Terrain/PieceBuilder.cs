@@ -53,6 +53,7 @@ public static class PieceBuilder
         SceneObject? displays = null, insteads = null, coinDisplays = null, coinInsteads = null, items = null;
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var pending = new List<(PieceObject Layout, BarrierController Barrier)>();
+        var pendingItems = new List<(PieceObject Layout, ItemInformation Item)>();
         int coinRows = 0;
 
         foreach (var o in def.Objects)
@@ -61,15 +62,15 @@ public static class PieceBuilder
             {
                 case PieceRole.show:
                     displays ??= Container(root, "Displays", ref info.containDisplays);
-                    Place(o, displays, byId, pending);
+                    Place(o, displays, byId, pending, pendingItems);
                     break;
                 case PieceRole.instead:
                     insteads ??= Container(root, "Insteads", ref info.containInsteads);
-                    Place(o, insteads, byId, pending);
+                    Place(o, insteads, byId, pending, pendingItems);
                     break;
                 case PieceRole.item:
                     items ??= new SceneObject("Items", root);
-                    info.listObjectChilds.Add(Place(o, items, byId, pending));
+                    info.listObjectChilds.Add(Place(o, items, byId, pending, pendingItems));
                     break;
                 case PieceRole.coins:
                     coinDisplays ??= Container(root, "CoinDisplays", ref info.coinDisplays);
@@ -86,6 +87,7 @@ public static class PieceBuilder
         {
             if (layout.Other.Length > 0) barrier.objectOther = byId[layout.Other];
         }
+        foreach (var (layout, item) in pendingItems) item.objectOther = byId[layout.Other];
     }
 
     private static SceneObject Container(SceneObject root, string name, ref SceneObject? field)
@@ -95,7 +97,8 @@ public static class PieceBuilder
         return c;
     }
 
-    private static SceneObject Place(PieceObject o, SceneObject parent, Dictionary<string, SceneObject> byId, List<(PieceObject, BarrierController)> pending)
+    private static SceneObject Place(PieceObject o, SceneObject parent, Dictionary<string, SceneObject> byId,
+        List<(PieceObject, BarrierController)> pending, List<(PieceObject, ItemInformation)> pendingItems)
     {
         var obj = TemplateRegistry.Create(o.Template);
         obj.SetParent(parent, false);
@@ -103,11 +106,20 @@ public static class PieceBuilder
         if (o.Id.Length > 0) byId[o.Id] = obj;
 
         var barrier = obj.GetComponent<BarrierController>();
-        bool wantsBarrier = o.PercentShow.HasValue || o.Other.Length > 0 || o.SpeedMove.HasValue || o.LengthBarrier.HasValue
+        bool wantsObstacle = o.SpeedMove.HasValue || o.LengthBarrier.HasValue
             || o.Horn.Length > 0 || o.HornChance.HasValue || o.HornAt.HasValue || o.FarHide.HasValue;
         if (barrier == null)
         {
-            if (wantsBarrier) throw new PieceFormatException(o.File, o.Line, $"template '{o.Template}' is not an obstacle; show=, other=, speed=, length=, horn…, farHide= apply to obstacles only");
+            // an item takes a show chance and the replacement shown when it does not show
+            var item = obj.GetComponent<ItemInformation>();
+            if (item != null && !wantsObstacle)
+            {
+                if (o.PercentShow is { } chance) item.percentShow = chance;
+                if (o.Other.Length > 0) pendingItems.Add((o, item));
+                return obj;
+            }
+            if (wantsObstacle || o.PercentShow.HasValue || o.Other.Length > 0)
+                throw new PieceFormatException(o.File, o.Line, $"template '{o.Template}' is not an obstacle; speed=, length=, horn…, farHide= apply to obstacles only (show= and other= to obstacles and items)");
             return obj;
         }
         if (o.PercentShow is { } ps) barrier.percentShow = ps;

@@ -76,11 +76,16 @@ public static class TemplateRegistry
         return e.Factory();
     }
 
-    /// <summary>Registers this world's own templates and the placeholders (names already registered are kept).</summary>
+    /// <summary>
+    /// Registers this world's own templates, the items' real templates (<see cref="ItemTemplates.RegisterAll"/>,
+    /// so every piece is built with them) and placeholders for whatever is still missing (names already
+    /// registered are kept).
+    /// </summary>
     public static void EnsureBuiltIns()
     {
         if (builtIns) return;
         builtIns = true;
+        ItemTemplates.RegisterAll();
         foreach (var (name, factory) in ObstacleBuilder.Templates) Entries.TryAdd(name, new Entry(factory, false));
         Entries.TryAdd("coin", new Entry(ItemSlotBuilder.Coin, false));
         foreach (var (name, kind) in ItemNames) Entries.TryAdd(name, new Entry(() => ItemSlotBuilder.Placeholder(name, kind), true));
