@@ -78,7 +78,6 @@ public sealed partial class Autopilot
         if (hero == null) return;
         Collect();
         var p = hero.Transform.Position;
-        TrackItems(p);
         if (now < nextCommand) return;
         float speed = MathF.Max(10f, 38.5f * Modules.speedGame * Modules.speedAddMoreUse);
         float range = speed * lookAheadSeconds;

@@ -11,14 +11,20 @@ public sealed class SmokeTests
     {
         var g = new BootedGame(autoplay: true);
         Modules.bonusFirst = 1; // the first-game bonus box is not part of this round
-        Modules.totalKey = 0; // nothing to pay a save-me with: the offer lapses
+        g.World.FindFirst<Autopilot>()!.payWithKeys = false; // the save-me offer lapses
         Assert.True(g.Host.StepUntil(() => Modules.statusGame == StatusGame.play, 600), "the pilot did not start a run");
         g.Host.StepSeconds(3f);
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.True(GameReport.Distance > 30, "the world did not move");
 
-        g.Hero.ColliderWithBarrier(TypeFalling.front);
-        Assert.True(g.Host.StepUntil(() => Modules.statusGame == StatusGame.over, 300), "no crash");
+        // a crash; a power-up that takes the hit (a board, a flight) may save the run, so crash until one ends it
+        bool ended = false;
+        for (int i = 0; i < 10 && !ended; i++)
+        {
+            if (Modules.statusGame == StatusGame.play) g.Hero.ColliderWithBarrier(TypeFalling.front);
+            ended = g.Host.StepUntil(() => BootedGame.Shown(Modules.mesSaveMeBox), 240);
+        }
+        Assert.True(ended, "no crash ended the run");
         bool results = g.Host.StepUntil(() => BootedGame.Shown(Modules.containAchievement) || BootedGame.Shown(Modules.containHighScore), 1800);
         Assert.True(results, "no page after the run");
         Assert.True(g.Host.StepUntil(() => PageMainGame.RunsStarted >= 2, 3000), "the pilot did not play again");

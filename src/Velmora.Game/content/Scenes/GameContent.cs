@@ -44,7 +44,7 @@ public static class GameContent
         }
     }
 
-    /// <summary>Fonts, flags, item and bonus icons, and the token tables (placeholders until the item content fills them).</summary>
+    /// <summary>Fonts, flags, item and bonus icons; the token tables stay empty for the item content to fill.</summary>
     public static void FillTables(ListResourcesGame list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -57,8 +57,9 @@ public static class GameContent
         list.iconHeadStart = Icons.HeadStart;
         list.iconScoreBooster = Icons.ScoreBooster;
         list.iconAvatarNull = Icons.AvatarNull;
-        list.listMissions = [.. new[] { Icons.Flag, Icons.Star, Icons.Coin, Icons.Key, Icons.MysteryBox }.Select(p => new ListMissionsClass(p, null))];
-        list.listChallenge = [.. Enumerable.Range(0, 26).Select(i => new ListChallengeClass(((char)('A' + i)).ToString(), null))];
+        // the mission tokens and challenge letters are the items' content, made with the main scene
+        list.listMissions = [];
+        list.listChallenge = [];
     }
 }
 

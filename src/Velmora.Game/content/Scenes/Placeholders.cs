@@ -25,14 +25,14 @@ public static class Placeholders
         Container(named, play, "containEffectAddPoint", new Vector2(0, 0));
         if (!named.ContainsKey("panelShowBuyItems")) named["panelShowBuyItems"] = RunStartButton(world);
 
-        named.TryAdd("panelHighScoreNow", RunPanels.HighScoreMarker(play));
-        named.TryAdd("panelViewEnemy", RunPanels.RivalView(play));
-        named.TryAdd("panelGameGuide", RunPanels.Tutorial(play));
-        named.TryAdd("panelMissions", RunPanels.MissionPanel(play));
-        named.TryAdd("panelChallenge", RunPanels.ChallengePanel(play));
-        named.TryAdd("panelCrackGlass", RunPanels.CrackGlass(context.MainCanvas));
+        named.TryAdd("panelHighScoreNow", MainRunPanels.HighScoreMarker(play));
+        named.TryAdd("panelViewEnemy", MainRunPanels.RivalView(play));
+        named.TryAdd("panelGameGuide", MainRunPanels.Tutorial(play));
+        named.TryAdd("panelMissions", MainRunPanels.MissionPanel(play));
+        named.TryAdd("panelChallenge", MainRunPanels.ChallengePanel(play));
+        named.TryAdd("panelCrackGlass", MainRunPanels.CrackGlass(context.MainCanvas));
         var terrain = context.MainCamera.GetComponent<TerrainController>();
-        if (terrain != null) terrain.effectAvatar = RunPanels.PassedEffect(world);
+        if (terrain != null) terrain.effectAvatar = MainRunPanels.PassedEffect(world);
 
         if (!dialogs.ContainsKey("mesPauseGame")) dialogs["mesPauseGame"] = PauseStandIn.Build(context.DialogLayer);
         if (!dialogs.ContainsKey("missionsBox")) dialogs["missionsBox"] = MenuDialogs.Missions(context.DialogLayer, named);

@@ -1,7 +1,7 @@
 namespace Velmora.Game;
 
 /// <summary>The run's heads-up panels this page owns; each starts hidden.</summary>
-public static class RunPanels
+public static class MainRunPanels
 {
     /// <summary>The marker of the next score to beat: "Avatar", "TextHighScore" (the name) and "TextToBeat" (the distance).</summary>
     public static SceneObject HighScoreMarker(SceneObject play)
