@@ -79,6 +79,7 @@ public sealed partial class Autopilot
         Collect();
         var p = hero.Transform.Position;
         if (now < nextCommand) return;
+        if (FollowTutorial(hero, now)) return;
         float speed = MathF.Max(10f, 38.5f * Modules.speedGame * Modules.speedAddMoreUse);
         float range = speed * lookAheadSeconds;
         int lane = Math.Clamp((int)MathF.Round(p.X / LaneWidth), -1, 1);
@@ -126,6 +127,22 @@ public sealed partial class Autopilot
                 }
             }
         }
+    }
+
+    /// <summary>During the tutorial the pilot does what its text asks, once per step.</summary>
+    private bool FollowTutorial(HeroController hero, float now)
+    {
+        var panel = Modules.panelGameGuide;
+        if (Modules.gameGuide != "YES" || !SceneObject.Exists(panel) || !panel!.ActiveInHierarchy) return false;
+        string text = panel.FindDeep("TextGuide")?.GetComponent<UiLabel>()?.Text ?? "";
+        int i = Math.Clamp(Modules.indexLanguage, 0, AllLanguages.countLanguage - 1);
+        if (text == AllLanguages.playSwipeLeft[i]) hero.MoveLeft(true);
+        else if (text == AllLanguages.playSwipeRight[i]) hero.MoveRight(true);
+        else if (text == AllLanguages.playSwipeUp[i]) hero.MoveUp(true);
+        else if (text == AllLanguages.playSwipeDown[i]) hero.MoveDown(true);
+        else return false;
+        nextCommand = now + 0.9f;
+        return true;
     }
 
     /// <summary>The lane to go to: the neighbour whose way is clear longest (one lane at a time; the far lane through the middle).</summary>
