@@ -129,20 +129,37 @@ public sealed partial class Autopilot
         }
     }
 
-    /// <summary>During the tutorial the pilot does what its text asks, once per step.</summary>
+    /// <summary>During the tutorial the pilot does what each step asks: left, right, up, down, the hoverboard, the head start.</summary>
     private bool FollowTutorial(HeroController hero, float now)
     {
         var panel = Modules.panelGameGuide;
         if (Modules.gameGuide != "YES" || !SceneObject.Exists(panel) || !panel!.ActiveInHierarchy) return false;
-        string text = panel.FindDeep("TextGuide")?.GetComponent<UiLabel>()?.Text ?? "";
-        int i = Math.Clamp(Modules.indexLanguage, 0, AllLanguages.countLanguage - 1);
-        if (text == AllLanguages.playSwipeLeft[i]) hero.MoveLeft(true);
-        else if (text == AllLanguages.playSwipeRight[i]) hero.MoveRight(true);
-        else if (text == AllLanguages.playSwipeUp[i]) hero.MoveUp(true);
-        else if (text == AllLanguages.playSwipeDown[i]) hero.MoveDown(true);
-        else return false;
+        switch (Modules.stepGuide)
+        {
+            case 0: hero.MoveLeft(true); break;
+            case 1: hero.MoveRight(true); break;
+            case 2: hero.MoveUp(true); break;
+            case 3: hero.MoveDown(true); break;
+            case 4: hero.UseSkis(); break;
+            case 5: PressRunStartButton("headStart"); break;
+            default: return false;
+        }
         nextCommand = now + 0.9f;
         return true;
+    }
+
+    /// <summary>Taps a run-start button, as a player's finger would.</summary>
+    private static void PressRunStartButton(string code)
+    {
+        var container = Modules.containButtonBuy;
+        if (!SceneObject.Exists(container)) return;
+        foreach (var child in container!.Children)
+        {
+            var button = child.GetComponent<ButtonItemBuy>();
+            if (button == null || button.codeItem != code || child.IsDestroyed) continue;
+            child.GetComponentInChildren<UiButton>()?.OnClick.Invoke();
+            return;
+        }
     }
 
     /// <summary>The lane to go to: the neighbour whose way is clear longest (one lane at a time; the far lane through the middle).</summary>

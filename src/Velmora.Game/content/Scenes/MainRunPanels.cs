@@ -56,19 +56,40 @@ public static class MainRunPanels
         return panel.Owner;
     }
 
-    /// <summary>The tutorial: "TextGuide", "ArrowGuide" (turned by the hero's tutorial steps) and "IconItemBuy".</summary>
+    /// <summary>
+    /// The tutorial: "TextGuide", "ArrowGuide" and "IconItemBuy", each a direct child of the panel (the hero's
+    /// tutorial steps find them there). The arrow points left at no rotation; the steps turn it.
+    /// </summary>
     public static SceneObject Tutorial(SceneObject play)
     {
         var panel = UiKit.Node(play, "PanelGameGuide", new Vector2(0, -40), new Vector2(440, 260));
         var bubble = UiKit.Panel(panel.Owner, "Bubble", new Vector2(0, 70), new Vector2(400, 70), new Color(0.05f, 0.1f, 0.25f, 0.7f), 30);
         bubble.RaycastTarget = false;
-        UiKit.Label(bubble.Owner, "TextGuide", "", Vector2.Zero, new Vector2(380, 60), 34, UiKit.TextLight, outline: true);
-        var arrow = UiKit.Icon(panel.Owner, "ArrowGuide", Icons.Play, new Vector2(0, -40), new Vector2(110, 110));
+        UiKit.Label(panel.Owner, "TextGuide", "", new Vector2(0, 70), new Vector2(380, 60), 34, UiKit.TextLight, outline: true);
+        var arrow = UiKit.Icon(panel.Owner, "ArrowGuide", ArrowLeft, new Vector2(0, -40), new Vector2(110, 110));
         arrow.Color = UiKit.Yellow;
-        arrow.Rect.Owner.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
-        UiKit.Icon(panel.Owner, "IconItemBuy", Icons.HeadStart, new Vector2(150, -40), new Vector2(70, 70));
+        var icon = UiKit.Icon(panel.Owner, "IconItemBuy", Icons.HeadStart, new Vector2(150, -40), new Vector2(70, 70));
+        icon.Enabled = false;
         panel.Owner.SetActive(false);
         return panel.Owner;
+    }
+
+    private static Picture? arrowLeft;
+
+    /// <summary>A fat arrow pointing left.</summary>
+    public static Picture ArrowLeft
+    {
+        get
+        {
+            if (arrowLeft != null) return arrowLeft;
+            var p = new IconPainter(96, 96);
+            p.Polygon(new Color(0, 0, 0, 0.25f), (0.12f, 0.47f), (0.52f, 0.12f), (0.52f, 0.82f));
+            p.Rect(0.46f, 0.34f, 0.9f, 0.6f, new Color(0, 0, 0, 0.25f));
+            p.Polygon(Color.White, (0.1f, 0.5f), (0.5f, 0.15f), (0.5f, 0.85f));
+            p.Rect(0.44f, 0.37f, 0.88f, 0.63f, Color.White);
+            arrowLeft = p.ToPicture("arrowleft");
+            return arrowLeft;
+        }
     }
 
     /// <summary>The mission panel: "IconMissions" and "TextMissions/TextMissions".</summary>
