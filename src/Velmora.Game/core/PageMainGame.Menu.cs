@@ -195,34 +195,10 @@ public sealed partial class PageMainGame
 
     public void UpdateNewTotalKey() => Modules.SetLabel(textKey, Num(Modules.totalKey), null);
 
-    /// <summary>
-    /// A "+N" pop-up over a counter that goes after <see cref="CounterPopSeconds"/>: the shared score pop-up
-    /// when the game has it, a plain label otherwise.
-    /// </summary>
+    /// <summary>A "+N" pop-up over a counter (the shared score pop-up) that goes after <see cref="CounterPopSeconds"/>.</summary>
     private static void PopCounter(SceneObject? parent, int difference)
     {
         if (!SceneObject.Exists(parent)) return;
-        string text = "+" + Num(difference);
-        var shared = typeof(Modules).GetMethod("ShowPanelEffectAddPoint", [typeof(SceneObject), typeof(string), typeof(float)]);
-        if (shared != null)
-        {
-            shared.Invoke(null, [parent, text, CounterPopSeconds]);
-            return;
-        }
-        var pop = UiKit.Label(parent!, "EffectAddPoint", text, new Vector2(0, 40), new Vector2(140, 40), 30, UiKit.Yellow, outline: true);
-        pop.Owner.AddComponent<RisePopUp>();
-        SceneObject.Destroy(pop.Owner, CounterPopSeconds);
-    }
-}
-
-/// <summary>A pop-up label that rises a little while it shows.</summary>
-public sealed class RisePopUp : Component
-{
-    public float speed = 90f;
-
-    protected override void Update()
-    {
-        var rect = GetComponent<UiRect>();
-        if (rect != null) rect.AnchoredPosition += new Vector2(0f, speed * World.Clock.UnscaledDeltaTime);
+        Modules.ShowPanelEffectAddPoint(difference, Vector3.Zero, parent, CounterPopSeconds);
     }
 }

@@ -34,12 +34,12 @@ public sealed class MenuTests
         Modules.totalSkis = 5;
         Modules.totalKey = 12;
         Assert.True(g.Host.StepUntil(() => g.Page.ShownCounters == (5, 12), 200), "the counters did not pop up");
-        Assert.Contains(g.Page.parentSkis!.Children, c => c.GetComponent<UiLabel>()?.Text == "+5");
-        Assert.Contains(g.Page.parentKey!.Children, c => c.GetComponent<UiLabel>()?.Text == "+12");
+        Assert.Contains(g.Page.parentSkis!.GetComponentsInChildren<UiLabel>(), l => l.Text == "+5");
+        Assert.Contains(g.Page.parentKey!.GetComponentsInChildren<UiLabel>(), l => l.Text == "+12");
         g.Host.StepSeconds(0.35f);
         Assert.Equal("5", g.Page.textSkis!.Text);
         Assert.Equal("12", g.Page.textKey!.Text);
-        Assert.DoesNotContain(g.Page.parentSkis!.Children, c => c.Name == "EffectAddPoint");
+        Assert.DoesNotContain(g.Page.parentSkis!.GetComponentsInChildren<UiLabel>(), l => l.Text == "+5");
     }
 
     [Theory]

@@ -37,13 +37,13 @@ public static class MainPageLayout
         Top(note.Rect, 0, 76);
         named["textNoteGetFree"] = note.Owner;
 
-        Side(menu, "ButSetting", Icons.Settings, UiKit.NavyLight, new Vector2(-44, -130), 1f, page.ButtonSettingClick, null);
-        var mission = Side(menu, "ButMissions", Icons.Flag, UiKit.Green, new Vector2(-44, -220), 1f, page.ButtonMissionsClick, "");
+        Side(menu, "ButSetting", Icons.Settings, UiKit.NavyLight, new Vector2(-62, -130), 1f, page.ButtonSettingClick, null);
+        var mission = Side(menu, "ButMissions", Icons.Flag, UiKit.Green, new Vector2(-62, -220), 1f, page.ButtonMissionsClick, "");
         named["textButMission"] = mission!.Owner;
-        var challenge = Side(menu, "ButChallenge", Icons.Letters, UiKit.Purple, new Vector2(-44, -320), 1f, page.ButtonChallengeClick, "");
+        var challenge = Side(menu, "ButChallenge", Icons.Letters, UiKit.Purple, new Vector2(-62, -320), 1f, page.ButtonChallengeClick, "");
         named["textButChallenge"] = challenge!.Owner;
-        Side(menu, "ButRate", Icons.Star, UiKit.Yellow, new Vector2(44, -130), 0f, page.ButtonRateClick, null);
-        Side(menu, "ButShare", Icons.Share, UiKit.Sky, new Vector2(44, -220), 0f, page.ButtonShareFacebook, null);
+        Side(menu, "ButRate", Icons.Star, UiKit.Yellow, new Vector2(62, -130), 0f, page.ButtonRateClick, null);
+        Side(menu, "ButShare", Icons.Share, UiKit.Sky, new Vector2(62, -220), 0f, page.ButtonShareFacebook, null);
 
         var tapText = UiKit.Label(menu, "TextTapToPlay", "TAP TO PLAY", new Vector2(0, 150), new Vector2(420, 64), 44, UiKit.TextLight, outline: true);
         tapText.Rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
@@ -139,7 +139,7 @@ public static class MainPageLayout
         var b = UiKit.RoundButton(parent, name, icon, Vector2.Zero, 64, color, onClick);
         Corner(b.GetComponent<UiRect>()!, new Vector2(anchorX, 1), position);
         if (caption == null) return null;
-        var label = UiKit.Label(b.Owner, "Caption", caption, new Vector2(0, -42), new Vector2(100, 24), 16, UiKit.TextLight, outline: true);
+        var label = UiKit.Label(b.Owner, "Caption", caption, new Vector2(0, -42), new Vector2(116, 24), 16, UiKit.TextLight, outline: true);
         return label;
     }
 

@@ -14,7 +14,7 @@ public static class MainScene
     public const string SceneName = "MainGame";
 
     /// <summary>The camera's menu view and run view, local to the camera rig (the rig stands at the resume height).</summary>
-    public static readonly Vector3 MenuCameraPoint = new(0f, 3.2f, 7.5f), MenuCameraAngle = new(8f, 180f, 0f);
+    public static readonly Vector3 MenuCameraPoint = new(1.6f, 6.2f, 10.5f), MenuCameraAngle = new(22f, 188f, 0f);
     public static readonly Vector3 RunCameraPoint = new(0f, 7.2f, -10.5f), RunCameraAngle = new(17f, 0f, 0f);
 
     /// <summary>Seconds of the camera's move from the menu view to the run view (the play tap's animation).</summary>

@@ -20,7 +20,8 @@ public static class SettingsDialog
 
         float y = Height / 2 - 115;
         (s.textLanguage, s.valueLanguage) = Row(box, "Language", ref y, s.ButtonLanguageClick, UiKit.Orange);
-        s.iconFlag = UiKit.Icon(s.valueLanguage.Owner.Parent!, "Flag", null, new Vector2(-50, 3), new Vector2(42, 28));
+        s.iconFlag = UiKit.Icon(s.valueLanguage.Owner.Parent!, "Flag", null, new Vector2(-46, 3), new Vector2(48, 32));
+        s.iconFlag.Color = Color.White;
         s.valueLanguage.Rect.AnchoredPosition = new Vector2(22, 3);
         s.valueLanguage.Rect.SizeDelta = new Vector2(90, 40);
         (s.textBGMusic, s.valueVolumeBG) = Row(box, "Music", ref y, s.ButtonVolumeBGClick, UiKit.Green);
@@ -68,6 +69,7 @@ public static class SettingsDialog
         var area = UiKit.Fill(node.Owner, "FillArea", 0);
         area.Stretch(8, 14, 8, 14);
         var fill = UiRect.Create("Fill", area.Owner);
+        fill.SizeDelta = Vector2.Zero; // the slider stretches it by its anchors
         var fillImg = fill.Owner.AddComponent<UiImage>();
         fillImg.Color = UiKit.Sky;
         fillImg.CornerRadius = 6;
@@ -75,7 +77,7 @@ public static class SettingsDialog
         var handleArea = UiKit.Fill(node.Owner, "HandleArea", 0);
         handleArea.Stretch(8, 0, 8, 0);
         var handle = UiRect.Create("Handle", handleArea.Owner);
-        handle.SizeDelta = new Vector2(34, 34);
+        handle.SizeDelta = new Vector2(34, 0); // as tall as its area, 34 wide
         var h = handle.Owner.AddComponent<UiImage>();
         h.Color = UiKit.Orange;
         h.CornerRadius = 17;
