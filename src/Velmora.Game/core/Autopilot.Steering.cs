@@ -112,7 +112,7 @@ public sealed partial class Autopilot
         if (kind == Hazard.None || t > 0.8f)
         {
             int here = ItemsAhead(lane, p, range * 0.6f);
-            foreach (int next in new[] { lane - 1, lane + 1 })
+            for (int next = lane - 1; next <= lane + 1; next += 2)
             {
                 if (next < -1 || next > 1) continue;
                 var (k, d) = LookAhead(next, p, range);
@@ -167,7 +167,7 @@ public sealed partial class Autopilot
     {
         int best = lane;
         float bestDistance = LookAhead(lane, hero, range * 2f).Distance;
-        foreach (int next in new[] { lane - 1, lane + 1 })
+        for (int next = lane - 1; next <= lane + 1; next += 2)
         {
             if (next < -1 || next > 1) continue;
             // the side step itself must be free: nothing beside the hero right now

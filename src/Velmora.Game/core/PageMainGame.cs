@@ -183,19 +183,10 @@ public sealed partial class PageMainGame : Component
     private static void PlayButton() => Modules.PlayAudioClipFree(Modules.audioButton, false);
 
     /// <summary>True when no dialog of the page is on show.</summary>
-    public bool CheckNoMessageShow()
-    {
-        SceneObject?[] dialogs =
-        [
-            mesSetting, mesPauseGame, mesSaveMeBox, mesNotEnoughKey, getSkisBox, getKeysBox, missionsBox, challengeBox, listLanguageBox,
-            mesCountTime, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, findOpponentsBox, bonusFirstBox, resultOnlineBox,
-        ];
-        foreach (var d in dialogs)
-        {
-            if (Shown(d)) return false;
-        }
-        return true;
-    }
+    public bool CheckNoMessageShow() =>
+        !(Shown(mesSetting) || Shown(mesPauseGame) || Shown(mesSaveMeBox) || Shown(mesNotEnoughKey) || Shown(getSkisBox) || Shown(getKeysBox)
+          || Shown(missionsBox) || Shown(challengeBox) || Shown(listLanguageBox) || Shown(mesCountTime) || Shown(rateBox) || Shown(shareFBBox)
+          || Shown(inviteFBBox) || Shown(networkBox) || Shown(roomBox) || Shown(findOpponentsBox) || Shown(bonusFirstBox) || Shown(resultOnlineBox));
 
     /// <summary>The keys owned, in the save-me dialog.</summary>
     public void UpdateKeys() => Modules.SetLabel(textTotalKeySave, Num(Modules.totalKey), null);
