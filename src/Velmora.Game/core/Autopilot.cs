@@ -32,9 +32,13 @@ public sealed partial class Autopilot : Component
 
     private bool wasOver;
 
+    private readonly List<AdvertSimulator> adverts = [];
+    private float advertLook;
+
     protected override void Update()
     {
         float now = World.Clock.UnscaledTime;
+        if (CloseAdvert(now)) return;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
@@ -55,6 +59,24 @@ public sealed partial class Autopilot : Component
                 AfterCrash(now);
                 break;
         }
+    }
+
+    /// <summary>An advert on show is watched to its end, then closed, as a player would (looked for twice a second).</summary>
+    private bool CloseAdvert(float now)
+    {
+        if (now < advertLook) return adverts.Count > 0;
+        advertLook = now + 0.5f;
+        adverts.Clear();
+        World.FindAll(adverts);
+        bool showing = false;
+        foreach (var advert in adverts)
+        {
+            if (!advert.IsShowing) continue;
+            showing = true;
+            if (advert.SecondsLeft <= 0f) advert.CloseClick();
+        }
+        if (!showing) adverts.Clear();
+        return showing;
     }
 
     /// <summary>The menu: close whatever dialog is open, then tap play after a short look.</summary>
