@@ -11,9 +11,17 @@ public sealed partial class Autopilot
         Solid,
     }
 
-    /// <summary>The nearest hazard of a lane within <paramref name="range"/> units ahead of the hero's front, and its distance.</summary>
-    public (Hazard Kind, float Distance) LookAhead(int lane, Vector3 hero, float range)
+    private (Hazard Kind, float Distance) LookAhead(int lane, Vector3 hero, float range) => LookAhead(barriers, lane, hero, range);
+
+    /// <summary>
+    /// The nearest hazard of a lane within <paramref name="range"/> units ahead of the hero's front, and its
+    /// distance: a barrier whose top is below the hero's knees is low (jump), one whose bottom is above its
+    /// waist is high (roll), anything else in the way is solid (change lane). Ramps and roofs the hero can
+    /// run on, and anything under its feet, are no hazard.
+    /// </summary>
+    public static (Hazard Kind, float Distance) LookAhead(List<BarrierInformation> barriers, int lane, Vector3 hero, float range)
     {
+        ArgumentNullException.ThrowIfNull(barriers);
         var best = (Hazard.None, float.MaxValue);
         foreach (var b in barriers)
         {

@@ -18,6 +18,9 @@ public static class PlaceholderCharacters
     public const float SpeedJumpPower = 7.5f;
     public const float SpeedJumpFlight = 10f;
 
+    /// <summary>The balloon rises 2.5 × 4 = 10 units per second: its 100 units in about ten seconds.</summary>
+    public const float SpeedBalloonFly = 4f;
+
     /// <summary>The body code the placeholder hero's item records use.</summary>
     public const string BodyCode = "N01";
 
@@ -73,6 +76,7 @@ public static class PlaceholderCharacters
         ctl.speedJumpNormal = SpeedJumpNormal;
         ctl.speedJumpPower = SpeedJumpPower;
         ctl.speedJumpRocket = ctl.speedJumpJumper = ctl.speedJumpCable = ctl.speedJumpBonus = SpeedJumpFlight;
+        ctl.speedBalloonFly = SpeedBalloonFly;
         FillClipSlots(ctl);
         return root;
     }
