@@ -17,8 +17,13 @@ public sealed partial class PageMainGame
     /// <summary>Called at every reset into the menu, before the world is rebuilt.</summary>
     public static event Action? MenuReset;
 
-    /// <summary>Forgets the run count (hosts call it between test runs).</summary>
-    public static void ResetFigures() => RunsStarted = 0;
+    /// <summary>Forgets the run count and the listeners of an earlier start (the start-up calls it).</summary>
+    public static void ResetFigures()
+    {
+        RunsStarted = 0;
+        RunStarted = null;
+        MenuReset = null;
+    }
 
     // ------------------------------------------------------------------ the reset into the menu
 
