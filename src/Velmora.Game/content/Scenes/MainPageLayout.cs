@@ -33,8 +33,14 @@ public static class MainPageLayout
         var keys = Pill(menu, "CounterKeys", Icons.Key, 120, page.ButtonKeyMenuClick, out var keysText);
         named["parentKey"] = keys;
         named["textKey"] = keysText.Owner;
-        var note = UiKit.Label(menu, "TextNoteGetFree", "", Vector2.Zero, new Vector2(300, 28), 18, UiKit.TextLight, fontB: true, outline: true);
-        Top(note.Rect, 0, 76);
+        var noteBack = UiKit.Panel(menu, "NoteGetFree", Vector2.Zero, new Vector2(300, 30), new Color(0.05f, 0.1f, 0.25f, 0.45f), 15);
+        noteBack.RaycastTarget = false;
+        Top(noteBack.Rect, 0, 80);
+        var note = UiKit.Label(noteBack.Owner, "TextNoteGetFree", "", Vector2.Zero, new Vector2(280, 30), 18, UiKit.TextLight, fontB: true, outline: true);
+        var fit = note.Owner.AddComponent<AutoScaleUILabel>();
+        fit.background = noteBack.Rect;
+        fit.widthStart = 40f;
+        fit.widthPerUnit = 9f;
         named["textNoteGetFree"] = note.Owner;
 
         Side(menu, "ButSetting", Icons.Settings, UiKit.NavyLight, new Vector2(-62, -130), 1f, page.ButtonSettingClick, null);

@@ -101,6 +101,7 @@ public static class PlaceholderCharacters
         var root = new SceneObject("Chaser", world.TemplateLibrary);
         var player = root.AddComponent<AnimationPlayer>();
         var body = Bone(root, "Body", Vector3.Zero);
+        body.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f); // a little smaller than the hero: it runs close behind
         var navy = Color.FromBytes(0x23, 0x33, 0x6b);
         Part(body, "Legs", new Vector3(0f, 0.65f, 0f), new Vector3(0.8f, 1.3f, 0.45f), navy);
         Part(body, "Torso", new Vector3(0f, 1.9f, 0f), new Vector3(1.1f, 1.2f, 0.6f), Color.FromBytes(0x3b, 0x5b, 0xb5));
