@@ -18,6 +18,7 @@ public static class Placeholders
 
         named.TryAdd("enemyLeft", CharacterTemplates.Chaser ??= RosterSource.Chaser(world));
         named.TryAdd("policeCar", CharacterTemplates.PoliceCar ??= RosterSource.PoliceCar(world));
+        foreach (var (field, model) in RosterSource.WornItems(world)) named.TryAdd(field, model);
         if (SceneObject.Exists(Modules.panelFakeCity)) named.TryAdd("panelFakeCity", Modules.panelFakeCity!);
 
         Container(named, play, "containMesItems", new Vector2(0, 0));

@@ -1,60 +1,53 @@
-using System.Collections;
-using System.Reflection;
+using Velmora.Game.Content.Heroes;
 
 namespace Velmora.Game;
 
 /// <summary>
-/// Where the main scene gets its characters: the roster builders of the character content when the game
-/// has them (<c>HeroRoster.BuildTemplates()</c>, <c>HoverboardRoster.BuildTemplates()</c>,
-/// <c>ChaserBuilder.BuildTemplate()</c>, <c>PoliceCarBuilder.BuildTemplate()</c>, looked up by name so the
-/// scene builds without them), otherwise <see cref="PlaceholderCharacters"/>. A builder that throws is
-/// logged and replaced by its placeholder.
+/// Where the main scene gets its characters: the rosters of the character content (heroes, boards,
+/// chaser, police car and the models heroes wear). A builder that throws is logged and replaced by a
+/// simple stand-in (<see cref="PlaceholderCharacters"/>) so the game still runs.
 /// </summary>
 public static class RosterSource
 {
     /// <summary>The hero templates in code order (at least one).</summary>
     public static List<SceneObject> Heroes(World world) =>
-        List("HeroRoster", "BuildTemplates") is { Count: > 0 } list ? list : [PlaceholderCharacters.Hero(world)];
+        Try("heroes", () => [.. HeroRoster.BuildTemplates(world)]) is { Count: > 0 } list ? list : [PlaceholderCharacters.Hero(world)];
 
     /// <summary>The hoverboard templates in code order (at least one).</summary>
     public static List<SceneObject> Boards(World world) =>
-        List("HoverboardRoster", "BuildTemplates") is { Count: > 0 } list ? list : [PlaceholderCharacters.Board(world)];
+        Try("hoverboards", () => [.. HoverboardRoster.BuildTemplates(world)]) is { Count: > 0 } list ? list : [PlaceholderCharacters.Board(world)];
 
-    public static SceneObject Chaser(World world) => One("ChaserBuilder", "BuildTemplate") ?? PlaceholderCharacters.Chaser(world);
+    public static SceneObject Chaser(World world) =>
+        Try("chaser", () => [ChaserBuilder.BuildTemplate(world)])?.FirstOrDefault() ?? PlaceholderCharacters.Chaser(world);
 
-    public static SceneObject PoliceCar(World world) => One("PoliceCarBuilder", "BuildTemplate") ?? PlaceholderCharacters.PoliceCar(world);
+    public static SceneObject PoliceCar(World world) =>
+        Try("police car", () => [PoliceCarBuilder.BuildTemplate(world)])?.FirstOrDefault() ?? PlaceholderCharacters.PoliceCar(world);
 
-    private static MethodInfo? Find(string typeName, string method)
+    /// <summary>The models the hero wears during power-ups, by the main page field they fill.</summary>
+    public static IEnumerable<(string Field, SceneObject Model)> WornItems(World world)
     {
-        var type = typeof(RosterSource).Assembly.GetType("Velmora.Game." + typeName);
-        return type?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+        var list = Try("worn items", () =>
+        [
+            HeroItemModels.BuildShoeLeft(world), HeroItemModels.BuildShoeRight(world), HeroItemModels.BuildMagnet(world),
+            HeroItemModels.BuildRocket(world), HeroItemModels.BuildCable(world),
+        ]);
+        if (list == null) yield break;
+        string[] fields = ["itemShoeLeft", "itemShoeRight", "itemMagnet", "itemRocket", "itemCable"];
+        for (int i = 0; i < fields.Length && i < list.Count; i++) yield return (fields[i], list[i]);
     }
 
-    private static object? Call(string typeName, string method)
+    private static List<SceneObject>? Try(string what, Func<List<SceneObject>> build)
     {
-        var m = Find(typeName, method);
-        if (m == null) return null;
         try
         {
-            return m.Invoke(null, null);
+            var list = build();
+            list.RemoveAll(o => !SceneObject.Exists(o));
+            return list;
         }
-        catch (TargetInvocationException ex)
+        catch (Exception ex)
         {
-            Log.Error($"{typeName}.{method} failed, a placeholder stands in: {ex.InnerException?.Message ?? ex.Message}");
+            Log.Error($"building the {what} failed, a stand-in is used: {ex.Message}");
             return null;
         }
     }
-
-    private static List<SceneObject>? List(string typeName, string method)
-    {
-        if (Call(typeName, method) is not IEnumerable items) return null;
-        var list = new List<SceneObject>();
-        foreach (var item in items)
-        {
-            if (item is SceneObject o && SceneObject.Exists(o)) list.Add(o);
-        }
-        return list;
-    }
-
-    private static SceneObject? One(string typeName, string method) => Call(typeName, method) as SceneObject;
 }
