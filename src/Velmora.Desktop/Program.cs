@@ -54,11 +54,11 @@ public static class Program
         }
     }
 
-    /// <summary>The score and room server the program runs inside itself. Seam: connect the server project's start-up here.</summary>
-    private static IEmbeddedServer CreateEmbeddedServer() => new UnavailableEmbeddedServer();
+    /// <summary>The score and room server the program runs inside itself (127.0.0.1, the default port).</summary>
+    private static IEmbeddedServer CreateEmbeddedServer() => new EmbeddedScoreServer();
 
-    /// <summary>The interface drawn over the world. Seam: wrap the interface drawer (Ui.UiRenderer) here.</summary>
-    private static IUiPass CreateUiPass() => new NoUiPass();
+    /// <summary>The interface drawn over the world: the interface drawer with the shaped text drawer.</summary>
+    private static IUiPass CreateUiPass() => new Ui.GameUiPass();
 
     private static int ExportSounds(string directory)
     {

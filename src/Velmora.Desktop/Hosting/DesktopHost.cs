@@ -105,6 +105,7 @@ public sealed class DesktopHost
         finally
         {
             WriteReport();
+            (UiPass as IDisposable)?.Dispose();
             renderer?.Dispose();
             sound?.Dispose();
             if (ownsWindow && Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -1,9 +1,14 @@
+using Velmora.Game.Content.Sounds;
+
 namespace Velmora.Game;
 
 /// <summary>
 /// The game's start-up, called once by the program after its window and services are ready and before
-/// the first frame. For now it builds the demo road (<see cref="DemoRoadScene"/>) so the renderer has a
-/// world to draw; the real start-up (scenes, content, saved progress) takes its place.
+/// the first frame: the scenes "Loading" and "MainGame" are registered, the objects that live through
+/// every scene (terrain pool, other pool, resources holder with content tables, sound players and the
+/// sounds made off the game thread, rival list, country lookup, advertising controller, the hero and
+/// board rosters) are made, the pilot joins with <c>--autoplay</c>, and the loading scene opens (it
+/// counts the launch, loads the progress and applies <c>--language</c>).
 /// </summary>
 public static class GameBoot
 {
@@ -12,18 +17,30 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        DemoRoadScene.Register(world);
-        world.LoadSceneNow(DemoRoadScene.SceneName);
-        options.ReportExtra = DemoRoadScene.ReportFigures;
+        world.MakeCurrent();
+        if (options.Web != null) GamePlatform.Web = options.Web;
+        PageMainGame.ResetFigures();
+        GameReport.Distance = 0;
+        LoadingScene.StartLanguage = options.Language;
+
+        GameContent.Build(world, options.MakeSounds);
+        CharacterTemplates.Build(world);
+        world.RegisterScene(LoadingScene.SceneName, LoadingScene.Build);
+        world.RegisterScene(MainScene.SceneName, w => MainScene.Build(w));
+
+        var figures = new SceneObject("GameFigures");
+        figures.DontDestroyOnLoad();
+        figures.AddComponent<DistanceMeter>();
+        if (options.Autoplay) figures.AddComponent<Autopilot>();
+        options.ReportExtra = GameReport.Figures;
+
+        world.LoadSceneNow(LoadingScene.SceneName);
     }
 
-    /// <summary>
-    /// Writes every synthesised clip as a WAV file into <paramref name="directory"/>. Returns the number of
-    /// files written, or −1 while the game has no sound bank to export.
-    /// </summary>
+    /// <summary>Writes every synthesised clip as a WAV file into <paramref name="directory"/>; returns the number of files written.</summary>
     public static int ExportSounds(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        return -1;
+        return SoundBank.ExportAll(directory).Count;
     }
 }

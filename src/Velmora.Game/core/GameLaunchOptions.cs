@@ -39,6 +39,9 @@ public sealed record GameLaunchOptions
     /// <summary>Seed of the world's random source; null picks one at start.</summary>
     public ulong? Seed { get; init; }
 
+    /// <summary>Make the game's sounds at start-up (off in tests that need no sound).</summary>
+    public bool MakeSounds { get; init; } = true;
+
     /// <summary>List the options and quit.</summary>
     public bool Help { get; init; }
 

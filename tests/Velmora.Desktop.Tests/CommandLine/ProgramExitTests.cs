@@ -41,21 +41,19 @@ public sealed class ProgramExitTests
     }
 
     [Fact]
-    public void Exporting_sounds_without_a_sound_bank_is_not_available_and_exits_with_status_2()
+    public void Exporting_sounds_writes_every_clip_of_the_sound_bank_and_exits_with_status_0()
     {
         string dir = Path.Combine(Path.GetTempPath(), "velmora-export-" + Guid.NewGuid().ToString("N"));
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
+        int files;
         try
         {
-            Assert.Equal(2, Program.Main(["--data-dir", dir, "--export-sounds", Path.Combine(dir, "wav")]));
+            Assert.Equal(0, Program.Main(["--data-dir", dir, "--export-sounds", Path.Combine(dir, "wav")]));
+            files = Directory.GetFiles(Path.Combine(dir, "wav"), "*.wav").Length;
         }
         finally
         {
-            Console.SetError(before);
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
-        Assert.Contains("not available", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(Velmora.Game.Content.Sounds.SoundBank.Names.Count, files);
     }
 }

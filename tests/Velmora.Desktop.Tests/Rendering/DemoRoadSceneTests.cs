@@ -11,11 +11,11 @@ public sealed class DemoRoadSceneTests
     public void The_demo_runs_without_errors_and_fills_its_report_keys()
     {
         var host = new HeadlessHost();
-        var options = new GameLaunchOptions();
-        GameBoot.Start(host.World, options);
+        DemoRoadScene.Register(host.World);
+        host.World.LoadSceneNow(DemoRoadScene.SceneName);
         host.StepSeconds(3f);
         Assert.Equal(0, host.World.ErrorCount);
-        var figures = options.ReportExtra!();
+        var figures = DemoRoadScene.ReportFigures();
         Assert.Equal("demo", figures["status"]);
         Assert.True((double)figures["distance"]! > 50);
     }
@@ -24,7 +24,8 @@ public sealed class DemoRoadSceneTests
     public void The_collector_finds_what_the_renderer_and_the_sound_need()
     {
         var host = new HeadlessHost();
-        GameBoot.Start(host.World, new GameLaunchOptions());
+        DemoRoadScene.Register(host.World);
+        host.World.LoadSceneNow(DemoRoadScene.SceneName);
         host.Step(30);
         var scene = new SceneCollector();
         scene.Collect(host.World);

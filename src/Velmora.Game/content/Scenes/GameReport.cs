@@ -1,0 +1,27 @@
+namespace Velmora.Game;
+
+/// <summary>The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken, race.</summary>
+public static class GameReport
+{
+    /// <summary>World units travelled in the runs so far (the score without its multiplier).</summary>
+    public static double Distance { get; set; }
+
+    public static IReadOnlyDictionary<string, object?> Figures()
+    {
+        var pilot = World.HasCurrent ? World.Current.FindFirst<Autopilot>() : null;
+        return new Dictionary<string, object?>
+        {
+            ["status"] = Modules.statusGame.ToString(),
+            ["score"] = Math.Round((double)Modules.scorePlayer),
+            ["coins"] = Modules.coinPlayer,
+            ["distance"] = Math.Round(Distance, 1),
+            ["runs"] = PageMainGame.RunsStarted,
+            ["crashes"] = pilot?.Crashes ?? 0,
+            ["itemsTaken"] = pilot?.ItemsTakenByName() ?? new Dictionary<string, object?>(),
+            ["raceResult"] = "",
+            ["framesReceived"] = 0,
+            ["bestScore"] = Math.Round((double)Modules.totalScore),
+            ["totalCoins"] = Modules.totalCoin,
+        };
+    }
+}

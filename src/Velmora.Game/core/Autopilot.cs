@@ -1,0 +1,160 @@
+namespace Velmora.Game;
+
+/// <summary>
+/// The built-in pilot (<c>--autoplay</c>): it taps play on the menu and steers the hero with the player's
+/// own move operations, looking ahead along the three lanes at the obstacles of the terrain row (trains and
+/// walls to go round, low barriers to jump, high ones to roll under, ramps and roofs to run on), moving to a
+/// lane with coins or items when that lane is clear. After a crash it lets the save-me offer lapse (or pays
+/// when it has enough keys), goes through the pages that follow and plays again.
+/// </summary>
+public sealed partial class Autopilot : Component
+{
+    /// <summary>Lane centres, 5 units apart.</summary>
+    public const float LaneWidth = 5f;
+
+    /// <summary>Seconds of road looked at ahead.</summary>
+    public float lookAheadSeconds = 1.1f;
+
+    /// <summary>Seconds between two steering commands (a lane change takes about 0.15 s).</summary>
+    public float commandGap = 0.22f;
+
+    /// <summary>Pay for a save-me while keys last.</summary>
+    public bool payWithKeys = true;
+
+    private float nextCommand;
+    private float menuWait;
+    private float pageWait;
+    private readonly List<BarrierInformation> barriers = [];
+    private readonly List<ItemInformation> items = [];
+
+    /// <summary>Crashes seen since the pilot began.</summary>
+    public int Crashes { get; private set; }
+
+    private bool wasOver;
+
+    private readonly List<AdvertSimulator> adverts = [];
+    private float advertLook;
+
+    protected override void Update()
+    {
+        float now = World.Clock.UnscaledTime;
+        if (CloseAdvert(now)) return;
+        switch (Modules.statusGame)
+        {
+            case StatusGame.menu:
+                wasOver = false;
+                MenuStep(now);
+                break;
+            case StatusGame.play:
+                wasOver = false;
+                if (World.Clock.TimeScale > 0f) Steer(now);
+                break;
+            case StatusGame.over:
+                if (!wasOver)
+                {
+                    wasOver = true;
+                    Crashes++;
+                    pageWait = now + 2.5f;
+                }
+                AfterCrash(now);
+                break;
+        }
+    }
+
+    /// <summary>An advert on show is watched to its end, then closed, as a player would (looked for twice a second).</summary>
+    private bool CloseAdvert(float now)
+    {
+        if (now < advertLook) return adverts.Count > 0;
+        advertLook = now + 0.5f;
+        adverts.Clear();
+        World.FindAll(adverts);
+        bool showing = false;
+        foreach (var advert in adverts)
+        {
+            if (!advert.IsShowing) continue;
+            showing = true;
+            if (advert.SecondsLeft <= 0f) advert.CloseClick();
+        }
+        if (!showing) adverts.Clear();
+        return showing;
+    }
+
+    /// <summary>The menu: close whatever dialog is open, then tap play after a short look.</summary>
+    private void MenuStep(float now)
+    {
+        var page = Modules.pageMainGame;
+        if (!Component.Exists(page)) return;
+        if (!page!.CheckNoMessageShow())
+        {
+            CloseDialogs(page);
+            menuWait = now + 0.6f;
+            return;
+        }
+        if (!SceneObject.Exists(page.containUIMenu) || !page.containUIMenu!.ActiveInHierarchy)
+        {
+            menuWait = now + 0.6f;
+            return;
+        }
+        if (SceneObject.Exists(Modules.containMainGame) && !Modules.containMainGame!.ActiveInHierarchy)
+        {
+            LeavePages(now);
+            return;
+        }
+        if (menuWait == 0f) menuWait = now + 1.2f;
+        if (now < menuWait) return;
+        menuWait = 0f;
+        page.ClickPlayGame(true);
+    }
+
+    private static void CloseDialogs(PageMainGame page)
+    {
+        foreach (var d in new[] { page.rateBox, page.missionsBox, page.challengeBox, page.mesSetting, page.listLanguageBox, page.getKeysBox, page.getSkisBox, page.shareFBBox, page.inviteFBBox, page.bonusFirstBox })
+        {
+            if (!SceneObject.Exists(d) || !d!.ActiveInHierarchy) continue;
+            d.SendMessage("ButtonCloseClick");
+            d.SendMessage("ButtonCloseMessage");
+            d.SendMessage("CloseListLanguage");
+            d.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriClose);
+        }
+    }
+
+    /// <summary>After a crash: the save-me offer lapses (or is paid), then the pages after the run lead home.</summary>
+    private void AfterCrash(float now)
+    {
+        var saveMe = Modules.mesSaveMeBox;
+        if (SceneObject.Exists(saveMe) && saveMe!.ActiveInHierarchy)
+        {
+            if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= 2 && now > pageWait - 1.5f)
+            {
+                saveMe.SendMessage("ButtonSaveMeClick");
+            }
+            pageWait = now + 2f; // each page after the run stays a moment on screen
+            return;
+        }
+        if (now < pageWait) return;
+        LeavePages(now);
+    }
+
+    /// <summary>Goes on from whichever page is on show: bonus box, new high score, mystery box, results → home.</summary>
+    private void LeavePages(float now)
+    {
+        if (now < pageWait) return;
+        pageWait = now + 1.5f;
+        var bonus = Modules.bonusFirstBox;
+        if (SceneObject.Exists(bonus) && bonus!.ActiveInHierarchy)
+        {
+            bonus.SendMessage("ButtonCloseClick");
+            bonus.SendMessage("ButtonCloseBox");
+            return;
+        }
+        foreach (var root in new[] { Modules.containHighScore, Modules.containOpenBox, Modules.containAchievement, Modules.containShopItem, Modules.containHeroConstruct })
+        {
+            if (!SceneObject.Exists(root) || !root!.ActiveInHierarchy) continue;
+            var cam = root.FindChild("MainCamera");
+            if (cam == null) continue;
+            cam.SendMessage("TapToContinue");
+            cam.SendMessage("ButtonGoHomeClick");
+            return;
+        }
+    }
+}

@@ -1,0 +1,161 @@
+namespace Velmora.Game;
+
+/// <summary>
+/// The settings dialog: language (opens the list), music, game sounds, level of effects, swipe sensitivity,
+/// where rivals come from, the curved horizon, the privacy policy and quitting. Every change is saved at
+/// once; the back key closes the dialog (the language list first, when it is open).
+/// </summary>
+public sealed class MessageSetting : Component
+{
+    public UiLabel? valueLanguage, valueVolumeBG, valueVolumeAT, valueReducedEffect, valueSkyEffect, valueCountryEnemy, valueCurvedWorld;
+    public UiImage? iconFlag;
+    public UiSlider? sliderSensitivity;
+    public SceneObject? listLanguages;
+    public SceneObject? curvedWorld;
+    public UiLabel? textTitle, textLanguage, textBGMusic, textAGMusic, textLevelEffect, textSkyEffect, textSensitivity, textCompetitor,
+        textCurvedWorld, textButtonPrivacyPolicy, textButtonQuitGame;
+
+    private static string Row(string[] row)
+    {
+        int i = Modules.indexLanguage;
+        return i >= 0 && i < row.Length ? row[i] : row.Length > 0 ? row[0] : "";
+    }
+
+    private static string OnOff(int value) => Row(value == 1 ? AllLanguages.menuOn : AllLanguages.menuOff);
+
+    /// <summary>The text of a level of effects: 0 high, 1 medium, 2 low.</summary>
+    public static string EffectText(int level) => Row(level switch
+    {
+        0 => AllLanguages.menuHigh,
+        1 => AllLanguages.menuMedium,
+        _ => AllLanguages.menuLow,
+    });
+
+    /// <summary>Fills every caption and value; called before the dialog opens and after a language change.</summary>
+    public void StartShowMessage()
+    {
+        var font = Modules.FontA();
+        int lang = Modules.indexLanguage;
+        if (iconFlag != null && lang >= 0 && lang < AllLanguages.listIconLang.Count) iconFlag.Picture = AllLanguages.listIconLang[lang];
+        Modules.SetLabel(textTitle, Row(AllLanguages.menuSetting), font);
+        Modules.SetLabel(textLanguage, Row(AllLanguages.menuLanguage), font);
+        Modules.SetLabel(textBGMusic, Row(AllLanguages.menuBGMusic), font);
+        Modules.SetLabel(textAGMusic, Row(AllLanguages.menuActionSound), font);
+        Modules.SetLabel(textLevelEffect, Row(AllLanguages.menuLevelEffect), font);
+        Modules.SetLabel(textSkyEffect, Row(AllLanguages.menuSkyEffect), font);
+        Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity), font);
+        Modules.SetLabel(textCompetitor, Row(AllLanguages.menuCompititor), font);
+        Modules.SetLabel(textCurvedWorld, Row(AllLanguages.menuCurvedWorld), font);
+        Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
+        Modules.SetLabel(textButtonQuitGame, Row(AllLanguages.menuQuitGame), font);
+
+        var codes = AllLanguages.listLangShort;
+        Modules.SetLabel(valueLanguage, lang >= 0 && lang < codes.Length ? codes[lang] : codes[0], font);
+        Modules.SetLabel(valueVolumeBG, OnOff(Modules.volumeBackground), font);
+        Modules.SetLabel(valueVolumeAT, OnOff(Modules.volumeAction), font);
+        Modules.SetLabel(valueReducedEffect, EffectText(Modules.reducedEffect), font);
+        Modules.SetLabel(valueSkyEffect, OnOff(Modules.skyEffect == 1 ? 1 : 0), font);
+        Modules.SetLabel(valueCountryEnemy, Row(Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend), font);
+        Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld == 1 ? 1 : 0), font);
+        sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
+    }
+
+    private static void Saved()
+    {
+        Modules.SaveSettingValue();
+        GamePlatform.Store.Save();
+    }
+
+    private static void PlayButton() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    public void ButtonVolumeBGClick()
+    {
+        Modules.volumeBackground = Modules.volumeBackground == 1 ? 0 : 1;
+        Saved();
+        Modules.SetLabel(valueVolumeBG, OnOff(Modules.volumeBackground), null);
+        var page = Modules.pageMainGame;
+        if (Component.Exists(page)) Modules.PlayAudioClipLoop(Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect && Modules.startBonusRoad ? Modules.audioRoadBonus : Modules.audioBackgrond, page!.Owner);
+        PlayButton();
+    }
+
+    public void ButtonVolumeATClick()
+    {
+        Modules.volumeAction = Modules.volumeAction == 1 ? 0 : 1;
+        Saved();
+        Modules.SetLabel(valueVolumeAT, OnOff(Modules.volumeAction), null);
+        PlayButton();
+    }
+
+    /// <summary>Low → Medium → High → Low (2 → 1 → 0 → 2).</summary>
+    public void ButtonReducedEffects()
+    {
+        Modules.reducedEffect = Modules.reducedEffect <= 0 ? 2 : Math.Min(Modules.reducedEffect, 2) - 1;
+        Saved();
+        Modules.SetLabel(valueReducedEffect, EffectText(Modules.reducedEffect), null);
+        PlayButton();
+    }
+
+    /// <summary>The slider's change: 0..1 becomes 0..100 and the swipe thresholds follow.</summary>
+    public void SliderSensitivity(float value)
+    {
+        if (!float.IsFinite(value)) return;
+        Modules.valueSensitivity = Math.Clamp(Mathx.RoundToInt(value * 100f), 0, 100);
+        Modules.UpdateValueSensitivity();
+        Saved();
+    }
+
+    public void ButtonCountryEnemy()
+    {
+        Modules.countryEnemy = Modules.countryEnemy == 1 ? 0 : 1;
+        Saved();
+        Modules.SetLabel(valueCountryEnemy, Row(Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend), null);
+        PlayButton();
+    }
+
+    public void ButtonCurvedWorld()
+    {
+        Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
+        Saved();
+        Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld), null);
+        if (SceneObject.Exists(curvedWorld)) curvedWorld!.SetActive(Modules.curvedWorld == 1);
+        PlayButton();
+    }
+
+    public void ButtonLanguageClick()
+    {
+        PlayButton();
+        if (!SceneObject.Exists(listLanguages)) return;
+        listLanguages!.SetActive(true);
+        listLanguages.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
+        listLanguages.GetComponent<MessageListLanguage>()?.StartShowMessage();
+    }
+
+    /// <summary>Opens the privacy policy (a setting) in the system browser.</summary>
+    public void ButtonPrivacyPolicy()
+    {
+        PlayButton();
+        GamePlatform.OpenUrl(GameSettings.PrivacyPolicyAddress);
+    }
+
+    public void ButtonQuitGame()
+    {
+        PlayButton();
+        GamePlatform.Quit();
+    }
+
+    public void ButtonCloseMessage()
+    {
+        PlayButton();
+        var animator = GetComponent<Animator>();
+        if (animator != null) animator.SetTrigger(AnimatorPresets.TriClose);
+        else Owner.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!World.Input.WasPressed(GameKeys.Back)) return;
+        if (SceneObject.Exists(listLanguages) && listLanguages!.ActiveInHierarchy) return; // the list closes first
+        World.Input.Consume(GameKeys.Back);
+        ButtonCloseMessage();
+    }
+}

@@ -1,0 +1,85 @@
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Game.Tests.Scenes;
+
+[Collection("game")]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void TheGameGoesFromLoadingToTheMenuWithTheWorldTheHeroAndTheChaser()
+    {
+        var g = new BootedGame(toMenu: false);
+        Assert.Equal(LoadingScene.SceneName, g.World.SceneName);
+        var bar = g.World.Find("Progress")!.GetComponent<UiImage>()!;
+        Assert.True(bar.FillAmount < 1f);
+        g.UntilMenu();
+
+        Assert.True(BootedGame.Shown(Modules.containMainGame));
+        Assert.False(BootedGame.Shown(g.Page.containUIPlay));
+        Assert.NotNull(Modules.mainCharacter);
+        Assert.Equal(Modules.codeHeroUse, g.Hero.idHero);
+        Assert.NotNull(g.Page.createEnemyLeft);
+        Assert.NotNull(g.Page.carPolice);
+        Assert.True(TerrainController.Active!.listShowTerrain.Count > 0);
+        Assert.NotNull(Modules.mainCharacter!.FindDeep("Skis"));
+        Assert.Contains(nameof(EconomyScenePart), MainScene.PartsBuilt);
+        Assert.Equal(0, g.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(5, 6, false)]
+    [InlineData(999, 1000, false)]
+    [InlineData(1000, 1000, false)]
+    public void TheLaunchIsCountedUpToAThousandAndOnlyTheFirstStartsTheFreeItemClocks(int before, int after, bool clocksStart)
+    {
+        var g = new BootedGame(store =>
+        {
+            if (before > 0)
+            {
+                store.SetInt("SaveTotalUseGame", before);
+                store.SetInt("GetSkisYear", 2020);
+                store.SetInt("GetKeyYear", 2020);
+            }
+        }, toMenu: false);
+        Assert.Equal(after, g.Store.GetInt("SaveTotalUseGame", -1));
+        Assert.Equal(after, Modules.totalUseGame);
+        int expectedYear = clocksStart ? g.Host.WallClock.Now.Year : 2020;
+        Assert.Equal(expectedYear, g.Store.GetInt("GetSkisYear", -1));
+        Assert.Equal(expectedYear, g.Store.GetInt("GetKeyYear", -1));
+    }
+
+    [Fact]
+    public void TheLoadingLabelCountsItsDotsOneTwoThreeNone()
+    {
+        var g = new BootedGame(toMenu: false);
+        var loading = g.World.FindFirst<TextLoading>()!;
+        g.Host.Step(); // the scene starts: the dots begin
+        g.Host.StepSeconds(0.26f);
+        var seen = new List<int> { loading.NumDots };
+        for (int i = 0; i < 3; i++)
+        {
+            g.Host.StepSeconds(1f);
+            seen.Add(loading.NumDots);
+        }
+        Assert.Equal([1, 2, 3, 0], seen);
+        Assert.Equal(loading.originText, loading.textLoading!.Text);
+    }
+
+    [Fact]
+    public void AStartLanguageIsAppliedAndSaved()
+    {
+        var g = new BootedGame(language: "ru");
+        Assert.Equal(1, Modules.indexLanguage);
+        Assert.Equal("RU", SaveLoadData.LoadData("SaveSetLanguage", true));
+        Assert.Equal(AllLanguages.menuTapToPlay[1], g.Page.textTapToPlay!.Text);
+    }
+
+    [Fact]
+    public void AnUnknownStartLanguageKeepsTheSavedOne()
+    {
+        _ = new BootedGame(language: "XX");
+        Assert.Equal(0, Modules.indexLanguage);
+    }
+}
