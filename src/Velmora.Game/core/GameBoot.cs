@@ -33,6 +33,7 @@ public static class GameBoot
         figures.AddComponent<DistanceMeter>();
         if (options.Autoplay) figures.AddComponent<Autopilot>();
         options.ReportExtra = GameReport.Figures;
+        RaceLaunch.Install(world, options); // the race's report keys, and with --race the race pilot
 
         world.LoadSceneNow(LoadingScene.SceneName);
     }

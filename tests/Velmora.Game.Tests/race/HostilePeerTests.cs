@@ -36,7 +36,7 @@ public sealed class HostilePeerTests
             Assert.False(Modules.startViewOnline);
             Assert.Equal(["Ann", "EveMallory"], Modules.listNamePlayer);
             Assert.Null(Modules.fbEnemyAvatar);
-            Assert.Empty(a.Page.calls);
+            Assert.Equal(StatusGame.menu, Modules.statusGame);
         });
         Assert.Contains("SendJoinRoom Ann;EveMallory", eve.Probe.calls);
 
@@ -71,7 +71,7 @@ public sealed class HostilePeerTests
 
         eve.Call("SendStartGame", RpcTarget.All); // a second start changes nothing
         m.StepSeconds(0.3f);
-        Assert.Equal(["ClickPlayGame(false)"], m.Get(a, () => a.Page.calls));
+        Assert.Equal(1, m.Get(a, () => a.Page.RunStarts));
 
         eve.Client.LeaveRoom();
         m.Until(a, () => a.Panel.statusRun, "Ann's result");

@@ -46,10 +46,10 @@ public sealed class QuickMatchRaceTests
             Assert.NotNull(Modules.fbEnemyAvatar);                   // Ann's avatar, decoded
             Assert.Equal(64, Modules.fbEnemyAvatar!.Width);
             Assert.Same(Modules.fbEnemyAvatar, b.Find.enemyAvatar!.Picture);
-            Assert.Equal(["ClickPlayGame(false)"], b.Page.calls);
+            Assert.NotEqual(StatusGame.menu, Modules.statusGame);      // the main page's start sequence
+            Assert.Equal(0, b.Rig.Plays("audioTapPlay"));              // started without the tap sound
             Assert.False(b.Find.Owner.ActiveSelf);
             Assert.True(b.Panel.Owner.ActiveSelf);
-            Assert.Equal(StatusGame.play, Modules.statusGame);
         });
         m.Do(a, () =>
         {
@@ -57,8 +57,10 @@ public sealed class QuickMatchRaceTests
             Assert.Null(Modules.fbEnemyAvatar);                      // Bob has none
             Assert.Same(Modules.iconAvatarNull, a.Find.enemyAvatar!.Picture);
             Assert.False(a.Client.CurrentRoom!.IsOpen);              // closed to new players at the handshake
-            Assert.Equal(["ClickPlayGame(false)"], a.Page.calls);
         });
+        m.Until(a, () => Modules.statusGame == StatusGame.play, "Ann's run");
+        m.Until(b, () => Modules.statusGame == StatusGame.play, "Bob's run");
+        m.Do(a, () => Assert.False(a.PauseStatus.IsEnabled));          // no pause during a race
 
         // live pictures flow both ways: each shows the other's colour
         m.Until(a, () => a.Manager.syncRead is { FramesShown: >= 3 }, "frames at Ann");
@@ -100,7 +102,8 @@ public sealed class QuickMatchRaceTests
             Modules.coinPlayer = 40;
             b.Result.ButtonOkayClick();
             Assert.Equal(40, Modules.totalCoin);
-            Assert.Equal("ResetGame", b.Page.calls[^1]);
+            Assert.Equal(StatusGame.menu, Modules.statusGame);            // the main page's reset
+            Assert.True(b.Context.MenuLayer.ActiveSelf);
         });
         m.Do(a, () => Assert.False(Modules.startViewOnline));
         Assert.Equal(0, m.Get(a, () => a.World.ErrorCount));

@@ -65,8 +65,8 @@ public sealed class RaceEndingsTests
         m.QuickMatchToRace();
         m.Do(m.B, () =>
         {
-            m.B.Rig.Hero.Transform.Position = new System.Numerics.Vector3(20f, 0f, 0f);
-            m.B.Rig.Ctl.CheckOutWorld();
+            m.B.Hero.Transform.Position = new System.Numerics.Vector3(20f, 0f, 0f);
+            m.B.Hero.CheckOutWorld();
             Assert.False(Modules.startViewOnline);
             Assert.Equal(RunEffectViewEnemy.LoseText, m.B.Panel.textMessage!.Text);
         });

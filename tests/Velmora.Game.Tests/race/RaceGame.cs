@@ -6,11 +6,11 @@ using Velmora.Game.Tests.Run;
 namespace Velmora.Game.Tests.Race;
 
 /// <summary>
-/// One player's game for the race tests: the hero rig (a real hero, chaser and save-me), the main page's
-/// canvas with its menu, run and dialog layers and a pause button, and the race's scene part built into
-/// it. A stand-in main page starts the run when the race starts and resets when the result box is
-/// closed. The render camera's read-back is answered with a picture in the game's own colour, as the
-/// renderer would answer with what it drew.
+/// One player's game for the race tests: the hero rig (a real hero, chaser and save-me) with its main
+/// page wired to a canvas of menu, run and dialog layers and a pause button, and the race's scene part
+/// built into it. The main page runs its own start sequence when the race starts and its own reset after
+/// the result box (it makes the hero again from the hero template). The render camera's read-back is
+/// answered with a picture in the game's own colour, as the renderer would answer with what it drew.
 /// </summary>
 internal sealed class RaceGame
 {
@@ -40,8 +40,14 @@ internal sealed class RaceGame
         HighScoreMarker.SetActive(false);
         Modules.panelHighScoreNow = HighScoreMarker;
 
-        Page = Rig.CameraObject.AddComponent<PageProbe>();
-        Page.rig = Rig;
+        var page = Modules.pageMainGame!;
+        page.containMainGame = MainGame;
+        page.containUIMenu = menu;
+        page.containUIPlay = PlayLayer;
+        page.buttonPause = pause.Owner;
+        Modules.listHeroUse = [Rig.Template];
+        Modules.codeHeroUse = Rig.Template.GetComponent<HeroController>()!.idHero;
+        Page = Rig.CameraObject.AddComponent<PageWatch>();
         Context = new MainSceneContext(World)
         {
             MainCamera = Rig.CameraObject,
@@ -83,7 +89,8 @@ internal sealed class RaceGame
 
     public SceneObject HighScoreMarker { get; }
 
-    public PageProbe Page { get; }
+    /// <summary>Counts the main page's run starts and resets.</summary>
+    public PageWatch Page { get; }
 
     public MainSceneContext Context { get; }
 
@@ -136,8 +143,11 @@ internal sealed class RaceGame
         Find.Owner.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
     }
 
+    /// <summary>The hero now running (the main page's reset makes a new one).</summary>
+    public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
+
     /// <summary>A crash into a barrier: after a second the hero's save-me step leaves the race room.</summary>
-    public void Crash() => Rig.Ctl.ColliderWithBarrier(TypeFalling.front);
+    public void Crash() => Hero.ColliderWithBarrier(TypeFalling.front);
 
     /// <summary>The picture of the other player on the rival panel, or null.</summary>
     public Picture? LivePicture => Manager.imageShowLive?.Sprite?.Picture;
@@ -163,24 +173,20 @@ internal sealed class RaceGame
     }
 }
 
-/// <summary>The main page as the race sees it: a race start runs the hero, a reset brings the menu back.</summary>
-internal sealed class PageProbe : Component
+/// <summary>Notes the main page's run starts (the menu left) and resets (the menu entered), after the page's own update.</summary>
+internal sealed class PageWatch : Component
 {
-    public HeroRig? rig;
-    public readonly List<string> calls = [];
+    private StatusGame last = StatusGame.menu;
 
-    public void ClickPlayGame(bool playAudio)
-    {
-        calls.Add(playAudio ? "ClickPlayGame(true)" : "ClickPlayGame(false)");
-        if (rig == null) return;
-        Modules.statusGame = StatusGame.play; // the start animation is the main page's; the run starts at once here
-        rig.Ctl.ReStart();
-        rig.Chaser.ReStart(false);
-    }
+    public int RunStarts { get; private set; }
 
-    public void ResetGame()
+    public int Resets { get; private set; }
+
+    protected override void LateUpdate()
     {
-        calls.Add("ResetGame");
-        Modules.ResetGame();
+        var now = Modules.statusGame;
+        if (last == StatusGame.menu && now != StatusGame.menu) RunStarts++;
+        if (last != StatusGame.menu && now == StatusGame.menu) Resets++;
+        last = now;
     }
 }

@@ -123,7 +123,9 @@ public sealed class RacePanelTests
         Assert.Equal(500, Modules.totalScore);
         Assert.Equal(adverts + 1, Modules.runTimeShowInterstitial);
         Assert.False(Modules.autoTapPlay);
-        Assert.Equal(["ResetGame"], s.Game.Page.calls);
+        s.Game.Host.Step();
+        Assert.Equal(1, s.Game.Page.Resets);                          // the main page's reset, once
+        Assert.True(s.Game.Context.MenuLayer.ActiveSelf);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class RacePilotTests
         var (a, b) = (m.A, m.B);
         var options = new Dictionary<RaceGame, GameLaunchOptions>();
         var pilots = new Dictionary<RaceGame, RacePilot>();
-        var steering = new Dictionary<RaceGame, Autopilot>();
+        var steering = new Dictionary<RaceGame, SteeringProbe>();
         foreach (var g in new[] { a, b })
         {
             m.Do(g, () =>
@@ -22,8 +22,9 @@ public sealed class RacePilotTests
                 var o = new GameLaunchOptions { Autoplay = true, Race = true, ReportExtra = () => new Dictionary<string, object?> { ["status"] = "x", ["raceResult"] = "" } };
                 var holder = new SceneObject("GameFigures");
                 holder.DontDestroyOnLoad();
-                steering[g] = holder.AddComponent<Autopilot>();
+                var probe = steering[g] = holder.AddComponent<SteeringProbe>();
                 pilots[g] = RaceLaunch.Install(g.World, o)!;
+                pilots[g].findSteering = () => probe;
                 pilots[g].raceSeconds = g == a ? 1.5f : 4f;
                 pilots[g].resultSeconds = 0.5f;
                 options[g] = o;
@@ -67,8 +68,8 @@ public sealed class RacePilotTests
     }
 }
 
-/// <summary>The run pilot as the race pilot sees it: a component named so, which notes when it ran on the menu.</summary>
-internal sealed class Autopilot : Component
+/// <summary>The run pilot as the race pilot sees it: a component it switches on and off, which notes when it ran on the menu.</summary>
+internal sealed class SteeringProbe : Component
 {
     public int MenuUpdates { get; private set; }
 

@@ -34,8 +34,8 @@ public sealed class RoomLobbyTests
             Assert.False(Modules.startViewOnline);
             Assert.False(b.Find.IsInvoking());
         });
-        Assert.Empty(m.Get(a, () => a.Page.calls));
-        Assert.Empty(m.Get(b, () => b.Page.calls));
+        Assert.Equal(0, m.Get(a, () => a.Page.RunStarts));
+        Assert.Equal(0, m.Get(b, () => b.Page.RunStarts));
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class RoomLobbyTests
         m.Do(a, a.Room.ButtonKick);
         m.Until(b, () => !b.Client.InRoom && !b.Room.Owner.ActiveSelf, "Bob sent away");
         m.Until(a, () => !a.Client.InRoom && !a.Room.Owner.ActiveSelf, "Ann's room reset");
-        Assert.Empty(m.Get(b, () => b.Page.calls));
+        Assert.Equal(0, m.Get(b, () => b.Page.RunStarts));
     }
 
     private static string Label(SceneObject row, string child) => row.FindChild(child)!.GetComponent<UiLabel>()!.Text;

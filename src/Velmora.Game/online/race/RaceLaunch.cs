@@ -7,9 +7,6 @@ namespace Velmora.Game;
 /// </summary>
 public static class RaceLaunch
 {
-    /// <summary>The type name of the run pilot the race pilot switches on and off.</summary>
-    public const string RunPilotName = "Autopilot";
-
     /// <summary>Call once from the start-up, after the game's own report has been set.</summary>
     public static RacePilot? Install(World world, GameLaunchOptions options)
     {
@@ -31,22 +28,8 @@ public static class RaceLaunch
         var holder = new SceneObject("RacePilot");
         holder.DontDestroyOnLoad();
         var pilot = holder.AddComponent<RacePilot>();
-        pilot.findSteering = () => FindRunPilot(world);
+        Autopilot? runPilot = null;
+        pilot.findSteering = () => Component.Exists(runPilot) ? runPilot : runPilot = world.FindFirst<Autopilot>();
         return pilot;
-    }
-
-    /// <summary>The run pilot among the objects that live through every scene, or none.</summary>
-    public static Component? FindRunPilot(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var root in world.Roots)
-        {
-            if (!root.KeepOnSceneLoad) continue;
-            foreach (var c in root.Components)
-            {
-                if (c.GetType().Name == RunPilotName && !c.IsDestroyed) return c;
-            }
-        }
-        return null;
     }
 }
