@@ -72,9 +72,12 @@ public sealed class RacePanelTests
         using var s = new SoloRace();
         Modules.totalWin = 2;
         Modules.totalCoin = 100;
+        s.Banner.SetParent(s.Game.PlayLayer, false);     // the banner lies in the run's interface, which the result hides
         s.StartRace();
         s.Panel.StartView(true);
         s.Game.Host.StepSeconds(ViewEnemyPanelBuilder.ResultClipSeconds + 0.1f);
+        Assert.True(s.Banner.ActiveInHierarchy);
+        Assert.Same(s.Game.PlayLayer.Parent, s.Banner.Parent);
 
         Assert.False(s.Panel.Owner.ActiveSelf);
         Assert.False(Modules.startViewOnline);

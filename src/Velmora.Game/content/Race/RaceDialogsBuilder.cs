@@ -123,13 +123,15 @@ public static class RaceDialogsBuilder
     public static SceneObject ResultOnline(SceneObject layer)
     {
         MessageResultOnline? dialog = null;
-        var root = UiKit.Dialog(layer, "resultOnlineBox", new Vector2(380, 150), "", UiKit.Orange, closeButton: false);
+        var root = UiKit.Dialog(layer, "resultOnlineBox", new Vector2(320, 112), "", UiKit.Orange, closeButton: false);
         root.GetComponent<UiImage>()!.Color = Color.Clear;
         dialog = root.AddComponent<MessageResultOnline>();
         var box = Box(root);
-        box.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -270);
+        var place = box.GetComponent<UiRect>()!;
+        place.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        place.AnchoredPosition = new Vector2(0, 96);
         box.FindChild("Header")!.SetActive(false);
-        var ok = UiKit.Button(box, "ButOkay", PageSwitch.Row(AllLanguages.playBonusButton), Vector2.Zero, new Vector2(260, 80), UiKit.Green, () => dialog!.ButtonOkayClick(), 32);
+        var ok = UiKit.Button(box, "ButOkay", PageSwitch.Row(AllLanguages.playBonusButton), Vector2.Zero, new Vector2(260, 76), UiKit.Green, () => dialog!.ButtonOkayClick(), 32);
         dialog.textButOkay = ok.Owner.FindChild("Text")!.GetComponent<UiLabel>();
         return root;
     }

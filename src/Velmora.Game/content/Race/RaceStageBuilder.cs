@@ -42,8 +42,9 @@ public static class RaceStageBuilder
         renderer.Material = new Material("ResultPodium", Color.White);
 
         var camObject = new SceneObject("CameraResult", stage);
-        camObject.Transform.LocalPosition = new Vector3(0f, 2.6f, 8.5f);
-        camObject.Transform.LookAt(StagePosition + new Vector3(0f, 1.9f, 0f));
+        // the model stands in the lower half, below the win/lose banner and above the result box
+        camObject.Transform.LocalPosition = new Vector3(0f, 3.4f, 10f);
+        camObject.Transform.LookAt(StagePosition + new Vector3(0f, 3.1f, 0f));
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.Near = 0.5f;

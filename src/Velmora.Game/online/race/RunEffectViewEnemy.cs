@@ -118,6 +118,7 @@ public sealed class RunEffectViewEnemy : Component
     {
         Owner.SetActive(false);
         if (SceneObject.Exists(Modules.panelHighScoreNow)) Modules.panelHighScoreNow!.SetActive(true);
+        KeepBannerOutOf(containUIPlay);
         if (SceneObject.Exists(containUIPlay)) containUIPlay!.SetActive(false);
         var hero = PageAchievement.FindHeroInUse();
         if (mesWin)
@@ -141,6 +142,18 @@ public sealed class RunEffectViewEnemy : Component
             Modules.resultOnlineBox!.GetComponent<MessageResultOnline>()?.ShowMessageBox();
         }
         Modules.startViewOnline = false;
+    }
+
+    /// <summary>
+    /// The win/lose banner shows while the run's interface is hidden: one that lies inside it is moved
+    /// beside it (same parent rectangle, drawn just above it).
+    /// </summary>
+    private static void KeepBannerOutOf(SceneObject? layer)
+    {
+        var banner = Modules.panelTextEffectWinLose;
+        if (!SceneObject.Exists(banner) || !SceneObject.Exists(layer) || !banner!.IsChildOf(layer!) || layer!.Parent == null) return;
+        banner.SetParent(layer.Parent, false);
+        banner.SetSiblingIndex(layer.GetSiblingIndex() + 1);
     }
 
     private void ShowResultModel(SceneObject? model)
