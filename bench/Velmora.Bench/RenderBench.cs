@@ -9,8 +9,8 @@ using Velmora.Game;
 namespace Velmora.Bench;
 
 /// <summary>
-/// Frames per second of the demo road (about 2,000 objects in view range, fog, curve, particles, the live
-/// view camera) beside a bare raylib loop (clear and a few cubes), both uncapped at 540 x 960 in the same
+/// Frames per second of the real game played by the autopilot (the terrain row, trains, items, fog, curve,
+/// particles, the interface; and once without the race's live-view camera) beside a bare raylib loop (clear and a few cubes), both uncapped at 540 x 960 in the same
 /// window; with the frame work time (update and render, waiting for the GPU) median and p99 and the draw
 /// calls per frame. Without a display it starts itself again under xvfb-run.
 /// Run: dotnet run -c Release --project bench/Velmora.Bench -- render [frames]
@@ -36,8 +36,8 @@ public static class RenderBench
         var bare = BareLoop(frames);
         Print("bare raylib loop (clear + 5 cubes in raylib's own batch)", bare, 1);
 
-        int status = Scene("demo road scene", frames, liveView: true);
-        if (status == 0) status = Scene("demo road scene without the live-view camera", frames, liveView: false);
+        int status = Scene("the game under the autopilot", frames, liveView: true);
+        if (status == 0) status = Scene("the game without the live-view camera", frames, liveView: false);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         return status;
     }
@@ -47,7 +47,7 @@ public static class RenderBench
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         try
         {
-            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = frames, NoServer = true, Seed = 7 })
+            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = frames, NoServer = true, Seed = 7, Autoplay = true })
             {
                 TargetFps = 0,
                 MeasureGpu = true,
