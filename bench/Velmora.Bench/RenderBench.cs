@@ -47,9 +47,21 @@ public static class RenderBench
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         try
         {
-            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = frames, NoServer = true, Seed = 7, Autoplay = true })
+            // the loading scene and the menu take several seconds of game time: leave them (and the first
+            // seconds of the run) out of the figures, then measure about as many frames as the bare loop
+            const double warmUpSeconds = 12;
+            DesktopHost? self = null;
+            long playFrames = 0;
+            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = 1_000_000, NoServer = true, Seed = 7, Autoplay = true })
             {
                 TargetFps = 0,
+                UiPass = new Velmora.Desktop.Ui.GameUiPass(),
+                Stats = new FrameStats(60_000, warmUpSeconds),
+                StopWhen = () =>
+                {
+                    if (self!.Stats.Frames > 0 && Modules.statusGame == StatusGame.play) playFrames++;
+                    return self.Stats.Frames >= frames;
+                },
                 MeasureGpu = true,
                 Boot = (world, options) =>
                 {
@@ -57,10 +69,11 @@ public static class RenderBench
                     if (!liveView) world.Find("RenderCamera")?.SetActive(false);
                 },
             };
+            self = host;
             int status = host.Run();
             var scene = host.Stats.Summarise();
-            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, scene.Frames));
-            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, scene.Frames):0}");
+            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, host.FramesRun));
+            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, host.FramesRun):0}; {playFrames} of the measured frames in a run, state at the end {Modules.statusGame}");
             return status;
         }
         finally
