@@ -6,13 +6,15 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "game":
+                return GameBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
             case "rooms":

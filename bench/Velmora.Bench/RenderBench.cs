@@ -9,8 +9,8 @@ using Velmora.Game;
 namespace Velmora.Bench;
 
 /// <summary>
-/// Frames per second of the demo road (about 2,000 objects in view range, fog, curve, particles, the live
-/// view camera) beside a bare raylib loop (clear and a few cubes), both uncapped at 540 x 960 in the same
+/// Frames per second of the real game played by the autopilot (the terrain row, trains, items, fog, curve,
+/// particles, the interface; and once without the race's live-view camera) beside a bare raylib loop (clear and a few cubes), both uncapped at 540 x 960 in the same
 /// window; with the frame work time (update and render, waiting for the GPU) median and p99 and the draw
 /// calls per frame. Without a display it starts itself again under xvfb-run.
 /// Run: dotnet run -c Release --project bench/Velmora.Bench -- render [frames]
@@ -36,8 +36,8 @@ public static class RenderBench
         var bare = BareLoop(frames);
         Print("bare raylib loop (clear + 5 cubes in raylib's own batch)", bare, 1);
 
-        int status = Scene("demo road scene", frames, liveView: true);
-        if (status == 0) status = Scene("demo road scene without the live-view camera", frames, liveView: false);
+        int status = Scene("the game under the autopilot", frames, liveView: true);
+        if (status == 0) status = Scene("the game without the live-view camera", frames, liveView: false);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         return status;
     }
@@ -47,9 +47,21 @@ public static class RenderBench
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         try
         {
-            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = frames, NoServer = true, Seed = 7 })
+            // the loading scene and the menu take several seconds of game time: leave them (and the first
+            // seconds of the run) out of the figures, then measure about as many frames as the bare loop
+            const double warmUpSeconds = 12;
+            DesktopHost? self = null;
+            long playFrames = 0;
+            var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = 1_000_000, NoServer = true, Seed = 7, Autoplay = true })
             {
                 TargetFps = 0,
+                UiPass = new Velmora.Desktop.Ui.GameUiPass(),
+                Stats = new FrameStats(60_000, warmUpSeconds),
+                StopWhen = () =>
+                {
+                    if (self!.Stats.Frames > 0 && Modules.statusGame == StatusGame.play) playFrames++;
+                    return self.Stats.Frames >= frames;
+                },
                 MeasureGpu = true,
                 Boot = (world, options) =>
                 {
@@ -57,10 +69,11 @@ public static class RenderBench
                     if (!liveView) world.Find("RenderCamera")?.SetActive(false);
                 },
             };
+            self = host;
             int status = host.Run();
             var scene = host.Stats.Summarise();
-            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, scene.Frames));
-            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, scene.Frames):0}");
+            Print(name, scene, host.TotalDrawCalls / (double)Math.Max(1, host.FramesRun));
+            Console.WriteLine($"  objects drawn per frame: {host.TotalObjectsDrawn / (double)Math.Max(1, host.FramesRun):0}; {playFrames} of the measured frames in a run, state at the end {Modules.statusGame}");
             return status;
         }
         finally

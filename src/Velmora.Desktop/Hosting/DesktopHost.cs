@@ -52,12 +52,18 @@ public sealed class DesktopHost
     public World? World { get; private set; }
 
     /// <summary>Figures of the run, for tools that drive the host directly.</summary>
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; set; } = new();
+
+    /// <summary>Checked after every frame: true ends the run there (benchmarks stop once they have measured enough).</summary>
+    public Func<bool>? StopWhen { get; set; }
 
     /// <summary>Draw calls and objects drawn, summed over the frames.</summary>
     public long TotalDrawCalls { get; private set; }
 
     public long TotalObjectsDrawn { get; private set; }
+
+    /// <summary>Frames run so far (the figures in <see cref="Stats"/> leave out the warm-up).</summary>
+    public long FramesRun { get; private set; }
 
     /// <summary>Runs until the window closes, the game quits or --frames is reached. Returns the exit status.</summary>
     public int Run()
@@ -182,6 +188,8 @@ public sealed class DesktopHost
             Stats.Record((workEnd - start - shotSeconds) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - excludedBytes, clock.Elapsed.TotalSeconds);
             TotalDrawCalls += renderer.Stats.DrawCalls;
             TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
+            FramesRun++;
+            if (StopWhen?.Invoke() == true) break;
         }
 
         // the window was closed (or the game quit) before a set number of frames: picture the last state

@@ -24,6 +24,27 @@ public static partial class Modules
         }
     }
 
+    /// <summary>
+    /// The end of the tutorial ("RemoveGuide" on the hero and on the head-start button): the guide goes,
+    /// the mission panel and the challenge panel (for 2 s) come when one is in force.
+    /// </summary>
+    public static void RemoveGuide()
+    {
+        Hide(panelGameGuide);
+        if (dataMissionsUse.Length > 0)
+        {
+            UpdateValueMissions();
+            if (SceneObject.Exists(panelMissions)) panelMissions!.SetActive(true);
+        }
+        if (dataChallengeUse.Length > 0)
+        {
+            UpdateValueChallenge();
+            if (SceneObject.Exists(panelChallenge)) panelChallenge!.SetActive(true);
+            var page = pageMainGame;
+            if (Component.Exists(page)) page!.Invoke("AudoHideChallenge", 2f);
+        }
+    }
+
     // ------------------------------------------------------------------ scene helpers
 
     /// <summary>Depth-first search of <paramref name="obj"/>'s descendants by name (the object itself is not tested).</summary>

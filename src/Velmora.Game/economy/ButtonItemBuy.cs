@@ -75,19 +75,7 @@ public sealed partial class ButtonItemBuy : Component
     /// <summary>Hides the tutorial's guide and shows the mission and challenge panels where one is in force.</summary>
     public void RemoveGuide()
     {
-        Modules.Hide(Modules.panelGameGuide);
-        if (Modules.dataMissionsUse.Length > 0)
-        {
-            Modules.UpdateValueMissions();
-            if (SceneObject.Exists(Modules.panelMissions)) Modules.panelMissions!.SetActive(true);
-        }
-        if (Modules.dataChallengeUse.Length > 0)
-        {
-            Modules.UpdateValueChallenge();
-            if (SceneObject.Exists(Modules.panelChallenge)) Modules.panelChallenge!.SetActive(true);
-            var page = Modules.pageMainGame;
-            if (page != null && Component.Exists(page)) page.Invoke("AudoHideChallenge", 2f);
-        }
+        Modules.RemoveGuide();
     }
 
     /// <summary>Pushes every other run-start button (another kind) off the bottom of the screen.</summary>

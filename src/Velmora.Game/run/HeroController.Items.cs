@@ -397,19 +397,7 @@ public sealed partial class HeroController
     /// <summary>Delayed call at the end of the tutorial: the guide goes, the mission and challenge panels come.</summary>
     public void RemoveGuide()
     {
-        Modules.Hide(Modules.panelGameGuide);
-        if (Modules.dataMissionsUse.Length > 0)
-        {
-            Modules.UpdateValueMissions();
-            if (SceneObject.Exists(Modules.panelMissions)) Modules.panelMissions!.SetActive(true);
-        }
-        if (Modules.dataChallengeUse.Length > 0)
-        {
-            Modules.UpdateValueChallenge();
-            if (SceneObject.Exists(Modules.panelChallenge)) Modules.panelChallenge!.SetActive(true);
-            var page = Modules.pageMainGame;
-            if (Component.Exists(page)) page!.Invoke("AudoHideChallenge", 2f);
-        }
+        Modules.RemoveGuide();
     }
 
     // ------------------------------------------------------------------ ending power-ups

@@ -143,8 +143,18 @@ public sealed partial class ItemInformation : Component
         ReplaceModel(Modules.listMissions[k].model!);
     }
 
+    private SceneObject? meshSource;
+
     private void ReplaceModel(SceneObject model)
     {
+        if (SceneObject.Exists(meshShow) && ReferenceEquals(meshSource, model))
+        {
+            // the token already shows a copy of this model: a fresh copy would look the same, so keep it
+            meshShow!.SetActive(true);
+            meshShow.Transform.LocalPosition = Vector3.Zero;
+            meshShow.Transform.LocalRotation = Quaternion.Identity;
+            return;
+        }
         if (SceneObject.Exists(meshShow))
         {
             meshShow!.Name += "(old)";
@@ -155,6 +165,7 @@ public sealed partial class ItemInformation : Component
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
         meshShow = copy;
+        meshSource = model;
     }
 
     private void SwitchOff()

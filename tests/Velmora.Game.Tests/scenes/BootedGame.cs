@@ -10,9 +10,10 @@ namespace Velmora.Game.Tests.Scenes;
 /// </summary>
 internal sealed class BootedGame
 {
-    public BootedGame(Action<MemoryKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true)
+    public BootedGame(Action<MemoryKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
+        MemoryKeyValueStore? store = null)
     {
-        Fixture = new GameFixture();
+        Fixture = new GameFixture(store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
         GamePlatform.Web = null; // no server: the online parts stay empty
         Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true };
