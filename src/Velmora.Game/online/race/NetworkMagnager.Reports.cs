@@ -9,7 +9,11 @@ public sealed partial class NetworkMagnager
     /// <summary>The service's reason for a create refused because the name is taken.</summary>
     public const string NameTakenReason = "a room of that name already exists";
 
-    private void OnConnected() => connectedOnce = true;
+    private void OnConnected()
+    {
+        connectedOnce = true;
+        connectFailureLogged = false;
+    }
 
     /// <summary>
     /// A room was made: one the quick match asked for after its dialog was closed is left at once;
@@ -121,7 +125,9 @@ public sealed partial class NetworkMagnager
         movingRoom = false;
         if (!connectedOnce)
         {
-            Log.Info($"rooms: could not connect to the room service: {reason}");
+            // the quick match tries again every second: one line until it works
+            if (!connectFailureLogged) Log.Info($"rooms: could not connect to the room service: {reason}");
+            connectFailureLogged = true;
             return;
         }
         connectedOnce = false;

@@ -46,6 +46,7 @@ public sealed partial class NetworkMagnager : Component
     private NetView? view;
     private bool subscribed;
     private bool connectedOnce;
+    private bool connectFailureLogged;
     private bool startAsked;
     private bool syncServerWaiting;
     private bool movingRoom;
