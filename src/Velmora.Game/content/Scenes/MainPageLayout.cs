@@ -15,7 +15,6 @@ public static class MainPageLayout
         ArgumentNullException.ThrowIfNull(context);
         Menu(context);
         Hud(context);
-        PlaceContainers(context);
     }
 
     private static void Menu(MainSceneContext context)
@@ -105,15 +104,6 @@ public static class MainPageLayout
         named["buttonPause"] = pause.Owner;
 
         if (named.TryGetValue("panelHighScoreNow", out var marker)) named.TryAdd("textHighScore", marker.FindDeep("TextToBeat") ?? marker);
-    }
-
-    private static void PlaceContainers(MainSceneContext context)
-    {
-        var named = context.Named;
-        if (named.TryGetValue("containButtonBuy", out var buy) && buy.GetComponent<UiRect>() is { } b && b.SizeDelta == Vector2.Zero)
-            Corner(b, new Vector2(1, 0), new Vector2(-70, 200));
-        if (named.TryGetValue("containMesItems", out var items) && items.GetComponent<UiRect>() is { } m && m.SizeDelta == Vector2.Zero)
-            Corner(m, new Vector2(1, 0), new Vector2(0, 90));
     }
 
     private static void Corner(UiRect rect, Vector2 anchor, Vector2 position)

@@ -21,9 +21,10 @@ public static class Placeholders
         foreach (var (field, model) in RosterSource.WornItems(world)) named.TryAdd(field, model);
         if (SceneObject.Exists(Modules.panelFakeCity)) named.TryAdd("panelFakeCity", Modules.panelFakeCity!);
 
-        Container(named, play, "containMesItems", new Vector2(0, 0));
-        Container(named, play, "containButtonBuy", new Vector2(0, 0));
-        Container(named, play, "containEffectAddPoint", new Vector2(0, 0));
+        // stand-ins only: the item part makes and places the real containers
+        Container(named, play, "containMesItems", new Vector2(12, 118), new Vector2(0.5f, 0));
+        Container(named, play, "containButtonBuy", new Vector2(70, 240), new Vector2(0, 0));
+        Container(named, play, "containEffectAddPoint", new Vector2(-70, -130), new Vector2(1, 1));
         if (!named.ContainsKey("panelShowBuyItems")) named["panelShowBuyItems"] = RunStartButton(world);
 
         named.TryAdd("panelHighScoreNow", MainRunPanels.HighScoreMarker(play));
@@ -51,10 +52,10 @@ public static class Placeholders
         }
     }
 
-    private static void Container(Dictionary<string, SceneObject> named, SceneObject parent, string key, Vector2 at)
+    private static void Container(Dictionary<string, SceneObject> named, SceneObject parent, string key, Vector2 at, Vector2 anchor)
     {
         if (named.ContainsKey(key)) return;
-        var r = UiKit.Node(parent, char.ToUpperInvariant(key[0]) + key[1..], at, Vector2.Zero);
+        var r = UiKit.Node(parent, char.ToUpperInvariant(key[0]) + key[1..], at, Vector2.Zero, anchor);
         named[key] = r.Owner;
     }
 

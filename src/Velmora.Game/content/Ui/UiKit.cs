@@ -256,18 +256,40 @@ public static class UiKit
         return c.Owner;
     }
 
-    /// <summary>A coloured vertical backdrop for full-screen pages (two stacked halves for a soft gradient).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color, Color), Picture> Gradients = new();
+
+    /// <summary>
+    /// A coloured vertical backdrop for full-screen pages: the top colour over the upper third, easing into
+    /// the bottom colour by three quarters of the way down.
+    /// </summary>
     public static void PageBackdrop(SceneObject parent, Color top, Color bottom)
     {
         var back = Fill(parent, "Backdrop").Owner;
         var img = back.AddComponent<UiImage>();
-        img.Color = bottom;
-        var upper = UiRect.Create("Top", back);
-        upper.AnchorMin = new Vector2(0, 0.45f);
-        upper.AnchorMax = new Vector2(1, 1);
-        upper.SizeDelta = Vector2.Zero;
-        var u = upper.Owner.AddComponent<UiImage>();
-        u.Color = top;
-        u.RaycastTarget = false;
+        img.Color = Color.White;
+        img.Picture = Gradient(top, bottom);
+    }
+
+    /// <summary>A 2 × 256 picture fading from <paramref name="top"/> to <paramref name="bottom"/>, made once per pair.</summary>
+    public static Picture Gradient(Color top, Color bottom) => Gradients.GetOrAdd((top, bottom), static pair => MakeGradient(pair.Item1, pair.Item2));
+
+    private static Picture MakeGradient(Color top, Color bottom)
+    {
+        const int rows = 256;
+        var rgba = new byte[2 * rows * 4];
+        for (int y = 0; y < rows; y++)
+        {
+            float t = Mathx.Clamp01((y / (rows - 1f) - 0.3f) / 0.45f);
+            var c = Color.Lerp(top, bottom, t * t * (3f - 2f * t));
+            for (int x = 0; x < 2; x++)
+            {
+                int i = (y * 2 + x) * 4;
+                rgba[i] = (byte)MathF.Round(c.R * 255f);
+                rgba[i + 1] = (byte)MathF.Round(c.G * 255f);
+                rgba[i + 2] = (byte)MathF.Round(c.B * 255f);
+                rgba[i + 3] = (byte)MathF.Round(c.A * 255f);
+            }
+        }
+        return new Picture(2, rows, rgba, "Backdrop");
     }
 }
