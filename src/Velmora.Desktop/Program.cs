@@ -32,6 +32,7 @@ public static class Program
             file = LogSinks.OpenFile(options.DataDir);
             if (file != null) Log.AddSink(file.Write);
             if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
+            Services.DesktopServices.Install(options);
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
             return host.Run();
         }

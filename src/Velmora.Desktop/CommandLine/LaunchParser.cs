@@ -32,6 +32,9 @@ public static class LaunchParser
           --no-server           run offline
           --export-sounds DIR   write every synthesised clip as a WAV file and exit
           --seed N              seed of the world's random numbers
+          --ads-fail            the advert simulator's first service never loads
+          --ads-no-second       the advert simulator's second service has nothing ready
+          --ads-delay SECONDS   the advert simulator's load time (0 to 600, default 1.2)
           --help                list the options
 
         F12 writes a screenshot into the data folder; Alt+Enter toggles full screen.
@@ -77,6 +80,13 @@ public static class LaunchParser
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--race": o = o with { Race = true }; break;
                 case "--no-server": o = o with { NoServer = true }; break;
+                case "--ads-fail": o = o with { AdsFail = true }; break;
+                case "--ads-no-second": o = o with { AdsNoSecond = true }; break;
+                case "--ads-delay":
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float delay) || !(delay >= 0f && delay <= 600f))
+                        return Fail($"--ads-delay needs seconds from 0 to 600, not '{value}'");
+                    o = o with { AdsDelaySeconds = delay };
+                    break;
                 case "--data-dir": dataDir = value; break;
                 case "--screenshot": o = o with { ScreenshotPath = FullPath(value) }; break;
                 case "--report": o = o with { ReportPath = FullPath(value) }; break;
@@ -116,12 +126,12 @@ public static class LaunchParser
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language",
-        "--server", "--no-server", "--export-sounds", "--seed", "--help",
+        "--server", "--no-server", "--export-sounds", "--seed", "--help", "--ads-fail", "--ads-no-second", "--ads-delay",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
-        "--data-dir", "--frames", "--screenshot", "--report", "--language", "--server", "--export-sounds", "--seed",
+        "--data-dir", "--frames", "--screenshot", "--report", "--language", "--server", "--export-sounds", "--seed", "--ads-delay",
     };
 
     private static string FullPath(string path) => Path.GetFullPath(path);

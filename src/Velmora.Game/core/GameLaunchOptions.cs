@@ -39,6 +39,15 @@ public sealed record GameLaunchOptions
     /// <summary>Seed of the world's random source; null picks one at start.</summary>
     public ulong? Seed { get; init; }
 
+    /// <summary>The local advert simulator: every load of the first service fails.</summary>
+    public bool AdsFail { get; init; }
+
+    /// <summary>The local advert simulator: the second service has nothing ready.</summary>
+    public bool AdsNoSecond { get; init; }
+
+    /// <summary>The local advert simulator: seconds from a load request to its report (null: its default).</summary>
+    public float? AdsDelaySeconds { get; init; }
+
     /// <summary>Make the game's sounds at start-up (off in tests that need no sound).</summary>
     public bool MakeSounds { get; init; } = true;
 

@@ -12,7 +12,8 @@ public sealed class LaunchParserTests
     public void Every_option_reaches_the_launch_options()
     {
         var r = Parse("--data-dir", "/tmp/vd", "--frames", "120", "--screenshot", "/tmp/a.png", "--report", "/tmp/r.json",
-            "--autoplay", "--race", "--language", "ru", "--server", "http://127.0.0.1:9000", "--export-sounds", "/tmp/wav", "--seed", "42");
+            "--autoplay", "--race", "--language", "ru", "--server", "http://127.0.0.1:9000", "--export-sounds", "/tmp/wav", "--seed", "42",
+            "--ads-fail", "--ads-no-second", "--ads-delay", "0.5");
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal("/tmp/vd", o.DataDir);
@@ -25,6 +26,8 @@ public sealed class LaunchParserTests
         Assert.Equal("http://127.0.0.1:9000/", o.ServerUrl);
         Assert.Equal("/tmp/wav", o.ExportSoundsDir);
         Assert.Equal(42UL, o.Seed);
+        Assert.True(o.AdsFail && o.AdsNoSecond);
+        Assert.Equal(0.5f, o.AdsDelaySeconds);
         Assert.False(o.NoServer);
         Assert.False(o.Help);
     }
@@ -37,7 +40,8 @@ public sealed class LaunchParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.Null(o.ServerUrl);
-        Assert.False(o.NoServer || o.Autoplay || o.Race || o.Help);
+        Assert.False(o.NoServer || o.Autoplay || o.Race || o.Help || o.AdsFail || o.AdsNoSecond);
+        Assert.Null(o.AdsDelaySeconds);
     }
 
     [Theory]
@@ -70,6 +74,9 @@ public sealed class LaunchParserTests
     [InlineData(new[] { "--race" }, "--race needs --autoplay")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--ads-delay", "-1" }, "--ads-delay needs seconds from 0 to 600")]
+    [InlineData(new[] { "--ads-delay", "601" }, "--ads-delay needs seconds from 0 to 600")]
+    [InlineData(new[] { "--ads-delay", "NaN" }, "--ads-delay needs seconds from 0 to 600")]
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given twice")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--report=" }, "--report needs a value")]

@@ -44,6 +44,23 @@ public sealed class RenderSmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_save_file_cut_short_is_set_aside_and_the_game_starts_with_fresh_progress()
+    {
+        string data = Path.Combine(dir, "data");
+        var (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server");
+        Assert.True(status == 0, $"first start: exit status {status}\n{log}");
+        string store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
+        byte[] whole = File.ReadAllBytes(store);
+        Assert.True(whole.Length > 16, "the first start saved nothing");
+        File.WriteAllBytes(store, whole[..(whole.Length / 2)]); // cut short, as a failing disk or a copy broken off would leave it
+
+        (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server");
+        Assert.True(status == 0, $"start over a damaged save: exit status {status}\n{log}");
+        Assert.Equal(whole.Length / 2, File.ReadAllBytes(store + ".damaged-1").Length); // kept for a look, not lost
+        Assert.True(new FileKeyValueStore(store).Count > 0, "no fresh progress was saved");
+    }
+
+    [XvfbFact]
     public void A_bad_option_fails_before_any_window_opens()
     {
         var (status, log) = Run("--frames", "zero");

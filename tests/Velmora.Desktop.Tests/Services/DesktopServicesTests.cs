@@ -1,0 +1,33 @@
+using Velmora.Desktop.CommandLine;
+using Velmora.Desktop.Services;
+using Velmora.Game;
+
+namespace Velmora.Desktop.Tests.Services;
+
+public sealed class DesktopServicesTests
+{
+    [Fact]
+    public void The_command_line_sets_up_the_advert_simulator_and_the_stored_reminders()
+    {
+        var before = (AdvertSimulatorSettings.Current, LocalNotification.Service, AdvertSettings.CreateServices);
+        try
+        {
+            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x", "--ads-fail", "--ads-no-second", "--ads-delay", "3"]).Options!);
+            var ads = AdvertSimulatorSettings.Current;
+            Assert.True(ads.ForceFailure);
+            Assert.False(ads.SecondServiceReady);
+            Assert.Equal(3f, ads.LoadDelaySeconds);
+            Assert.IsType<StoredNotificationService>(LocalNotification.Service);
+
+            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!);
+            ads = AdvertSimulatorSettings.Current;
+            Assert.False(ads.ForceFailure);
+            Assert.True(ads.SecondServiceReady);
+            Assert.Equal(new AdvertSimulatorSettings().LoadDelaySeconds, ads.LoadDelaySeconds);
+        }
+        finally
+        {
+            (AdvertSimulatorSettings.Current, LocalNotification.Service, AdvertSettings.CreateServices) = before;
+        }
+    }
+}
