@@ -31,44 +31,20 @@ public sealed class FeatureScreensTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    /// <summary>Runs the program until the script returns true (then pictures that frame), or at most the given frames.</summary>
+    /// <summary>Runs the program until the script returns true (then pictures that frame), or at most 6,000 frames.</summary>
     private void Shot(string name, Func<World, int, bool> script, params string[] args)
     {
-        Modules.ResetAllToInitial();
-        string dir = Path.Combine(data, name);
         string shot = Path.Combine(OutDir!, name + ".png");
-        var parsed = LaunchParser.Parse([.. args, "--data-dir", dir, "--frames", "6000", "--screenshot", shot, .. (args.Contains("--server") ? Array.Empty<string>() : ["--no-server"])]);
-        Assert.True(parsed.Ok, parsed.Error);
-        var options = parsed.Options! with { MakeSounds = false };
-        using var pass = new GameUiPass();
-        var host = new DesktopHost(options) { UiPass = pass };
-        int menuFrame = -1;
-        bool done = false;
-        host.Boot = (w, o) =>
+        var (_, reached) = ProgramShot.Take(shot, Path.Combine(data, name), 6000, (w, f) =>
         {
-            GameBoot.Start(w, o);
-            w.AddSystem(FramePhase.EndFrame, () =>
+            if (f == 0)
             {
-                if (done) return;
-                if (menuFrame < 0 && w.SceneName == MainScene.SceneName && Modules.statusGame == StatusGame.menu && Modules.pageMainGame?.containUIMenu?.ActiveInHierarchy == true)
-                {
-                    menuFrame = w.Clock.FrameCount;
-                    Modules.gameGuide = "NO";
-                    Modules.bonusFirst = 1;
-                }
-                if (menuFrame >= 0 && script(w, w.Clock.FrameCount - menuFrame))
-                {
-                    done = true;
-                    GamePlatform.Quit();
-                }
-            });
-        };
-        Assert.Equal(0, host.Run());
-        Assert.True(done, name + ": the script never reached its moment");
-        var picture = PictureCodec.Decode(File.ReadAllBytes(shot))!;
-        var colours = new HashSet<int>();
-        for (int i = 0; i < picture.Rgba.Length; i += 4 * 11) colours.Add(picture.Rgba[i] << 16 | picture.Rgba[i + 1] << 8 | picture.Rgba[i + 2]);
-        Assert.True(colours.Count > 100, $"{name} looks blank: {colours.Count} colours");
+                Modules.gameGuide = "NO";
+                Modules.bonusFirst = 1;
+            }
+            return script(w, f);
+        }, args);
+        Assert.True(reached, name + ": the script never reached its moment");
         output.WriteLine($"{name}: {shot}");
     }
 

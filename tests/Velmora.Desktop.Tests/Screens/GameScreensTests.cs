@@ -35,33 +35,10 @@ public sealed class GameScreensTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the program for some frames with a script that acts once the menu shows; returns the report's game figures.</summary>
     private IReadOnlyDictionary<string, object?> Run(string name, int frames, Action<World, int>? script, params string[] args)
     {
-        Modules.ResetAllToInitial();
-        string dir = Path.Combine(data, name);
         string shot = Path.Combine(OutDir, name + ".png");
-        var parsed = LaunchParser.Parse([.. args, "--data-dir", dir, "--no-server", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]);
-        Assert.True(parsed.Ok, parsed.Error);
-        var options = parsed.Options! with { MakeSounds = false };
-        using var pass = new GameUiPass();
-        var host = new DesktopHost(options) { UiPass = pass };
-        int menuFrame = -1;
-        host.Boot = (w, o) =>
-        {
-            GameBoot.Start(w, o);
-            w.AddSystem(FramePhase.EndFrame, () =>
-            {
-                if (menuFrame < 0 && w.SceneName == MainScene.SceneName && Modules.statusGame == StatusGame.menu && Modules.pageMainGame?.containUIMenu?.ActiveInHierarchy == true)
-                    menuFrame = w.Clock.FrameCount;
-                if (menuFrame >= 0) script?.Invoke(w, w.Clock.FrameCount - menuFrame);
-            });
-        };
-        Assert.Equal(0, host.Run());
-        Assert.True(File.Exists(shot), "no screenshot " + shot);
-        var picture = PictureCodec.Decode(File.ReadAllBytes(shot))!;
-        var colours = new HashSet<int>();
-        for (int i = 0; i < picture.Rgba.Length; i += 4 * 11) colours.Add(picture.Rgba[i] << 16 | picture.Rgba[i + 1] << 8 | picture.Rgba[i + 2]);
-        Assert.True(colours.Count > 100, $"{name} looks blank: {colours.Count} colours");
+        var (figures, _) = ProgramShot.Take(shot, Path.Combine(data, name), frames, script == null ? null : (w, f) => { script(w, f); return false; }, args);
         output.WriteLine($"{name}: {shot}");
-        return options.ReportExtra!();
+        return figures;
     }
 
     [DisplayFact]
