@@ -1,8 +1,6 @@
 using System.Net.Http;
-using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Hosting;
 using Velmora.Desktop.Tests.Ui;
-using Velmora.Desktop.Ui;
 using Velmora.Engine;
 using Velmora.Game;
 using Velmora.Server;

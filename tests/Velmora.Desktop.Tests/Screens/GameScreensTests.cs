@@ -1,7 +1,5 @@
-using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Hosting;
 using Velmora.Desktop.Tests.Ui;
-using Velmora.Desktop.Ui;
 using Velmora.Engine;
 using Velmora.Game;
 using Xunit.Abstractions;
