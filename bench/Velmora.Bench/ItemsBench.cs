@@ -37,6 +37,8 @@ public static class ItemsBench
         Modules.poolOthers = new SceneObject("PoolOthers");
         var sky = SkyPools.Build(Modules.poolOthers);
         Modules.textCoinPlay = new SceneObject("TextCoin").AddComponent<UiLabel>();
+        // the clips start-up renders before the first run (here the horns, made on first use otherwise)
+        foreach (var horn in WorldSounds.HornNames) WorldSounds.Find(horn);
 
         Modules.gameGuide = "NO";
         stream.ResetTerrain();
