@@ -13,8 +13,8 @@ namespace Velmora.Game.Content.Heroes;
 /// </summary>
 public static class ChaserBuilder
 {
-    /// <summary>Just behind the hero, inside the run camera's view.</summary>
-    public const float PointZNear = -4.2f;
+    /// <summary>Close behind the hero, low in the run camera's view, so the hero stays in sight above his cap.</summary>
+    public const float PointZNear = -5.6f;
 
     /// <summary>Well behind the camera, out of sight.</summary>
     public const float PointZFar = -30f;
