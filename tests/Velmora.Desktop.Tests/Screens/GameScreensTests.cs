@@ -98,10 +98,29 @@ public sealed class GameScreensTests(ITestOutputHelper output) : IDisposable
             for (int i = 0; i < scenes.Length; i++)
             {
                 int index = i;
+                // a ground scene: the run starts there, as when the last run was saved there; a sky scene is
+                // reached in flight, as a balloon or a gate does it (a jetpack keeps the hero up meanwhile)
+                bool sky = scenes[i].StartsWith("sky", StringComparison.Ordinal);
+                int flying = -1;
                 Run("scene-" + scenes[i], 600, (w, f) =>
                 {
-                    if (f == 1) Modules.gameGuide = "NO";
-                    if (Modules.statusGame == StatusGame.play && f == 300) TerrainController.Active?.SetNewScene(index);
+                    if (f == 1)
+                    {
+                        Modules.gameGuide = "NO";
+                        if (!sky)
+                        {
+                            (Modules.indexTypeTerrain, Modules.indexRunTerrain, Modules.pointRunTerrain, Modules.listCodeTerrain) = (index, 0, 0f, "");
+                            TerrainController.Active?.ResetTerrain();
+                        }
+                    }
+                    if (!sky || Modules.statusGame != StatusGame.play) return;
+                    var hero = Modules.mainCharacter?.GetComponent<HeroController>();
+                    if (flying < 0 && f >= 240 && hero != null)
+                    {
+                        hero.RunFunctionItem(TypeItems.jetpack, Modules.mainCharacter!.Transform.Position.X, false);
+                        flying = f;
+                    }
+                    if (flying >= 0 && f == flying + 20) TerrainController.Active?.SetNewScene(index);
                 }, "--autoplay");
             }
 
