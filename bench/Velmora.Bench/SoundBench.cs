@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using Velmora.Desktop.Audio;
+using Velmora.Engine;
+using Velmora.Game;
 using Velmora.Game.Content.Sounds;
 
 namespace Velmora.Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench/Velmora.Bench -- sounds [rounds]`: how long synthesising the
-/// whole sound bank takes, in parallel (what start-up waits for) and clip by clip on one thread.
+/// whole sound bank takes, in parallel (what start-up waits for) and clip by clip on one thread, then what
+/// playing them costs per frame.
 /// `-- sounds export DIR` writes every clip as a WAV file into DIR instead.
 /// </summary>
 public static class SoundBench
@@ -73,6 +77,56 @@ public static class SoundBench
         long samples = warm.Values.Sum(c => (long)c.Samples.Length);
         Console.WriteLine();
         Console.WriteLine($"total audio: {warm.Values.Sum(c => c.Length):0.0} s, {samples * 4 / 1024.0 / 1024.0:0.0} MiB as float, {samples * 2 / 1024.0 / 1024.0:0.0} MiB as 16-bit WAV");
+        Console.WriteLine();
+        Playback(warm);
         return 0;
+    }
+
+    /// <summary>
+    /// Playing sounds as a run does: the game's player pool (coins on the pitch ladder every 0.1 s, another
+    /// effect twice a second, the music looping), followed into the desktop's mixer and mixed, frame by frame.
+    /// </summary>
+    private static void Playback(IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        Modules.ResetAllToInitial();
+        var host = new HeadlessHost();
+        var audio = new SceneObject("Audio");
+        Modules.audioSource.Clear();
+        for (int i = 0; i < 16; i++) Modules.audioSource.Add(audio.AddComponent<AudioSource>());
+        var music = audio.AddComponent<AudioSource>();
+        music.Clip = clips["audioBackgrond"];
+        music.Loop = true;
+        music.Play();
+        var sources = new List<AudioSource>(Modules.audioSource) { music };
+        var mixer = new SoftwareMixer(24, 44100);
+        var mirror = new AudioMirror(mixer);
+        var buffer = new float[735 * 2];
+        string[] effects = ["audioSwipeMove", "audioSwipeUp", "audioEatItem", "audioHornA", "audioCollider"];
+        var coin = clips["audioEatCoin"];
+
+        void Frame(int f)
+        {
+            if (f % 6 == 0) Modules.PlayAudioClipFree(coin, true);
+            if (f % 30 == 0) Modules.PlayAudioClipFree(clips[effects[f / 30 % effects.Length]], false);
+            host.Step();
+            mirror.Update(sources);
+            mixer.Mix(buffer, 735);
+        }
+
+        for (int f = 0; f < 600; f++) Frame(f);
+        const int n = 3600;
+        var times = new double[n];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < n; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Frame(600 + f);
+            times[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"playing: {n} frames at 60 fps, coins every 0.1 s, an effect every 0.5 s, music looping, mixed at 44.1 kHz");
+        Console.WriteLine($"  frame (game step + following the players + mixing 735 frames): median {times[n / 2]:0.0} us, p99 {times[n * 99 / 100]:0.0} us");
+        Console.WriteLine($"  allocated: {bytes / (double)n:0.0} bytes per frame, voices busy at the end {mixer.ActiveVoices}");
     }
 }
