@@ -20,7 +20,7 @@ public sealed class NetView : Component
 
     public RoomClient? Client { get; internal set; }
 
-    public bool IsSceneView => ViewId is > 0 and < RoomCodes.ViewsPerPlayer;
+    public bool IsSceneView => ViewId is > 0 and < RoomWire.ViewsPerPlayer;
 
     /// <summary>True on the owner's side: the player that made it, or for a scene view the host (or anyone while not in a room).</summary>
     public bool IsMine

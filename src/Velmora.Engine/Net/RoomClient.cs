@@ -191,7 +191,7 @@ public sealed class RoomClient : IDisposable
     }
 
     /// <summary>Asks for the room list now (lobby clients also get it pushed when it changes).</summary>
-    public bool RequestRoomList() => Send(IsConnected, RoomCodes.ListRooms);
+    public bool RequestRoomList() => Send(IsConnected, RoomWire.ListRooms);
 
     /// <summary>Creates a room for 2 to 4 players, named by <paramref name="name"/> or by the service when null or empty.</summary>
     public bool CreateRoom(string? name, int capacity = 2)
@@ -199,7 +199,7 @@ public sealed class RoomClient : IDisposable
         if (capacity is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(capacity), capacity, "a room holds 2 to 4 players");
         if (!CanStartOperation()) return false;
         pending = Pending.Create;
-        session!.Send(new WireWriter(RoomCodes.CreateRoom).Text(name ?? "").Byte((byte)capacity).ToArray());
+        session!.Send(new WireWriter(RoomWire.CreateRoom).Text(name ?? "").Byte((byte)capacity).ToArray());
         return true;
     }
 
@@ -208,7 +208,7 @@ public sealed class RoomClient : IDisposable
     {
         if (!CanStartOperation()) return false;
         pending = Pending.JoinRandom;
-        session!.Send([RoomCodes.JoinRandom]);
+        session!.Send([RoomWire.JoinRandom]);
         return true;
     }
 
@@ -217,7 +217,7 @@ public sealed class RoomClient : IDisposable
         ArgumentNullException.ThrowIfNull(name);
         if (!CanStartOperation()) return false;
         pending = Pending.Join;
-        session!.Send(new WireWriter(RoomCodes.JoinRoom).Text(name).ToArray());
+        session!.Send(new WireWriter(RoomWire.JoinRoom).Text(name).ToArray());
         return true;
     }
 
@@ -226,7 +226,7 @@ public sealed class RoomClient : IDisposable
     {
         if (!InRoom || pending == Pending.Leave) return false;
         pending = Pending.Leave;
-        session!.Send([RoomCodes.LeaveRoom]);
+        session!.Send([RoomWire.LeaveRoom]);
         return true;
     }
 
@@ -234,7 +234,7 @@ public sealed class RoomClient : IDisposable
     public bool SetRoomOpen(bool open)
     {
         if (!IsHost || pending == Pending.Leave) return false;
-        session!.Send([RoomCodes.SetOpen, open ? (byte)1 : (byte)0]);
+        session!.Send([RoomWire.SetOpen, open ? (byte)1 : (byte)0]);
         return true;
     }
 
@@ -260,7 +260,7 @@ public sealed class RoomClient : IDisposable
         }
         var view = Make(resourceName, viewId, LocalPlayerId);
         if (view is null) return null;
-        session!.Send(new WireWriter(RoomCodes.Instantiate).Int32(viewId).Text(resourceName).ToArray());
+        session!.Send(new WireWriter(RoomWire.Instantiate).Int32(viewId).Text(resourceName).ToArray());
         return view;
     }
 
@@ -271,7 +271,7 @@ public sealed class RoomClient : IDisposable
     public NetView AddSceneView(SceneObject target, int viewId = 1)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (viewId is < 1 or >= RoomCodes.ViewsPerPlayer) throw new ArgumentOutOfRangeException(nameof(viewId), viewId, "scene view ids are 1 to 999");
+        if (viewId is < 1 or >= RoomWire.ViewsPerPlayer) throw new ArgumentOutOfRangeException(nameof(viewId), viewId, "scene view ids are 1 to 999");
         if (views.TryGetValue(viewId, out var existing) && Component.Exists(existing))
             throw new ArgumentException($"view id {viewId} is already used by {existing.Owner.Name}", nameof(viewId));
         var view = new NetView { ViewId = viewId, Client = this };
@@ -329,49 +329,49 @@ public sealed class RoomClient : IDisposable
         var r = new WireReader(message);
         switch (message[0])
         {
-            case RoomCodes.Welcome:
+            case RoomWire.Welcome:
                 r.Byte();
                 r.End();
                 if (State != RoomClientState.Connecting) return;
                 State = RoomClientState.InLobby;
                 Raise(Connected);
                 break;
-            case RoomCodes.Refused:
+            case RoomWire.Refused:
                 var why = r.Text();
                 session!.Stop();
                 EndSession($"the room service refused the connection: {why}");
                 break;
-            case RoomCodes.RoomList:
+            case RoomWire.RoomList:
                 OnRoomList(ref r);
                 break;
-            case RoomCodes.RoomState:
+            case RoomWire.RoomState:
                 OnRoomState(ref r);
                 break;
-            case RoomCodes.OperationFailed:
+            case RoomWire.OperationFailed:
                 var operation = r.Byte();
                 var reason = r.Text();
                 r.End();
                 OnOperationFailed(operation, reason);
                 break;
-            case RoomCodes.LeftRoom:
+            case RoomWire.LeftRoom:
                 r.End();
                 if (!InRoom) return;
                 ClearRoom();
                 State = RoomClientState.InLobby;
                 Raise(LeftRoom);
                 break;
-            case RoomCodes.RpcRelay:
+            case RoomWire.RpcRelay:
                 OnRpc(ref r);
                 break;
-            case RoomCodes.InstantiateRelay:
+            case RoomWire.InstantiateRelay:
                 var owner = r.Int32();
                 var viewId = r.Int32();
                 var resource = r.Text();
                 r.End();
-                if (RoomOpenForMessages && !views.ContainsKey(viewId) && viewId / RoomCodes.ViewsPerPlayer == owner && owner != LocalPlayerId)
+                if (RoomOpenForMessages && !views.ContainsKey(viewId) && viewId / RoomWire.ViewsPerPlayer == owner && owner != LocalPlayerId)
                     Make(resource, viewId, owner);
                 break;
-            case RoomCodes.StreamRelay:
+            case RoomWire.StreamRelay:
                 OnStream(ref r);
                 break;
             default:
@@ -413,7 +413,7 @@ public sealed class RoomClient : IDisposable
         for (var i = 0; i < count; i++) ids[i] = r.Int32();
         r.End();
 
-        if (change is RoomCodes.ChangeCreated or RoomCodes.ChangeJoined)
+        if (change is RoomWire.ChangeCreated or RoomWire.ChangeJoined)
         {
             if (State != RoomClientState.InLobby) return;
             pending = Pending.None; // the service's word puts the client in the room
@@ -423,7 +423,7 @@ public sealed class RoomClient : IDisposable
             nextViewNumber = 1;
             streamTickSet = false;
             CurrentRoom = Snapshot(name, capacity, open, host, ids);
-            if (change == RoomCodes.ChangeCreated) Raise(CreatedRoom);
+            if (change == RoomWire.ChangeCreated) Raise(CreatedRoom);
             Raise(JoinedRoom);
             return;
         }
@@ -432,11 +432,11 @@ public sealed class RoomClient : IDisposable
         CurrentRoom = Snapshot(name, capacity, open, host, ids);
         switch (change)
         {
-            case RoomCodes.ChangePlayerEntered:
+            case RoomWire.ChangePlayerEntered:
                 if (CurrentRoom.Player(subject) is { } entered) Raise(OtherPlayerJoined, entered);
                 break;
-            case RoomCodes.ChangePlayerLeft:
-            case RoomCodes.ChangePlayerVanished:
+            case RoomWire.ChangePlayerLeft:
+            case RoomWire.ChangePlayerVanished:
                 DestroyRoomViews(onlyOwner: subject);
                 Raise(OtherPlayerLeft, before?.Player(subject) ?? new NetPlayer(subject, false, false));
                 break;
@@ -455,15 +455,15 @@ public sealed class RoomClient : IDisposable
         if (State != RoomClientState.InLobby && State != RoomClientState.InRoom) return;
         switch (operation)
         {
-            case RoomCodes.CreateRoom:
+            case RoomWire.CreateRoom:
                 if (pending == Pending.Create) pending = Pending.None;
                 Raise(CreateRoomFailed, reason);
                 break;
-            case RoomCodes.JoinRandom:
+            case RoomWire.JoinRandom:
                 if (pending == Pending.JoinRandom) pending = Pending.None;
                 Raise(JoinRandomFailed, reason);
                 break;
-            case RoomCodes.JoinRoom:
+            case RoomWire.JoinRoom:
                 if (pending == Pending.Join) pending = Pending.None;
                 Raise(JoinRoomFailed, reason);
                 break;
@@ -531,14 +531,14 @@ public sealed class RoomClient : IDisposable
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(args);
         if (!IsMethodName(method)) throw new ArgumentException($"'{method}' is not a remote-call name (1 to 64 letters, digits and _)", nameof(method));
-        if (args.Length > RoomCodes.MaxArguments) throw new ArgumentException($"a remote call carries at most {RoomCodes.MaxArguments} arguments", nameof(args));
+        if (args.Length > RoomWire.MaxRpcArguments) throw new ArgumentException($"a remote call carries at most {RoomWire.MaxRpcArguments} arguments", nameof(args));
         if (target is < RpcTarget.Other or > RpcTarget.All) throw new ArgumentOutOfRangeException(nameof(target));
         if (!RoomOpenForMessages || view.ViewId == 0)
         {
             Log.Debug($"rooms: remote call '{method}' not sent: not in a room");
             return false;
         }
-        var w = new WireWriter(RoomCodes.Rpc, 16 + method.Length).Byte((byte)target).Int32(view.ViewId).Text(method).Byte((byte)args.Length);
+        var w = new WireWriter(RoomWire.Rpc, 16 + method.Length).Byte((byte)target).Int32(view.ViewId).Text(method).Byte((byte)args.Length);
         foreach (var arg in args) w.Value(arg);
         if (w.Length > settings.MaxSendBytes)
         {
@@ -584,7 +584,7 @@ public sealed class RoomClient : IDisposable
                 }
             }
             if (stream.Count == 0) continue;
-            var w = new WireWriter(RoomCodes.Stream, 16).Int32(view.ViewId).Byte((byte)stream.Count);
+            var w = new WireWriter(RoomWire.Stream, 16).Int32(view.ViewId).Byte((byte)stream.Count);
             foreach (var item in stream.Items) w.Blob(item);
             if (w.Length > settings.MaxSendBytes)
             {
@@ -608,9 +608,9 @@ public sealed class RoomClient : IDisposable
 
     private int NextViewId()
     {
-        while (nextViewNumber < RoomCodes.ViewsPerPlayer)
+        while (nextViewNumber < RoomWire.ViewsPerPlayer)
         {
-            var id = (LocalPlayerId * RoomCodes.ViewsPerPlayer) + nextViewNumber++;
+            var id = (LocalPlayerId * RoomWire.ViewsPerPlayer) + nextViewNumber++;
             if (!views.ContainsKey(id)) return id;
         }
         return 0;
@@ -721,7 +721,7 @@ public sealed class RoomClient : IDisposable
 
     private static bool IsMethodName(string method)
     {
-        if (method.Length is 0 or > RoomCodes.MaxMethodNameBytes || char.IsAsciiDigit(method[0])) return false;
+        if (method.Length is 0 or > RoomWire.MaxMethodNameBytes || char.IsAsciiDigit(method[0])) return false;
         foreach (var c in method)
         {
             if (!(char.IsAsciiLetterOrDigit(c) || c == '_')) return false;

@@ -30,7 +30,7 @@ internal sealed class RoomSession
         this.address = address;
         this.settings = settings;
         this.inbound = inbound;
-        outbox.Writer.TryWrite(new WireWriter(RoomCodes.Hello).Byte(RoomCodes.ProtocolVersion).Text(gameVersion).ToArray());
+        outbox.Writer.TryWrite(new WireWriter(RoomWire.Hello).Byte(RoomWire.ProtocolVersion).Text(gameVersion).ToArray());
     }
 
     public int Id { get; }
@@ -138,13 +138,13 @@ internal sealed class RoomSession
             }
             var now = settings.TimeProvider.GetTimestamp();
             Volatile.Write(ref lastReceived, now);
-            if (message.Length == 9 && message[0] == RoomCodes.ServerPing)
+            if (message.Length == 9 && message[0] == RoomWire.PingOut)
             {
-                message[0] = RoomCodes.Pong;
+                message[0] = RoomWire.Pong;
                 outbox.Writer.TryWrite(message);
                 continue;
             }
-            if (message.Length == 9 && message[0] == RoomCodes.ServerPong)
+            if (message.Length == 9 && message[0] == RoomWire.PongOut)
             {
                 var sent = new WireReader(message).Int64();
                 var sample = settings.TimeProvider.GetElapsedTime(sent, now).TotalMilliseconds;
@@ -195,7 +195,7 @@ internal sealed class RoomSession
                     conn.Abort();
                     return;
                 }
-                outbox.Writer.TryWrite(new WireWriter(RoomCodes.Ping, 9).Int64(clock.GetTimestamp()).ToArray());
+                outbox.Writer.TryWrite(new WireWriter(RoomWire.Ping, 9).Int64(clock.GetTimestamp()).ToArray());
             }
             while (await timer.WaitForNextTickAsync(cancel.Token).ConfigureAwait(false));
         }

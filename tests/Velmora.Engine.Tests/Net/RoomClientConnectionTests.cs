@@ -12,7 +12,7 @@ public sealed class RoomClientConnectionTests
         Assert.Equal(RoomClientState.Connecting, game.Client.State);
         var hello = await game.Service.AcceptAsync();
         Assert.Equal(new Uri("ws://127.0.0.1:41780/rooms"), game.Service.Transport.Addresses.Single());
-        Assert.Equal(new WireWriter(RoomCodes.Hello).Byte(1).Text("v1.0").ToArray(), hello);
+        Assert.Equal(new WireWriter(RoomWire.Hello).Byte(1).Text("v1.0").ToArray(), hello);
 
         game.Service.Welcome();
         game.Service.RoomList(new RoomInfo("Room 1", 1, 2, true), new RoomInfo("Full", 2, 2, false));
@@ -61,12 +61,12 @@ public sealed class RoomClientConnectionTests
 
     public static TheoryData<string, byte[], string> Endings => new()
     {
-        { "refused", new WireWriter(RoomCodes.Refused).Text("game version \"v0.9\" is not served here").ToArray(),
+        { "refused", new WireWriter(RoomWire.Refused).Text("game version \"v0.9\" is not served here").ToArray(),
             "the room service refused the connection: game version \"v0.9\" is not served here" },
-        { "cut short", [RoomCodes.RoomState, 1, 0], "the room service sent a malformed message" },
-        { "trailing bytes", [RoomCodes.LeftRoom, 0], "the room service sent a malformed message" },
-        { "bad text", new byte[] { RoomCodes.OperationFailed, RoomCodes.JoinRoom, 2, 0, 0xC3, 0x28 }, "the room service sent a malformed message" },
-        { "bad argument kind", new WireWriter(RoomCodes.RpcRelay).Int32(1).Int32(1).Text("Go").Byte(1).Byte(77).ToArray(), "the room service sent a malformed message" },
+        { "cut short", [RoomWire.RoomState, 1, 0], "the room service sent a malformed message" },
+        { "trailing bytes", [RoomWire.LeftRoom, 0], "the room service sent a malformed message" },
+        { "bad text", new byte[] { RoomWire.OperationFailed, RoomWire.JoinRoom, 2, 0, 0xC3, 0x28 }, "the room service sent a malformed message" },
+        { "bad argument kind", new WireWriter(RoomWire.RpcRelay).Int32(1).Int32(1).Text("Go").Byte(1).Byte(77).ToArray(), "the room service sent a malformed message" },
         { "empty", [], "the room service sent an empty message" },
     };
 
@@ -119,9 +119,9 @@ public sealed class RoomClientConnectionTests
     {
         using var game = new RoomTestGame();
         await game.ConnectAsync();
-        game.Service.Send(new WireWriter(RoomCodes.ServerPing, 9).Int64(424242).ToArray());
+        game.Service.Send(new WireWriter(RoomWire.PingOut, 9).Int64(424242).ToArray());
         var pong = await game.Service.NextAsync();
-        Assert.Equal(new WireWriter(RoomCodes.Pong, 9).Int64(424242).ToArray(), pong);
+        Assert.Equal(new WireWriter(RoomWire.Pong, 9).Int64(424242).ToArray(), pong);
     }
 
     [Fact]
@@ -132,9 +132,9 @@ public sealed class RoomClientConnectionTests
         Assert.Equal(0, game.Client.RoundTripTimeMs);
         await game.ConnectAsync();
         var ping = await game.Service.NextAsync(skipPings: false);
-        Assert.Equal(RoomCodes.Ping, ping[0]);
+        Assert.Equal(RoomWire.Ping, ping[0]);
         time.Advance(TimeSpan.FromMilliseconds(40));
-        ping[0] = RoomCodes.ServerPong;
+        ping[0] = RoomWire.PongOut;
         game.Service.Send(ping);
         game.StepUntil(() => game.Client.RoundTripTimeMs != 0);
         Assert.Equal(40, game.Client.RoundTripTimeMs);
@@ -151,19 +151,19 @@ public sealed class RoomClientConnectionTests
 
         Assert.True(game.Client.JoinRandomRoom());
         Assert.False(game.Client.JoinRoom("Other"), "one room operation at a time");
-        Assert.Equal(new[] { RoomCodes.JoinRandom }, await game.Service.NextAsync());
-        game.Service.Failed(RoomCodes.JoinRandom, "random join failed");
+        Assert.Equal(new[] { RoomWire.JoinRandom }, await game.Service.NextAsync());
+        game.Service.Failed(RoomWire.JoinRandom, "random join failed");
         game.StepUntil(() => game.Reports.Count == 2);
         Assert.Equal("random failed: random join failed", game.Reports[1]);
 
         Assert.True(game.Client.JoinRoom("Missing"));
         await game.Service.NextAsync();
-        game.Service.Failed(RoomCodes.JoinRoom, "no room of that name");
+        game.Service.Failed(RoomWire.JoinRoom, "no room of that name");
         Assert.True(game.Client.InLobby);
         game.StepUntil(() => game.Reports.Count == 3);
         Assert.True(game.Client.CreateRoom("Taken", 3));
-        Assert.Equal(new WireWriter(RoomCodes.CreateRoom).Text("Taken").Byte(3).ToArray(), await game.Service.NextAsync());
-        game.Service.Failed(RoomCodes.CreateRoom, "a room of that name already exists");
+        Assert.Equal(new WireWriter(RoomWire.CreateRoom).Text("Taken").Byte(3).ToArray(), await game.Service.NextAsync());
+        game.Service.Failed(RoomWire.CreateRoom, "a room of that name already exists");
         game.StepUntil(() => game.Reports.Count == 4);
         Assert.Equal(["join failed: no room of that name", "create failed: a room of that name already exists"], game.Reports[2..]);
         Assert.False(game.Client.LeaveRoom());
@@ -181,20 +181,20 @@ public sealed class RoomClientConnectionTests
         Assert.Equal("other joined 2", game.Reports[^1]);
 
         Assert.True(game.Client.SetRoomOpen(false));
-        Assert.Equal(new byte[] { RoomCodes.SetOpen, 0 }, await game.Service.NextAsync());
-        game.Service.State(RoomCodes.ChangeUpdated, 1, 2, false, 1, 2); // the host's place moved to player 2
+        Assert.Equal(new byte[] { RoomWire.SetOpen, 0 }, await game.Service.NextAsync());
+        game.Service.State(RoomWire.ChangeUpdated, 1, 2, false, 1, 2); // the host's place moved to player 2
         game.StepUntil(() => !game.Client.CurrentRoom!.IsOpen);
         Assert.False(game.Client.IsHost);
         Assert.False(game.Client.SetRoomOpen(true));
 
-        game.Service.State(RoomCodes.ChangePlayerVanished, 2, 1, 1);
+        game.Service.State(RoomWire.ChangePlayerVanished, 2, 1, 1);
         game.StepUntil(() => game.Reports[^1] == "other left 2");
         Assert.True(game.Client.IsHost);
 
         Assert.True(game.Client.LeaveRoom());
         Assert.False(game.Client.LeaveRoom());
-        Assert.Equal(new[] { RoomCodes.LeaveRoom }, await game.Service.NextAsync());
-        game.Service.Send([RoomCodes.LeftRoom]);
+        Assert.Equal(new[] { RoomWire.LeaveRoom }, await game.Service.NextAsync());
+        game.Service.Send([RoomWire.LeftRoom]);
         game.StepUntil(() => game.Reports[^1] == "left");
         Assert.True(game.Client.InLobby);
         Assert.Null(game.Client.CurrentRoom);
@@ -212,7 +212,7 @@ public sealed class RoomClientConnectionTests
         Assert.Equal("disconnected: disconnected by the client", game.Reports[^1]);
         var start = Environment.TickCount64;
         while (await game.Service.Connection.ReceiveAsync(1024, default) is { } m)
-            Assert.True(m[0] == RoomCodes.Ping && Environment.TickCount64 - start < 5000);
+            Assert.True(m[0] == RoomWire.Ping && Environment.TickCount64 - start < 5000);
         Assert.Equal("goodbye", game.Service.Connection.CloseDescription);
     }
 }

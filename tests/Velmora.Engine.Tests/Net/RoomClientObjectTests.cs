@@ -15,13 +15,13 @@ public sealed class RoomClientObjectTests
         Assert.Equal((1001, 1, "PreSyncServer", true), (view.ViewId, view.OwnerId, view.ResourceName, view.IsMine));
         Assert.Equal("PreSyncServer(Clone)", view.Owner.Name);
         Assert.Same(view, view.Owner.GetComponent<NetView>());
-        Assert.Equal(new WireWriter(RoomCodes.Instantiate).Int32(1001).Text("PreSyncServer").ToArray(), await game.Service.NextAsync());
+        Assert.Equal(new WireWriter(RoomWire.Instantiate).Int32(1001).Text("PreSyncServer").ToArray(), await game.Service.NextAsync());
         Assert.Equal(1002, game.Client.Instantiate("PreSyncClient")!.ViewId);
 
         Assert.Null(game.Client.Instantiate("Nothing")); // the factory made nothing: nothing is announced
         game.Client.Instantiate("Third");
-        Assert.Equal(new WireWriter(RoomCodes.Instantiate).Int32(1002).Text("PreSyncClient").ToArray(), await game.Service.NextAsync());
-        Assert.Equal(new WireWriter(RoomCodes.Instantiate).Int32(1004).Text("Third").ToArray(), await game.Service.NextAsync());
+        Assert.Equal(new WireWriter(RoomWire.Instantiate).Int32(1002).Text("PreSyncClient").ToArray(), await game.Service.NextAsync());
+        Assert.Equal(new WireWriter(RoomWire.Instantiate).Int32(1004).Text("Third").ToArray(), await game.Service.NextAsync());
     }
 
     [Fact]
@@ -41,14 +41,14 @@ public sealed class RoomClientObjectTests
         Assert.Equal((2001, 2, false), (theirs.ViewId, theirs.OwnerId, theirs.IsMine));
         Assert.Null(game.Host.World.Find("Forged(Clone)"));
 
-        game.Service.State(RoomCodes.ChangePlayerLeft, 2, 1, 1);
+        game.Service.State(RoomWire.ChangePlayerLeft, 2, 1, 1);
         game.StepUntil(() => game.Reports[^1] == "other left 2");
         game.Step();
         Assert.True(theirs.Owner.IsDestroyed);
         Assert.False(mine.Owner.IsDestroyed);
 
         game.Client.LeaveRoom();
-        game.Service.Send([RoomCodes.LeftRoom]);
+        game.Service.Send([RoomWire.LeftRoom]);
         game.StepUntil(() => game.Reports[^1] == "left");
         game.Step();
         Assert.True(mine.Owner.IsDestroyed);
@@ -75,7 +75,7 @@ public sealed class RoomClientObjectTests
         }
         Assert.Equal(rate, probe.Ticks);
         for (var i = 1; i <= rate; i++)
-            Assert.Equal(new WireWriter(RoomCodes.Stream).Int32(1001).Byte(1).Blob([(byte)i, 0]).ToArray(), await game.Service.NextAsync());
+            Assert.Equal(new WireWriter(RoomWire.Stream).Int32(1001).Byte(1).Blob([(byte)i, 0]).ToArray(), await game.Service.NextAsync());
 
         probe.Items = 0;
         for (var frame = 0; frame < 50; frame++)
@@ -86,7 +86,7 @@ public sealed class RoomClientObjectTests
         probe.Items = 2;
         time.Advance(TimeSpan.FromSeconds(1.0 / rate));
         game.Step();
-        Assert.Equal(new WireWriter(RoomCodes.Stream).Int32(1001).Byte(2).Blob([(byte)probe.Ticks, 0]).Blob([(byte)probe.Ticks, 1]).ToArray(),
+        Assert.Equal(new WireWriter(RoomWire.Stream).Int32(1001).Byte(2).Blob([(byte)probe.Ticks, 0]).Blob([(byte)probe.Ticks, 1]).ToArray(),
             await game.Service.NextAsync());
     }
 

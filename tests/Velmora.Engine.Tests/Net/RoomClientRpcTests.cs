@@ -74,7 +74,7 @@ public sealed class RoomClientRpcTests
 
         Assert.True(view.Rpc("AskJoinRoom", RpcTarget.Host, "Play42", 3, 0.5f, new byte[] { 1, 2 }, new[] { "x", "y" }));
         var sent = await game.Service.NextAsync();
-        var expected = new WireWriter(RoomCodes.Rpc).Byte((byte)RpcTarget.Host).Int32(1).Text("AskJoinRoom").Byte(5)
+        var expected = new WireWriter(RoomWire.Rpc).Byte((byte)RpcTarget.Host).Int32(1).Text("AskJoinRoom").Byte(5)
             .Value("Play42").Value(3).Value(0.5f).Value(new byte[] { 1, 2 }).Value(new[] { "x", "y" }).ToArray();
         Assert.Equal(expected, sent);
 
@@ -93,7 +93,7 @@ public sealed class RoomClientRpcTests
         await game.EnterRoomAsync();
         Assert.True(game.Client.LeaveRoom());
         game.Service.Rpc(2, 1, "Go");
-        game.Service.Send([RoomCodes.LeftRoom]);
+        game.Service.Send([RoomWire.LeftRoom]);
         game.StepUntil(() => game.Reports[^1] == "left");
         Assert.Empty(probe.Calls);
     }

@@ -59,15 +59,15 @@ internal sealed class RoomTestGame : IDisposable
     {
         await ConnectAsync();
         Assert.True(Client.CreateRoom(null));
-        Assert.Equal(RoomCodes.CreateRoom, (await Service.NextAsync())[0]);
-        Service.State(RoomCodes.ChangeCreated, 1, 1, 1);
+        Assert.Equal(RoomWire.CreateRoom, (await Service.NextAsync())[0]);
+        Service.State(RoomWire.ChangeCreated, 1, 1, 1);
         StepUntil(() => Client.InRoom);
     }
 
     /// <summary>The other player (id 2) joins.</summary>
     public void OtherJoins()
     {
-        Service.State(RoomCodes.ChangePlayerEntered, 2, 1, 1, 2);
+        Service.State(RoomWire.ChangePlayerEntered, 2, 1, 1, 2);
         StepUntil(() => Client.CurrentRoom!.PlayerCount == 2);
     }
 

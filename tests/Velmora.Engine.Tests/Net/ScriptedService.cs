@@ -16,7 +16,7 @@ internal sealed class ScriptedService
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
         Connection = await Transport.AcceptAsync(timeout.Token);
         var hello = await NextAsync();
-        Assert.Equal(RoomCodes.Hello, hello[0]);
+        Assert.Equal(RoomWire.Hello, hello[0]);
         return hello;
     }
 
@@ -31,16 +31,16 @@ internal sealed class ScriptedService
         while (true)
         {
             var m = await Connection.ReceiveAsync(1 << 20, timeout.Token) ?? throw new InvalidOperationException("the client closed the connection");
-            if (skipPings && m[0] == RoomCodes.Ping) continue;
+            if (skipPings && m[0] == RoomWire.Ping) continue;
             return m;
         }
     }
 
-    public void Welcome() => Send([RoomCodes.Welcome, RoomCodes.ProtocolVersion]);
+    public void Welcome() => Send([RoomWire.Welcome, RoomWire.ProtocolVersion]);
 
     public void RoomList(params RoomInfo[] rooms)
     {
-        var w = new WireWriter(RoomCodes.RoomList).Byte((byte)rooms.Length).Byte(0);
+        var w = new WireWriter(RoomWire.RoomList).Byte((byte)rooms.Length).Byte(0);
         foreach (var r in rooms) w.Text(r.Name).Byte((byte)r.PlayerCount).Byte((byte)r.Capacity).Byte(r.IsOpen ? (byte)1 : (byte)0);
         Send(w);
     }
@@ -49,26 +49,26 @@ internal sealed class ScriptedService
 
     public void State(byte change, int subject, int host, bool open, params int[] players)
     {
-        var w = new WireWriter(RoomCodes.RoomState).Byte(change).Int32(subject).Text("Room 1").Byte(2).Byte(open ? (byte)1 : (byte)0).Int32(host).Byte((byte)players.Length);
+        var w = new WireWriter(RoomWire.RoomState).Byte(change).Int32(subject).Text("Room 1").Byte(2).Byte(open ? (byte)1 : (byte)0).Int32(host).Byte((byte)players.Length);
         foreach (var p in players) w.Int32(p);
         Send(w);
     }
 
-    public void Failed(byte operation, string reason) => Send(new WireWriter(RoomCodes.OperationFailed).Byte(operation).Text(reason));
+    public void Failed(byte operation, string reason) => Send(new WireWriter(RoomWire.OperationFailed).Byte(operation).Text(reason));
 
     public void Rpc(int sender, int viewId, string method, params NetValue[] args)
     {
-        var w = new WireWriter(RoomCodes.RpcRelay).Int32(sender).Int32(viewId).Text(method).Byte((byte)args.Length);
+        var w = new WireWriter(RoomWire.RpcRelay).Int32(sender).Int32(viewId).Text(method).Byte((byte)args.Length);
         foreach (var a in args) w.Value(a);
         Send(w);
     }
 
     public void Instantiate(int owner, int viewId, string resource) =>
-        Send(new WireWriter(RoomCodes.InstantiateRelay).Int32(owner).Int32(viewId).Text(resource));
+        Send(new WireWriter(RoomWire.InstantiateRelay).Int32(owner).Int32(viewId).Text(resource));
 
     public void Stream(int sender, int viewId, params byte[][] items)
     {
-        var w = new WireWriter(RoomCodes.StreamRelay).Int32(sender).Int32(viewId).Byte((byte)items.Length);
+        var w = new WireWriter(RoomWire.StreamRelay).Int32(sender).Int32(viewId).Byte((byte)items.Length);
         foreach (var i in items) w.Blob(i);
         Send(w);
     }

@@ -1,6 +1,9 @@
-namespace Velmora.Server.Rooms;
+namespace Velmora.Net;
 
-/// <summary>Message type codes and fixed values of the room protocol (PROTOCOL.md beside this file).</summary>
+/// <summary>
+/// Message type codes and fixed values of the room protocol (src/Velmora.Server/Rooms/PROTOCOL.md), one
+/// file compiled into both the room service and the game's room client so the two cannot drift apart.
+/// </summary>
 internal static class RoomWire
 {
     public const byte ProtocolVersion = 1;
