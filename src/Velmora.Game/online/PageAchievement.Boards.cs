@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Velmora.Game;
 
@@ -105,26 +104,8 @@ public sealed partial class PageAchievement
                 panelTopMultiplayer = null;
                 break;
         }
-        if (!SceneObject.Exists(template)) return;
-
-        var board = SceneObject.Instantiate(template!, Vector3.Zero, Quaternion.Identity);
-        board.SetActive(true);
-        var content = board.FindChild("Content");
-        var firstItem = content?.FindChild("Item");
-        var templateItem = template!.FindChild("Content/Item");
-        if (content != null && firstItem != null && templateItem != null)
-        {
-            var normal = templateItem.GetComponent<UiImage>()?.Color ?? Color.White;
-            for (int r = 0; r < rows.Count; r++)
-            {
-                var item = r == 0 ? firstItem : SceneObject.Instantiate(templateItem, content);
-                item.SetActive(true);
-                FillRow(kind, item, rows[r], pictures, normal);
-            }
-        }
-
-        if (SceneObject.Exists(area)) board.SetParent(area, false);
-        board.Transform.LocalPosition = point;
+        var board = LeaderBoard.Build(template, area, point, rows, pictures, PageShown);
+        if (board == null) return;
         PageSwitch.Hide(LoadingOf(kind));
         switch (kind)
         {
@@ -132,27 +113,6 @@ public sealed partial class PageAchievement
             case Board.World: panelTopWorld = board; break;
             default: panelTopMultiplayer = board; break;
         }
-    }
-
-    private void FillRow(Board kind, SceneObject item, BoardRow row, List<Picture?> pictures, Color normal)
-    {
-        var background = item.GetComponent<UiImage>();
-        if (background != null) background.Color = (row.Rank - 1) % 2 == 1 ? Modules.colorListLine : normal;
-        PlainText.SetPlain(item.FindChild("Name"), row.Name);
-        PlainText.SetPlain(item.FindChild("Score"), row.Score);
-        Modules.SetLabel(item.FindChild("Index"), row.Rank.ToString(CultureInfo.InvariantCulture), null);
-
-        int slot = pictures.Count;
-        pictures.Add(null);
-        if (!PageShown) return;
-        var avatar = item.FindChild("Avatar")?.GetComponent<UiImage>();
-        var download = kind switch
-        {
-            Board.Country => LoadImageCountry(row.Avatar, slot, avatar),
-            Board.World => LoadImageWorld(row.Avatar, slot, avatar),
-            _ => LoadImageMultiplayer(row.Avatar, slot, avatar),
-        };
-        OnlineRoutines.Start(download);
     }
 
     private SceneObject? LoadingOf(Board kind) => kind switch

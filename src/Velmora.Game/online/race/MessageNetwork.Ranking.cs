@@ -61,7 +61,7 @@ public sealed partial class MessageNetwork
         // avatars are fetched while the tab can be seen
         bool shown = PageSwitch.IsShown(panelRanking);
         listAvatarMultiPlayer = [];
-        panelTopMultiplayer = RaceBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown);
+        panelTopMultiplayer = LeaderBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown);
         // in a scrolling list the board is what scrolls
         if (panelTopMultiplayer?.GetComponent<UiRect>() is { } board && rankingList?.GetComponent<UiScrollView>() is { } scroll)
         {

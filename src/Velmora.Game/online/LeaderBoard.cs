@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Velmora.Game;
 
 /// <summary>
-/// The multiplayer board of the room list's ranking tab, built as the results page builds its boards:
-/// a copy of the template (a child "Content" holding one row "Item" with "Avatar", "Name", "Score" and
-/// "Index") with one row per reply row, odd line positions in <see cref="Modules.colorListLine"/>, names
+/// A leaderboard as the results page and the room list's ranking tab show it: a copy of the template
+/// (a child "Content" holding one row "Item" with "Avatar", "Name", "Score" and "Index") with one row per
+/// reply row, odd line positions in <see cref="Modules.colorListLine"/>, names
 /// and scores as plain text, and each row's avatar downloaded while the board is to be seen.
 /// </summary>
-public static class RaceBoard
+public static class LeaderBoard
 {
     /// <summary>
     /// The board, placed at <paramref name="point"/> under <paramref name="parent"/>; null without a template.
