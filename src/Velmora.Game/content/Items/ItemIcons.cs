@@ -3,18 +3,14 @@ namespace Velmora.Game;
 /// <summary>Icons of the mission token kinds (dialog and heads-up panel), painted once: star, gem, crown, heart, trophy.</summary>
 public static class ItemIcons
 {
-    private static readonly Dictionary<int, Picture> Cache = [];
-
     private static readonly Color Gold = Color.FromBytes(255, 200, 40), GoldDark = Color.FromBytes(214, 140, 20);
 
     /// <summary>The icon of mission token kind <paramref name="kind"/> (0 … 4; others get the star).</summary>
     public static Picture Token(int kind)
     {
         if (kind < 0 || kind >= RoadItemMeshes.TokenKinds) kind = 0;
-        lock (Cache)
+        return Icons.Get("token" + kind, painter =>
         {
-            if (Cache.TryGetValue(kind, out var p)) return p;
-            var painter = new IconPainter(96, 96);
             switch (kind)
             {
                 case 0:
@@ -42,9 +38,6 @@ public static class ItemIcons
                         .Rect(0.45f, 0.58f, 0.55f, 0.75f, GoldDark).RoundRect(0.3f, 0.74f, 0.7f, 0.86f, 0.03f, GoldDark);
                     break;
             }
-            p = painter.ToPicture("token" + kind);
-            Cache[kind] = p;
-            return p;
-        }
+        });
     }
 }

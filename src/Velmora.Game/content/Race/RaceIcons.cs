@@ -3,21 +3,9 @@ namespace Velmora.Game;
 /// <summary>The race's own small pictures, painted once in code: the result marks, the live badge and the rooms symbol.</summary>
 public static class RaceIcons
 {
-    private static readonly Dictionary<string, Picture> Cache = [];
     private static readonly Color White = Color.White;
 
-    private static Picture Get(string name, Action<IconPainter> paint, int size = 64)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var p)) return p;
-            var painter = new IconPainter(size, size);
-            paint(painter);
-            p = painter.ToPicture(name);
-            Cache[name] = p;
-            return p;
-        }
-    }
+    private static Picture Get(string name, Action<IconPainter> paint, int size = 64) => Icons.Get(name, paint, size);
 
     /// <summary>A white tick in a disc (tinted by the image's colour).</summary>
     public static Picture Tick => Get("race-tick", p => p

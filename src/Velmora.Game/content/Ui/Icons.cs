@@ -14,7 +14,8 @@ public static class Icons
     private static readonly Color Ink = Color.FromBytes(30, 40, 70);
     private static readonly Color Shadow = new(0, 0, 0, 0.25f);
 
-    private static Picture Get(string name, Action<IconPainter> paint, int size = 96)
+    /// <summary>The picture of that name, painted by <paramref name="paint"/> the first time it is asked for; every icon set shares this cache.</summary>
+    internal static Picture Get(string name, Action<IconPainter> paint, int size = 96)
     {
         lock (Cache)
         {
