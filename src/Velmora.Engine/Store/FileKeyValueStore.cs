@@ -7,14 +7,13 @@ namespace Velmora.Engine;
 /// a checksum; a file that fails them (cut short, garbage, an unknown format) is moved aside to
 /// <c>path.damaged-N</c> and the store starts empty.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : TableKeyValueStore
 {
     /// <summary>Files larger than this are not a store this game wrote; they are set aside unread.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public const string DefaultFileName = "prefs.vmkv";
 
-    private readonly StoreTable table = new();
     private readonly AtomicFile.TempWriter? tempWriter;
     private readonly string tempPath;
     private byte[] image = [];
@@ -45,33 +44,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>The disk error of the last <see cref="Save"/>, or null when it succeeded. The values stay in memory and the next save tries again.</summary>
     public string? LastSaveError { get; private set; }
 
-    public int Count => table.Count;
-
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
-
-    public void SetString(string key, string value) => table.SetString(key, value);
-
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => table.SetInt(key, value);
-
-    public bool HasKey(string key) => table.HasKey(key);
-
-    public void DeleteKey(string key) => table.DeleteKey(key);
-
-    public void DeleteAll() => table.DeleteAll();
-
-    public void Save()
+    public override void Save()
     {
-        if (!table.Dirty) return;
-        var size = StoreFileFormat.MeasureSize(table.Values);
+        if (!Table.Dirty) return;
+        var size = StoreFileFormat.MeasureSize(Table.Values);
         if (image.Length < size) image = new byte[Math.Max(size, image.Length * 2)];
         var span = image.AsSpan(0, size);
-        StoreFileFormat.Write(table.Values, span);
+        StoreFileFormat.Write(Table.Values, span);
         try
         {
             AtomicFile.Write(Path, tempPath, span, tempWriter);
-            table.Dirty = false;
+            Table.Dirty = false;
             LastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,7 +86,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             var length = new FileInfo(Path).Length;
             problem = length > MaxFileBytes
                 ? $"file is {length} bytes, larger than a store can be"
-                : StoreFileFormat.TryRead(File.ReadAllBytes(Path), table.Values);
+                : StoreFileFormat.TryRead(File.ReadAllBytes(Path), Table.Values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,7 +94,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         if (problem is null) return;
 
-        table.Values.Clear();
+        Table.Values.Clear();
         SetAsidePath = AtomicFile.SetAside(Path);
         OpenProblem = SetAsidePath is null
             ? $"{Path}: {problem}; it could not be moved aside"
