@@ -66,14 +66,7 @@ public sealed class MessagePauseGame : Component
     {
         Modules.CheckShowAds();
         World.Clock.TimeScale = 1f;
-        Modules.UpdateIndexRunTerrain();
-        if (Modules.scorePlayer > Modules.totalScore)
-        {
-            Modules.totalScore = Modules.scorePlayer;
-            Modules.SaveScore();
-        }
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
+        Modules.BankLeftRun();
         Owner.SetActive(false);
         Modules.autoTapPlay = false;
         if (Modules.pageMainGame != null && Component.Exists(Modules.pageMainGame)) Modules.pageMainGame.Owner.SendMessage("ResetGame");

@@ -364,6 +364,22 @@ public static partial class Modules
         ClearScratch.Clear();
     }
 
+    /// <summary>
+    /// Banks a run that is left without the game-over pages (the pause dialog's home button, the race's
+    /// result): stores the resume point, keeps a better score as the best and adds the run's coins.
+    /// </summary>
+    public static void BankLeftRun()
+    {
+        UpdateIndexRunTerrain();
+        if (scorePlayer > totalScore)
+        {
+            totalScore = scorePlayer;
+            SaveScore();
+        }
+        totalCoin += coinPlayer;
+        SaveCoin();
+    }
+
     /// <summary>Banks the run and opens the page that follows it.</summary>
     public static void HandleGameOver()
     {

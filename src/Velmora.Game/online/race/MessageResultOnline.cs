@@ -26,14 +26,7 @@ public sealed class MessageResultOnline : Component
         IsOpen = false;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Modules.CheckShowAds();
-        Modules.UpdateIndexRunTerrain();
-        if (Modules.scorePlayer > Modules.totalScore)
-        {
-            Modules.totalScore = Modules.scorePlayer;
-            Modules.SaveScore();
-        }
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
+        Modules.BankLeftRun();
         RaceDialog.Close(Owner);
         Modules.autoTapPlay = false;
         RaceMainPage.ResetGame();
