@@ -59,7 +59,9 @@ public sealed partial class AdvertSimulator
         if (!timePaused) return;
         timePaused = false;
         if (Owner.IsDestroyed) return;
-        World.Clock.TimeScale = savedTimeScale;
+        // the game may have set the time itself while the advert was up (the pause dialog's home button
+        // does): that is newer than what was saved, so only the advert's own stop is undone
+        if (World.Clock.TimeScale == 0f) World.Clock.TimeScale = savedTimeScale;
     }
 
     private void UpdateView(float dt)

@@ -99,6 +99,22 @@ public sealed class AdvertSimulatorTests
         Assert.Equal(1f, f.World.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(1f)] // the pause dialog's home button: the advert opens while paused, then the game runs again
+    [InlineData(0.5f)]
+    public void Time_the_game_set_while_an_advert_showed_is_kept_when_it_closes(float setMeanwhile)
+    {
+        var (f, ads, first, _) = Build(Settings());
+        f.World.Clock.TimeScale = 0f;
+        ads.RequestInterstitial(true);
+        f.Host.StepSeconds(0.6f);
+        Assert.True(first.IsShowing);
+        f.World.Clock.TimeScale = setMeanwhile;
+        first.CloseClick();
+        f.Host.Step();
+        Assert.Equal(setMeanwhile, f.World.Clock.TimeScale); // not the 0 it found when it opened
+    }
+
     [Fact]
     public void An_interstitial_shows_without_a_reward_and_a_random_failure_rate_is_honoured()
     {
