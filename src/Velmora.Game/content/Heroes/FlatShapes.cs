@@ -65,22 +65,13 @@ internal static class FlatShapes
     }
 
     /// <summary>A flat decal on a surface at height <paramref name="y"/>, seen from above.</summary>
-    public static void Decal(MeshBuilder b, IReadOnlyList<Vector2> outline, float y, Color color)
-    {
-        var c = Centre(outline);
-        int n = outline.Count;
-        bool ccw = SignedArea(outline) > 0f;
-        for (int i = 0; i < n; i++)
-        {
-            var a = outline[i];
-            var bb = outline[(i + 1) % n];
-            if (!ccw) (a, bb) = (bb, a);
-            b.Triangle(V(c, y), V(bb, y), V(a, y), color);
-        }
-    }
+    public static void Decal(MeshBuilder b, IReadOnlyList<Vector2> outline, float y, Color color) => Fan(b, outline, y, color, fromAbove: true);
 
     /// <summary>A flat decal on the underside at height <paramref name="y"/>, seen from below.</summary>
-    public static void DecalBelow(MeshBuilder b, IReadOnlyList<Vector2> outline, float y, Color color)
+    public static void DecalBelow(MeshBuilder b, IReadOnlyList<Vector2> outline, float y, Color color) => Fan(b, outline, y, color, fromAbove: false);
+
+    // a triangle fan about the outline's centre, wound to face up or down whichever way the outline runs
+    private static void Fan(MeshBuilder b, IReadOnlyList<Vector2> outline, float y, Color color, bool fromAbove)
     {
         var c = Centre(outline);
         int n = outline.Count;
@@ -89,8 +80,8 @@ internal static class FlatShapes
         {
             var a = outline[i];
             var bb = outline[(i + 1) % n];
-            if (!ccw) (a, bb) = (bb, a);
-            b.Triangle(V(c, y), V(a, y), V(bb, y), color);
+            if (ccw != fromAbove) (a, bb) = (bb, a);
+            b.Triangle(V(c, y), V(bb, y), V(a, y), color);
         }
     }
 
