@@ -125,12 +125,7 @@ public sealed partial class HeroController
     {
         if (onlyShowMenu >= 1) return;
         ResetCameraFollow();
-        mesStartMove = false;
-        doneMoveLeftRight = true;
-        mesStartJump = false;
-        doneJumpHero = true;
-        mesStartBack = false;
-        doneBackHero = true;
+        EndMoves();
         ResetDown(false, false);
         numberLaneOld = numberLaneNew = 0;
         handleJumpSkisWall = 0;

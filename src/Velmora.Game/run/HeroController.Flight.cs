@@ -45,12 +45,7 @@ public sealed partial class HeroController
     {
         SetLaneFollowItem(pointX);
         RemoveEffectItemFly();
-        mesStartMove = false;
-        doneMoveLeftRight = true;
-        mesStartJump = false;
-        doneJumpHero = true;
-        mesStartBack = false;
-        doneBackHero = true;
+        EndMoves();
         Modules.distanceEnemy = 2;
         Modules.statusGame = StatusGame.flyScene;
         SetAniAddBalloon();

@@ -162,4 +162,15 @@ public sealed partial class HeroController
         if (angle < 0f) arrow.SetActive(false);
         else arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
+
+    /// <summary>Ends any lane change, jump or bounce back in progress: the driver starts from rest.</summary>
+    private void EndMoves()
+    {
+        mesStartMove = false;
+        doneMoveLeftRight = true;
+        mesStartJump = false;
+        doneJumpHero = true;
+        mesStartBack = false;
+        doneBackHero = true;
+    }
 }
