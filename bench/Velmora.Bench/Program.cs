@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, step, world, items, items-preview, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -17,6 +17,8 @@ public static class Program
                 return GameBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
+            case "step":
+                return StepBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
             case "world":
