@@ -166,7 +166,7 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
                 Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
             }
-            world.Input.Set(snapshot);
+            world.Input.Submit(snapshot);
             world.Step(dt);
 
             scene.Collect(world);
