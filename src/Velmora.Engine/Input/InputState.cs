@@ -71,11 +71,20 @@ public struct InputSnapshot
         bool edges = PointerDown || PointerUp, laterEdges = later.PointerDown || later.PointerUp;
         if (edges && laterEdges) return false;
         if (FocusLost && later.FocusLost) return false;
-        if (laterEdges || later.PointerHeld || later.Scroll != 0f || !(edges || PointerHeld || Scroll != 0f)) PointerPosition = later.PointerPosition;
+        // a press or release says where the pointer is and whether it is down; a later frame without one
+        // (another pointer, or the same one standing still) does not undo it before the game has seen it
+        if (!edges)
+        {
+            if (laterEdges || later.PointerHeld || later.Scroll != 0f || !(PointerHeld || Scroll != 0f)) PointerPosition = later.PointerPosition;
+            PointerHeld = later.PointerHeld;
+        }
+        else if (laterEdges)
+        {
+            PointerPosition = later.PointerPosition;
+            PointerHeld = later.PointerHeld;
+        }
         PointerDown |= later.PointerDown;
         PointerUp |= later.PointerUp;
-        // a release merged after a press leaves the pointer up; a press after nothing leaves it held
-        PointerHeld = later.PointerHeld;
         Scroll += later.Scroll;
         KeysPressed |= later.KeysPressed;
         if (!string.IsNullOrEmpty(later.TypedText)) TypedText = (TypedText ?? "") + later.TypedText;

@@ -97,19 +97,18 @@ public sealed partial class Autopilot
         switch (kind)
         {
             case Hazard.Low when t < 0.32f:
-                hero.MoveUp(true);
+                Press(GameKeys.Up);
                 nextCommand = now + 0.5f;
                 return;
             case Hazard.High when t < 0.3f:
-                hero.MoveDown(true);
+                Press(GameKeys.Down);
                 nextCommand = now + 0.45f;
                 return;
             case Hazard.Solid when t < 0.75f:
                 int target = BestLane(lane, p, range);
                 if (target != lane)
                 {
-                    if (target < lane) hero.MoveLeft(true);
-                    else hero.MoveRight(true);
+                    Press(target < lane ? GameKeys.Left : GameKeys.Right);
                     nextCommand = now + commandGap;
                     return;
                 }
@@ -128,8 +127,7 @@ public sealed partial class Autopilot
                 if (LookAhead(next, p with { Z = p.Z - 2f }, 4f).Kind != Hazard.None) continue;
                 if (ItemsAhead(next, p, range * 0.6f) > here + 1)
                 {
-                    if (next < lane) hero.MoveLeft(true);
-                    else hero.MoveRight(true);
+                    Press(next < lane ? GameKeys.Left : GameKeys.Right);
                     nextCommand = now + commandGap + 0.2f;
                     return;
                 }
@@ -144,11 +142,11 @@ public sealed partial class Autopilot
         if (Modules.gameGuide != "YES" || !SceneObject.Exists(panel) || !panel!.ActiveInHierarchy) return false;
         switch (Modules.stepGuide)
         {
-            case 0: hero.MoveLeft(true); break;
-            case 1: hero.MoveRight(true); break;
-            case 2: hero.MoveUp(true); break;
-            case 3: hero.MoveDown(true); break;
-            case 4: hero.UseSkis(); break;
+            case 0: Press(GameKeys.Left); break;
+            case 1: Press(GameKeys.Right); break;
+            case 2: Press(GameKeys.Up); break;
+            case 3: Press(GameKeys.Down); break;
+            case 4: Press(GameKeys.Hoverboard); break;
             case 5: PressRunStartButton("headStart"); break;
             default: return false;
         }
@@ -156,8 +154,11 @@ public sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>A key for the next step: the same operation the player's key gives.</summary>
+    private void Press(GameKeys key) => World.Input.Inject(key);
+
     /// <summary>Taps a run-start button, as a player's finger would.</summary>
-    private static void PressRunStartButton(string code)
+    private void PressRunStartButton(string code)
     {
         var container = Modules.containButtonBuy;
         if (!SceneObject.Exists(container)) return;
@@ -165,7 +166,7 @@ public sealed partial class Autopilot
         {
             var button = child.GetComponent<ButtonItemBuy>();
             if (button == null || button.codeItem != code || child.IsDestroyed) continue;
-            child.GetComponentInChildren<UiButton>()?.OnClick.Invoke();
+            Tap(child.GetComponentInChildren<UiButton>()?.Owner);
             return;
         }
     }

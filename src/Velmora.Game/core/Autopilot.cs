@@ -2,10 +2,12 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The built-in pilot (<c>--autoplay</c>): it taps play on the menu and steers the hero with the player's
-/// own move operations, looking ahead along the three lanes at the obstacles of the terrain row (trains and
-/// walls to go round, low barriers to jump, high ones to roll under, ramps and roofs to run on), moving to a
-/// lane with coins or items when that lane is clear. After a crash it lets the save-me offer lapse (or pays
-/// when it has enough keys), goes through the pages that follow and plays again.
+/// own keys, looking ahead along the three lanes at the obstacles of the terrain row (trains and walls to go
+/// round, low barriers to jump, high ones to roll under, ramps and roofs to run on), moving to a lane with
+/// coins or items when that lane is clear. After a crash it lets the save-me offer lapse (or taps the save-me
+/// button when it has enough keys), goes through the pages that follow and plays again.
+/// <para>Everything it does during a run goes through the input of the next step, as the player's keys and
+/// taps do, so a recorded run replays without the pilot.</para>
 /// </summary>
 public sealed partial class Autopilot : Component
 {
@@ -35,8 +37,17 @@ public sealed partial class Autopilot : Component
     private readonly List<AdvertSimulator> adverts = [];
     private float advertLook;
 
+    /// <summary>A tap the pilot's finger began on the last step: the release follows on this one.</summary>
+    private Vector2? fingerDown;
+
     protected override void Update()
     {
+        if (fingerDown is { } p)
+        {
+            World.Input.InjectPointer(p, down: false);
+            fingerDown = null;
+            return;
+        }
         float now = World.Clock.UnscaledTime;
         if (CloseAdvert(now)) return;
         switch (Modules.statusGame)
@@ -103,7 +114,17 @@ public sealed partial class Autopilot : Component
         if (menuWait == 0f) menuWait = now + 1.2f;
         if (now < menuWait) return;
         menuWait = 0f;
-        page.ClickPlayGame(true);
+        World.Input.Inject(GameKeys.Confirm); // the play key
+    }
+
+    /// <summary>Taps the middle of an interface element, as a finger would: the press on the next step, the release on the one after.</summary>
+    private void Tap(SceneObject? element)
+    {
+        var rect = element?.GetComponent<UiRect>();
+        if (rect == null || !element!.ActiveInHierarchy) return;
+        var at = rect.ScreenBounds.Center;
+        World.Input.InjectPointer(at, down: true);
+        fingerDown = at;
     }
 
     private static void CloseDialogs(PageMainGame page)
@@ -126,7 +147,7 @@ public sealed partial class Autopilot : Component
         {
             if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= 2 && now > pageWait - 1.5f)
             {
-                saveMe.SendMessage("ButtonSaveMeClick");
+                Tap(saveMe.FindDeep("ButSaveMe"));
             }
             pageWait = now + 2f; // each page after the run stays a moment on screen
             return;
@@ -153,6 +174,7 @@ public sealed partial class Autopilot : Component
             var cam = root.FindChild("MainCamera");
             if (cam == null) continue;
             cam.SendMessage("TapToContinue");
+            cam.SendMessage("TapScene"); // the mystery box: open it, then go on
             cam.SendMessage("ButtonGoHomeClick");
             return;
         }
