@@ -119,7 +119,7 @@ public sealed class ParticleEmitter : Component
     private void Emit()
     {
         if (count >= particles.Length) return;
-        var rnd = World.Random;
+        var rnd = World.CosmeticRandom;
         var dir = Direction;
         if (dir.LengthSquared() < 1e-6f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir + new Vector3(rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread)));

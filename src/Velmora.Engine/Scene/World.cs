@@ -57,6 +57,7 @@ public sealed class World
     public World(IRandomSource? random = null, IWallClock? wallClock = null)
     {
         Random = random ?? new SeededRandom(12345);
+        CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
         WallClock = wallClock ?? new SystemWallClock();
         Clock = new FrameClock();
         Scheduler = new Scheduler(this);
@@ -80,7 +81,14 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public RenderSettings Render { get; }
+    /// <summary>The simulation's random numbers: everything that decides how a run goes draws from here.</summary>
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// Random numbers for what is only seen (particles, idle poses, lights, the horizon's sway): drawing
+    /// them never moves the simulation's own sequence, so a setting that shows fewer effects plays the same run.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; set; }
     public IWallClock WallClock { get; set; }
 
     /// <summary>Name of the scene last loaded.</summary>
