@@ -34,7 +34,8 @@ public static class GameContent
         resources.AddComponent<GetCountryPlayer>();
         if (makeSounds) resources.AddComponent<SoundBankLoader>();
 
-        if (!Component.Exists(ADSController.Instance))
+        // one controller per world: one left by an earlier world of the process (a replay check, a test) is not this one's
+        if (!Component.Exists(ADSController.Instance) || !ReferenceEquals(ADSController.Instance!.World, world))
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();
