@@ -6,7 +6,7 @@ namespace Velmora.Engine;
 /// over the old one (a rename within one folder replaces the file in one step). A crash at any point leaves
 /// either the old file or the new one.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Writes the bytes into the open temporary file and flushes them to the disk.</summary>
     public delegate void TempWriter(FileStream temp, ReadOnlySpan<byte> data);

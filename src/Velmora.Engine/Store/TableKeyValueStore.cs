@@ -7,6 +7,15 @@ public abstract class TableKeyValueStore : IKeyValueStore
 
     public int Count => Table.Count;
 
+    /// <summary>Every value, in the ordinal order of the keys (a copy: a recorded run keeps the progress it started from).</summary>
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var list = new List<StoreEntry>(Table.Count);
+        foreach (var (key, value) in Table.Values) list.Add(new StoreEntry(key, value.Text, value.Number));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     public string GetString(string key, string defaultValue = "") => Table.GetString(key, defaultValue);
 
     public void SetString(string key, string value) => Table.SetString(key, value);
@@ -22,4 +31,10 @@ public abstract class TableKeyValueStore : IKeyValueStore
     public void DeleteAll() => Table.DeleteAll();
 
     public abstract void Save();
+}
+
+/// <summary>One value of a store: a string (<see cref="Text"/> set) or an integer.</summary>
+public readonly record struct StoreEntry(string Key, string? Text, int Number)
+{
+    public bool IsInt => Text is null;
 }

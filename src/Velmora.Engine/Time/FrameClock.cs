@@ -147,6 +147,8 @@ public sealed class FrameClock
         unscaledTime = state.UnscaledTime;
         fixedAccumulator = state.FixedAccumulator;
         TimeScale = state.TimeScale;
+        FrameDeltaTime = (float)(stepSeconds * (TimeScale > 0f ? TimeScale : 0f));
+        UnscaledDeltaTime = (float)stepSeconds;
         return (scaledShift, unscaledShift);
     }
 }

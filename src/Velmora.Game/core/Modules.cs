@@ -370,6 +370,7 @@ public static partial class Modules
     /// </summary>
     public static void BankLeftRun()
     {
+        RunSession.NoteRunBanked();
         UpdateIndexRunTerrain();
         if (scorePlayer > totalScore)
         {
@@ -383,6 +384,7 @@ public static partial class Modules
     /// <summary>Banks the run and opens the page that follows it.</summary>
     public static void HandleGameOver()
     {
+        RunSession.NoteRunBanked();
         CheckShowAds();
         UpdateIndexRunTerrain();
         showScorePlay = true;

@@ -1,6 +1,10 @@
 namespace Velmora.Game;
 
-/// <summary>The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken, race.</summary>
+/// <summary>
+/// The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken,
+/// race, the simulation's state hash over every step and the steps simulated, and after a replay its
+/// result (the figures <c>--verify</c> prints).
+/// </summary>
 public static class GameReport
 {
     /// <summary>World units travelled in the runs so far (the score without its multiplier).</summary>
@@ -22,6 +26,10 @@ public static class GameReport
             ["framesReceived"] = 0,
             ["bestScore"] = Math.Round((double)Modules.totalScore),
             ["totalCoins"] = Modules.totalCoin,
+            ["stateHash"] = StateHash.Format(StateHash.Session),
+            ["stepsSimulated"] = StateHash.SessionSteps,
+            ["runsRecorded"] = RunSession.RunsRecorded,
+            ["replay"] = RunSession.ReplayOutcome is { } r ? ReplayCheck.Figures(r, null) : null,
         };
     }
 }
