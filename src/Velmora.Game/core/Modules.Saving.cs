@@ -142,6 +142,7 @@ public static partial class Modules
         curvedWorld = IntParseFast(Load("SaveCurvedWorld", "1"));
         clickRate = IntParseFast(Load("SaveRateGame", "0"));
         coinMaxInvite = IntParseFast(Load("SaveCheckInviteFB", "5000"));
+        LoadFrameCap();
 
         // 8. version check: a resume point of an older layout is dropped
         var store = GamePlatform.Store;
