@@ -13,6 +13,9 @@ public static class LaunchParser
     /// <summary>Exit status for a command line that cannot be used.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The highest frame cap --max-fps takes.</summary>
+    public const int MaxFrameCap = 1000;
+
     /// <summary>The option list printed by --help.</summary>
     public const string HelpText =
         """
@@ -23,6 +26,13 @@ public static class LaunchParser
           --data-dir DIR        saves, log and the embedded server's database (default: $XDG_DATA_HOME/VelmoraDash
                                 or ~/.local/share/VelmoraDash)
           --frames N            run N frames, then exit with status 0
+          --steps N             run N simulation steps (1/60 s each), then exit with status 0
+          --max-fps N           frames per second at most, 0 for no cap (default: the settings dialog's, 60)
+          --fast                frames do not wait for the clock: each counts as 1/max-fps s (one step
+                                uncapped), as fast as the machine allows (tests and tools)
+          --record DIR          write each run as a replay DIR/run-N.vdr
+          --replay FILE         play a replay back in the window, then exit (status 1 if it differs)
+          --verify FILE         check a replay without a window; print one JSON line; status 0 on a match
           --screenshot FILE     write a PNG of the last frame
           --report FILE         write the run's figures as one JSON object
           --autoplay            a built-in pilot plays runs
@@ -96,6 +106,20 @@ public static class LaunchParser
                         return Fail($"--frames needs a whole number of frames from 1 up, not '{value}'");
                     o = o with { Frames = frames };
                     break;
+                case "--steps":
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long steps) || steps < 1)
+                        return Fail($"--steps needs a whole number of steps from 1 up, not '{value}'");
+                    o = o with { Steps = steps };
+                    break;
+                case "--max-fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int maxFps) || maxFps > MaxFrameCap)
+                        return Fail($"--max-fps needs frames per second from 0 (no cap) to {MaxFrameCap}, not '{value}'");
+                    o = o with { MaxFps = maxFps };
+                    break;
+                case "--fast": o = o with { Fast = true }; break;
+                case "--record": o = o with { RecordDir = FullPath(value) }; break;
+                case "--replay": o = o with { ReplayPath = FullPath(value) }; break;
+                case "--verify": o = o with { VerifyPath = FullPath(value) }; break;
                 case "--seed":
                     if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                         return Fail($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'");
@@ -116,6 +140,8 @@ public static class LaunchParser
         }
 
         if (o.Race && !o.Autoplay) return Fail("--race needs --autoplay (the pilot is the one who races)");
+        if (o.VerifyPath != null && (o.ReplayPath != null || o.RecordDir != null)) return Fail("--verify checks a replay without playing: it takes no --replay or --record");
+        if (o.ReplayPath != null && o.Race) return Fail("--replay plays a recorded run: it takes no --race");
         if (o.NoServer && o.ServerUrl != null) return Fail("--server and --no-server exclude each other");
 
         string? resolved = dataDir != null ? FullPath(dataDir) : DataFolder.Default(environment);
@@ -127,11 +153,13 @@ public static class LaunchParser
     {
         "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language",
         "--server", "--no-server", "--export-sounds", "--seed", "--help", "--ads-fail", "--ads-no-second", "--ads-delay",
+        "--steps", "--max-fps", "--fast", "--record", "--replay", "--verify",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
         "--data-dir", "--frames", "--screenshot", "--report", "--language", "--server", "--export-sounds", "--seed", "--ads-delay",
+        "--steps", "--max-fps", "--record", "--replay", "--verify",
     };
 
     private static string FullPath(string path) => Path.GetFullPath(path);

@@ -10,9 +10,12 @@ namespace Velmora.Desktop.Hosting;
 
 /// <summary>
 /// The desktop program's main loop. Opens the window (portrait 540 × 960, resizable, "Velmora Dash",
-/// 60 fps cap, no vsync, Escape kept for the game), sets up the platform services, boots the game and
-/// then, every frame: reads input into the world's snapshot, steps the world, follows the audio players,
-/// draws the cameras and the interface, and handles screenshots, --frames and the report.
+/// the frame cap of --max-fps or of the settings dialog, 60 by default, no vsync, Escape kept for the
+/// game), sets up the platform services, boots the game and then, every frame: reads input into the
+/// world's snapshot, lets the world run the simulation steps the time since the last frame made due
+/// (1/60 s each; with --fast the frame counts as 1/cap s and nothing waits for the clock), follows the
+/// audio players, draws the cameras and the interface from the latest state, and handles screenshots,
+/// --frames, --steps and the report.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -33,8 +36,8 @@ public sealed class DesktopHost
     /// <summary>Draws the interface after the 3D world (no interface until one is connected).</summary>
     public IUiPass UiPass { get; set; } = new NoUiPass();
 
-    /// <summary>Frame cap; 0 runs as fast as it can (benchmarks).</summary>
-    public int TargetFps { get; set; } = 60;
+    /// <summary>Frame cap; 0 runs as fast as it can (benchmarks); null: --max-fps, else the player's setting.</summary>
+    public int? TargetFps { get; set; }
 
     /// <summary>Builds the first scene; the game's own start-up unless a tool puts another in.</summary>
     public Action<World, GameLaunchOptions> Boot { get; set; } = GameBoot.Start;
@@ -83,7 +86,6 @@ public sealed class DesktopHost
         try
         {
             if (ownsWindow) OpenWindow();
-            Raylib.SetTargetFPS(TargetFps);
             sound = new RaylibSoundOutput();
             options.Sound = sound;
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
@@ -96,6 +98,7 @@ public sealed class DesktopHost
             Boot(world, options);
 
             Loop(world, renderer, sound);
+            options.Shutdown?.Invoke();
 
             if (world.ErrorCount > 0)
             {
@@ -150,14 +153,24 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double previous = 0;
         int limit = options.Frames ?? int.MaxValue;
+        long stepLimit = options.Steps ?? long.MaxValue;
         bool screenshotTaken = false;
         long excludedBytes = 0;
+        int cap = -1;
 
         for (int frame = 0; frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || quitRequested) break;
+            int wanted = FrameCap();
+            if (wanted != cap)
+            {
+                cap = wanted;
+                Raylib.SetTargetFPS(options.Fast ? 0 : cap);
+                // a fast frame of 1/cap s runs all of its steps: no real time is lost there to catch up on
+                if (options.Fast && cap > 0) world.Clock.MaxStepsPerFrame = Math.Max(world.Clock.MaxStepsPerFrame, (int)Math.Ceiling(60.0 / cap) + 1);
+            }
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frame == 0 ? 1f / 60f : (float)(start - previous);
+            double dt = frame == 0 || options.Fast ? 1.0 / (cap > 0 ? cap : 60) : start - previous;
             previous = start;
 
             var snapshot = mapper.Map(reader.Read(), start);
@@ -167,7 +180,8 @@ public sealed class DesktopHost
                 Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
             }
             world.Input.Submit(snapshot);
-            world.Step(dt);
+            world.Step(dt, stepLimit - world.Clock.StepCount, () => quitRequested);
+            bool lastFrame = frame == limit - 1 || world.Clock.StepCount >= stepLimit;
 
             scene.Collect(world);
             sound.Update(scene.AudioSources);
@@ -178,7 +192,7 @@ public sealed class DesktopHost
             double shotStart = clock.Elapsed.TotalSeconds;
             long shotBytes = GC.GetAllocatedBytesForCurrentThread();
             if (mapper.ScreenshotRequested) ScreenCapture.SavePng(RuntimeScreenshotPath(world));
-            if (frame == limit - 1 && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
+            if (lastFrame && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
             excludedBytes += GC.GetAllocatedBytesForCurrentThread() - shotBytes;
             double shotSeconds = clock.Elapsed.TotalSeconds - shotStart;
             if (MeasureGpu) ScreenCapture.WaitForGpu();
@@ -189,7 +203,7 @@ public sealed class DesktopHost
             TotalDrawCalls += renderer.Stats.DrawCalls;
             TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
             FramesRun++;
-            if (StopWhen?.Invoke() == true) break;
+            if (StopWhen?.Invoke() == true || world.Clock.StepCount >= stepLimit) break;
         }
 
         // the window was closed (or the game quit) before a set number of frames: picture the last state
@@ -201,6 +215,9 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>The frame cap now: this host's own, --max-fps, or the player's choice in the settings dialog.</summary>
+    private int FrameCap() => TargetFps ?? options.MaxFps ?? Modules.frameCap;
 
     private void Draw(World world, WorldRenderer renderer, SceneCollector scene)
     {

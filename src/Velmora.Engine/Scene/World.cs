@@ -156,13 +156,21 @@ public sealed class World
     /// <summary>Runs one display frame of <paramref name="realDeltaSeconds"/> real seconds: the steps that fell due (capped by the clock). Returns their number.</summary>
     public int Step(double realDeltaSeconds) => Step(realDeltaSeconds, long.MaxValue);
 
-    /// <summary>As <see cref="Step(double)"/>, running at most <paramref name="maxSteps"/> steps (a tool that stops after a set number of steps).</summary>
-    public int Step(double realDeltaSeconds, long maxSteps)
+    /// <summary>
+    /// As <see cref="Step(double)"/>, running at most <paramref name="maxSteps"/> steps (a tool that stops
+    /// after a set number of steps) and none after one that left <paramref name="stop"/> true (a program
+    /// that quits between two steps of a frame).
+    /// </summary>
+    public int Step(double realDeltaSeconds, long maxSteps, Func<bool>? stop = null)
     {
         MakeCurrent();
         int due = Clock.BeginFrame(realDeltaSeconds);
         if (due > maxSteps) due = (int)Math.Max(0, maxSteps);
-        for (int i = 0; i < due; i++) RunStep();
+        for (int i = 0; i < due; i++)
+        {
+            RunStep();
+            if (stop?.Invoke() == true) return i + 1;
+        }
         return due;
     }
 

@@ -35,6 +35,7 @@ public static class GameBoot
         if (options.Autoplay && options.Replay == null) figures.AddComponent<Autopilot>();
         options.ReportExtra = GameReport.Figures;
         RunSession.Install(world, options.RecordDir, options.Replay);
+        if (options.Replay != null) RunSession.ReplayFinished += _ => GamePlatform.Quit(); // a replay ends the program
         options.Shutdown = RunSession.Shutdown;
         RaceLaunch.Install(world, options); // the race's report keys, and with --race the race pilot
 

@@ -3,16 +3,15 @@ namespace Velmora.Game;
 public sealed partial class PageMainGame
 {
     /// <summary>
-    /// The world a run starts from, rebuilt from the resume point: the run's counters, the terrain row
-    /// (its pieces, their substitutions and contents), the camera, the fog, the hero, its board, the chaser
-    /// and the parked police car. The menu's reset builds it, and every run builds it again from its own
-    /// seed at its start, so nothing left over from the menu or an earlier run can change how it goes.
+    /// The world a run starts from, rebuilt from the resume point: the terrain row (its pieces, their
+    /// substitutions and contents), the camera, the fog, the hero, its board, the chaser and the parked
+    /// police car. The menu's reset builds it (after the run's counters), and every run builds it again
+    /// from its own seed at its start, so nothing left over from the menu can change how the run goes;
+    /// the counters, panels and records the menu's reset set stand as the run found them.
     /// </summary>
     private void RebuildRunWorld()
     {
         mesAniStart = false;
-        Modules.ResetGame();
-
         GetComponent<TerrainController>()?.ResetTerrain();
         GetComponent<CameraController>()?.CallStart();
         var fog = GetComponent<ChangeHeightFog>();

@@ -66,6 +66,8 @@ public sealed partial class PageMainGame
         Modules.SetLabel(textTotalKeys, Num(Modules.totalKey), null);
 
         RunSession.PrepareSeed(World);
+        mesAniStart = false;
+        Modules.ResetGame();
         RebuildRunWorld();
         CheckTapNow();
     }
