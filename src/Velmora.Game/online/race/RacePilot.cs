@@ -6,7 +6,9 @@ namespace Velmora.Game;
 /// after <see cref="raceSeconds"/> it lets go, so the first one to crash loses; on the result box it waits a
 /// moment and presses okay, and from the menu it races again. It writes the race's milestones to the log
 /// ("race: started", "race: first live picture", "race: win"/"race: lose") for the tools that watch the
-/// program. The run pilot is switched off in the menu, so it never taps play for a run of its own.
+/// program, and "race: half-way" when half of <see cref="raceSeconds"/> has passed (tools that watch a race
+/// wait for it instead of for the clock). The run pilot is switched off in the menu, so it never taps play
+/// for a run of its own.
 /// </summary>
 public sealed class RacePilot : Component
 {
@@ -23,7 +25,7 @@ public sealed class RacePilot : Component
     public Func<Component?>? findSteering;
 
     private float menuSince = -1f, raceSince = -1f, resultSince = -1f;
-    private bool firstFrameLogged;
+    private bool firstFrameLogged, halfWayLogged;
 
     /// <summary>Races this pilot has seen start.</summary>
     public int Races { get; private set; }
@@ -57,7 +59,7 @@ public sealed class RacePilot : Component
             if (raceSince < 0f)
             {
                 raceSince = now;
-                firstFrameLogged = false;
+                firstFrameLogged = halfWayLogged = false;
                 Races++;
                 Log.Info($"race: started ({Describe(manager)})");
             }
@@ -65,6 +67,11 @@ public sealed class RacePilot : Component
             {
                 firstFrameLogged = true;
                 Log.Info("race: first live picture");
+            }
+            if (!halfWayLogged && now - raceSince >= raceSeconds * 0.5f)
+            {
+                halfWayLogged = true;
+                Log.Info("race: half-way");
             }
             SetSteering(steering, now - raceSince < raceSeconds);
             return;
