@@ -164,8 +164,7 @@ public sealed partial class Autopilot : Component
         var bonus = Modules.bonusFirstBox;
         if (SceneObject.Exists(bonus) && bonus!.ActiveInHierarchy)
         {
-            bonus.SendMessage("ButtonCloseClick");
-            bonus.SendMessage("ButtonCloseBox");
+            Tap(bonus.FindDeep("ButClose")); // closing it banks the run: a tap, so the run's recording holds it
             return;
         }
         foreach (var root in new[] { Modules.containHighScore, Modules.containOpenBox, Modules.containAchievement, Modules.containShopItem, Modules.containHeroConstruct })
