@@ -23,6 +23,9 @@ public sealed partial class Autopilot : Component
     /// <summary>Pay for a save-me while keys last.</summary>
     public bool payWithKeys = true;
 
+    /// <summary>The dearest save-me the pilot pays for, in keys (each costs twice the last).</summary>
+    public int maxSaveMeCost = 2;
+
     private float nextCommand;
     private float menuWait;
     private float pageWait;
@@ -145,7 +148,7 @@ public sealed partial class Autopilot : Component
         var saveMe = Modules.mesSaveMeBox;
         if (SceneObject.Exists(saveMe) && saveMe!.ActiveInHierarchy)
         {
-            if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= 2 && now > pageWait - 1.5f)
+            if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= maxSaveMeCost && now > pageWait - 1.5f)
             {
                 Tap(saveMe.FindDeep("ButSaveMe"));
             }

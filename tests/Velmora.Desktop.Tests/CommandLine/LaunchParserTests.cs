@@ -33,6 +33,19 @@ public sealed class LaunchParserTests
     }
 
     [Fact]
+    public void The_simulation_and_replay_options_reach_the_launch_options()
+    {
+        var o = Parse("--steps", "7200", "--max-fps", "0", "--fast", "--record", "/tmp/rec", "--autoplay").Options!;
+        Assert.Equal((7200L, 0, true, "/tmp/rec"), (o.Steps, o.MaxFps, o.Fast, o.RecordDir));
+        Assert.Equal("/tmp/run-1.vdr", Parse("--replay", "/tmp/run-1.vdr").Options!.ReplayPath);
+        Assert.Equal("/tmp/run-1.vdr", Parse("--verify=/tmp/run-1.vdr").Options!.VerifyPath);
+        Assert.Equal(long.MaxValue, Parse("--steps", "9223372036854775807").Options!.Steps);
+        Assert.Equal(1000, Parse("--max-fps", "1000").Options!.MaxFps);
+        var none = Parse().Options!;
+        Assert.Equal((null, null, false, null, null, null), (none.Steps, none.MaxFps, none.Fast, none.RecordDir, none.ReplayPath, none.VerifyPath));
+    }
+
+    [Fact]
     public void No_arguments_give_the_defaults()
     {
         var o = Parse().Options!;
@@ -80,6 +93,18 @@ public sealed class LaunchParserTests
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given twice")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--report=" }, "--report needs a value")]
+    [InlineData(new[] { "--steps", "0" }, "--steps needs a whole number")]
+    [InlineData(new[] { "--steps", "-1" }, "--steps needs a whole number")]
+    [InlineData(new[] { "--steps", "9223372036854775808" }, "--steps needs a whole number")]
+    [InlineData(new[] { "--steps", "1e6" }, "--steps needs a whole number")]
+    [InlineData(new[] { "--max-fps", "1001" }, "--max-fps needs frames per second from 0 (no cap) to 1000")]
+    [InlineData(new[] { "--max-fps", "2147483648" }, "--max-fps needs frames per second")]
+    [InlineData(new[] { "--max-fps", "-30" }, "--max-fps needs frames per second")]
+    [InlineData(new[] { "--fast=1" }, "--fast takes no value")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
+    [InlineData(new[] { "--verify", "a.vdr", "--replay", "b.vdr" }, "--verify checks a replay without playing")]
+    [InlineData(new[] { "--verify", "a.vdr", "--record", "dir" }, "--verify checks a replay without playing")]
+    [InlineData(new[] { "--replay", "a.vdr", "--autoplay", "--race" }, "--replay plays a recorded run: it takes no --race")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
     {
         var r = Parse(args);
@@ -99,7 +124,8 @@ public sealed class LaunchParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--seed", "--help" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--seed", "--help",
+            "--steps", "--max-fps", "--fast", "--record", "--replay", "--verify" })
         {
             Assert.Contains(option, LaunchParser.HelpText, StringComparison.Ordinal);
         }

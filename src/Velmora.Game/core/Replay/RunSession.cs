@@ -44,6 +44,9 @@ public static class RunSession
     /// <summary>A run of the current world has started (the tap took effect) and has not been banked yet.</summary>
     public static bool InProgress => running && World.HasCurrent && ReferenceEquals(World.Current, world);
 
+    /// <summary>Steps the run going on (or the last one) has run so far.</summary>
+    public static int StepsInRun => runSteps;
+
     /// <summary>The result of the replay once its last step has run (null before, or without a replay).</summary>
     public static ReplayResult? ReplayOutcome { get; private set; }
 
