@@ -23,6 +23,7 @@ public abstract class Component
     internal bool Started;
     internal bool Enabled_Notified; // OnEnable has been called without a matching OnDisable
     internal int RegistryFlags;
+    internal readonly int[] ListIndex = [-1, -1, -1]; // where this sits in the world's per-step, fixed and late update lists
     internal Dictionary<string, Action>? CachedActions;
 
     /// <summary>The scene object this component is attached to.</summary>
@@ -42,6 +43,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (value && owner != null && Awoken) World.WakeUpdates(this);
             if (owner != null && Awoken && owner.ActiveInHierarchy)
             {
                 if (value) World.CallOnEnable(this);
@@ -56,7 +58,11 @@ public abstract class Component
 
     internal void Bind(SceneObject o) => owner = o;
 
-    internal void SetEnabledRaw(bool value) => enabled = value;
+    internal void SetEnabledRaw(bool value)
+    {
+        enabled = value;
+        if (value && owner != null && Awoken) World.WakeUpdates(this);
+    }
 
     // ------------------------------------------------------------------ callbacks
 

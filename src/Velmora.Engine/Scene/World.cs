@@ -41,9 +41,9 @@ public sealed class World
     private static World? current;
 
     internal readonly List<SceneObject> RootList = [];
-    private readonly List<Component> updaters = [];
-    private readonly List<Component> fixedUpdaters = [];
-    private readonly List<Component> lateUpdaters = [];
+    private readonly UpdateList updaters = new(0);
+    private readonly UpdateList fixedUpdaters = new(1);
+    private readonly UpdateList lateUpdaters = new(2);
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startScratch = [];
     private readonly List<object> destroyQueue = [];
@@ -245,12 +245,17 @@ public sealed class World
         }
     }
 
-    private void RunList(List<Component> list, int which)
+    private void RunList(UpdateList list, int which)
     {
         for (int i = 0; i < list.Count; i++)
         {
+            if (!list.MaybeDue(i)) continue;
             var c = list[i];
-            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy)
+            {
+                list.Sleep(i); // woken again by whatever makes it due
+                continue;
+            }
             try
             {
                 switch (which)
@@ -281,6 +286,7 @@ public sealed class World
                 continue; // started when it is next enabled
             }
             c.Started = true;
+            WakeUpdates(c);
             try { c.Start(); }
             catch (Exception ex) { ReportError(ex, c, "Start"); }
         }
@@ -344,7 +350,20 @@ public sealed class World
             catch (Exception ex) { ReportError(ex, c, "Awake"); }
             if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
         }
+        else
+        {
+            WakeUpdates(c); // its object is active again
+        }
         if (c.Enabled) CallOnEnable(c);
+    }
+
+    /// <summary>A component may have become due for its updates (started, enabled, its object active).</summary>
+    internal void WakeUpdates(Component c)
+    {
+        int f = c.RegistryFlags;
+        if ((f & 1) != 0) updaters.Wake(c);
+        if ((f & 2) != 0) fixedUpdaters.Wake(c);
+        if ((f & 4) != 0) lateUpdaters.Wake(c);
     }
 
     internal void OnComponentDeactivated(Component c)
@@ -524,9 +543,9 @@ public sealed class World
         if (anyDestroyed)
         {
             anyDestroyed = false;
-            updaters.RemoveAll(static c => c.IsDestroyed);
-            fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveDestroyed();
+            fixedUpdaters.RemoveDestroyed();
+            lateUpdaters.RemoveDestroyed();
             pendingStart.RemoveAll(static c => c.IsDestroyed);
         }
     }
