@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, step, replay, world, items, items-preview, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -19,6 +19,8 @@ public static class Program
                 return EngineBench.Run(rest);
             case "step":
                 return StepBench.Run(rest);
+            case "replay":
+                return ReplayBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
             case "world":
