@@ -73,13 +73,7 @@ public static class ReplayBench
 
     private static void Record(string dir, int steps)
     {
-        Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: 7, screenWidth: 540, screenHeight: 960);
-        GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = false, Autoplay = true, NoServer = true, Seed = 7, RecordDir = dir });
-        Modules.gameGuide = "NO";
+        var host = HeadlessGame.Start(new GameLaunchOptions { MakeSounds = false, Autoplay = true, NoServer = true, Seed = 7, RecordDir = dir });
         Modules.bonusFirst = 1;
         Modules.totalKey = 100000;
         host.World.FindFirst<Autopilot>()!.maxSaveMeCost = 1 << 16;

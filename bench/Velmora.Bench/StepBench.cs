@@ -27,13 +27,7 @@ public static class StepBench
         Log.MinimumLevel = LogLevel.Warn;
         Log.AddSink((level, message) => Console.Error.WriteLine(message));
 
-        Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: 7, screenWidth: 540, screenHeight: 960);
-        GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = true, Autoplay = true, NoServer = true, Seed = 7 });
-        Modules.gameGuide = "NO";
+        var host = HeadlessGame.Start(new GameLaunchOptions { MakeSounds = true, Autoplay = true, NoServer = true, Seed = 7 });
         Modules.bonusFirst = 1; // the one-time bonus dialog after the first run is not what is measured
 
         // warm-up: loading, the menu and the first 30 s of the run (the rounds then measure the rest of
