@@ -169,16 +169,16 @@ public sealed class ReplayWindowTests : IDisposable
         DesktopHost.OpenWindow();
         try
         {
-            // the recorded run, drawn every 30 steps: the window plays it and stops at its end
-            RunProgram("replay", "--replay", path, "--max-fps", "2");
+            // the recorded run, drawn every 60 steps: the window plays it and stops at its end
+            RunProgram("replay", "--replay", path, "--max-fps", "1");
             var outcome = RunSession.ReplayOutcome;
             Assert.NotNull(outcome);
             Assert.True(outcome!.Match, outcome.ToString());
             Assert.Equal((file.Score, file.Coins, file.StateHash, file.Steps), (outcome.Score, outcome.Coins, outcome.StateHash, outcome.Steps));
 
-            // a session of the pilot in the window, recorded, at 4 frames a second of 15 steps each
+            // a session of the pilot in the window, recorded, at 2 frames a second of 30 steps each
             string rec = Path.Combine(dir, "rec");
-            var figures = RunProgram("record", "--autoplay", "--record", rec, "--steps", "2400", "--max-fps", "4", "--seed", "9");
+            var figures = RunProgram("record", "--autoplay", "--record", rec, "--steps", "2400", "--max-fps", "2", "--seed", "9");
             Assert.Equal(2400L, figures["stepsSimulated"]);
             var files = Directory.GetFiles(rec, "run-*.vdr");
             Assert.NotEmpty(files);
