@@ -120,7 +120,7 @@ public sealed class World
         }
     }
 
-    /// <summary>Registers a callback for a phase of every frame (engine systems: web, rooms, interface, animation).</summary>
+    /// <summary>Registers a callback for a phase of every update step (engine systems: web, rooms, interface, animation).</summary>
     public void AddSystem(FramePhase phase, Action callback) => systems.Add((phase, callback));
 
     // ------------------------------------------------------------------ scenes

@@ -56,7 +56,7 @@ public sealed class Routine : IYieldInstruction
     public bool KeepWaiting => !IsDone;
 }
 
-/// <summary>Runs the world's timed routines, once per frame after the delayed calls.</summary>
+/// <summary>Runs the world's timed routines, once per update step after the delayed calls.</summary>
 public sealed class RoutineRunner
 {
     private readonly World world;

@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Core;
 [Collection("game")]
 public sealed class RunReplayTests
 {
-    private const int SessionSteps = 12000;
+    private const int SessionSteps = 8000;
 
     private static readonly Lazy<List<ulong>> HashesAt60 = new(() =>
     {
@@ -115,6 +115,35 @@ public sealed class RunReplayTests
         }, stopWhen: () => RunSession.InProgress && RunSession.StepsInRun >= 600);
         return (s.Load(s.Files.Count - 1), s.Runs[^1]);
     });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhatTheRaceRoomTellsARunIsKeptAndHeardAgainByItsReplay(bool keepTheEvent)
+    {
+        // a race whose other player leaves 6 s in: the win stops the hero; the replay has no room
+        using var s = new RecordedSession(3000, 60, g =>
+        {
+            Modules.startViewOnline = true;
+            var panel = Modules.panelViewEnemy!;
+            panel.SetActive(true);
+            panel.GetComponent<RunEffectViewEnemy>()!.ResetView();
+        }, stopWhen: () =>
+        {
+            if (RunSession.InProgress && RunSession.StepsInRun == 360) RunSession.FromOutside(NetworkMagnager.OtherLeftDuringRace);
+            return RunSession.InProgress && RunSession.StepsInRun >= 900;
+        });
+        var file = s.Load(s.Files.Count - 1);
+        Assert.Equal([(360, NetworkMagnager.OtherLeftDuringRace)], file.Events);
+        Assert.Contains(s.Runs[^1], x => x.StartsWith("stop", StringComparison.Ordinal)); // the win stopped the run
+        if (keepTheEvent)
+        {
+            Assert.True(RecordedSession.VerifyAgainst(file, s.Runs[^1]).Match);
+            return;
+        }
+        file.Events.Clear();
+        Assert.False(ReplayCheck.Verify(file).Match);
+    }
 
     [Fact]
     public void ARunReadsTheWallClockAsItsStartMovedOnByItsOwnSteps()

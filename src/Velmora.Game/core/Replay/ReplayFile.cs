@@ -17,7 +17,8 @@ public sealed class ReplayFormatException(string message, Exception? inner = nul
 
 /// <summary>
 /// One recorded run (<c>run-N.vdr</c>): the format version, the run's seed, the state it started from,
-/// its input step by step, and how it ended (the final score, coins, state hash and step count).
+/// its input step by step, what reached it from outside during the run (the race's room: the other
+/// player gone, the connection lost), and how it ended (the final score, coins, state hash and step count).
 /// <para>On disk: the four bytes "VDRY", the format version (two bytes, little-endian), then the rest
 /// compressed with zlib. A file of another version is refused as a whole: nothing of it is guessed.</para>
 /// </summary>
@@ -46,6 +47,9 @@ public sealed class ReplayFile
 
     public InputTrack Inputs { get; set; } = new();
 
+    /// <summary>What reached the run from outside, by the step (of the run, from 0) it reached it on, in order.</summary>
+    public List<(int Step, string Name)> Events { get; } = [];
+
     public ReplayEnd End { get; set; } = ReplayEnd.GameOver;
 
     public float Score { get; set; }
@@ -68,6 +72,12 @@ public sealed class ReplayFile
             w.Write(TapSound);
             Start.Write(w);
             Inputs.Write(w);
+            w.Write(Events.Count);
+            foreach (var (step, name) in Events)
+            {
+                w.Write(step);
+                w.Write(name);
+            }
             w.Write((byte)End);
             w.Write(Score);
             w.Write(Coins);
@@ -107,6 +117,14 @@ public sealed class ReplayFile
                 Start = RunStartState.Read(r),
                 Inputs = InputTrack.Read(r),
             };
+            int events = RunStartState.Count(r, InputTrack.MaxSteps, "events");
+            for (int i = 0; i < events; i++)
+            {
+                int step = r.ReadInt32();
+                string name = RunStartState.Text(r);
+                if (step < 0 || step >= f.Inputs.Count || f.Events.Count > 0 && step < f.Events[^1].Step) throw new ReplayFormatException($"an event of the replay lies outside its steps or out of order (step {step})");
+                f.Events.Add((step, name));
+            }
             byte end = r.ReadByte();
             if (end != (byte)ReplayEnd.GameOver && end != (byte)ReplayEnd.Unfinished) throw new ReplayFormatException($"the replay's end {end} is unknown");
             f.End = (ReplayEnd)end;

@@ -56,6 +56,9 @@ public static class RunSession
     /// <summary>The last replay file written, for tools and the log.</summary>
     public static string? LastRecordedPath { get; private set; }
 
+    private static readonly Dictionary<string, Action> outsideEffects = new(StringComparer.Ordinal);
+    private static int nextEvent;
+
     /// <summary>Called after each step of a run with the step's number in the run (tests compare two runs step by step through it).</summary>
     internal static Action<int>? StepTrace { get; set; }
 
@@ -81,6 +84,34 @@ public static class RunSession
         target.AddSystem(FramePhase.StepEnd, OnStepEnd);
         replayInput = play != null ? new ReplayInput(play) : null;
         target.Input.Source = replayInput;
+        outsideEffects.Clear();
+        nextEvent = 0;
+    }
+
+    /// <summary>
+    /// Names what a run may hear from outside besides the player's input (the race's room), with what it
+    /// does to the game: a replay, which has no room, does the same at the step the recording heard it.
+    /// </summary>
+    public static void OnOutside(string name, Action effect)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(effect);
+        outsideEffects[name] = effect;
+    }
+
+    /// <summary>As <see cref="FromOutside(string, Action)"/> with the effect <see cref="OnOutside"/> named (tests).</summary>
+    internal static void FromOutside(string name) => FromOutside(name, outsideEffects[name]);
+
+    /// <summary>
+    /// Something from outside reached the game: <paramref name="effect"/> (what <see cref="OnOutside"/> names
+    /// <paramref name="name"/>) takes effect now, and a recording keeps it. A replay hears only its recording.
+    /// </summary>
+    public static void FromOutside(string name, Action effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        if (replayInput != null && ReferenceEquals(World.HasCurrent ? World.Current : null, world)) return;
+        if (InProgress && recording != null) recording.Events.Add((runSteps, name));
+        effect();
     }
 
     /// <summary>
@@ -146,6 +177,18 @@ public static class RunSession
             Begin(w);
         }
         if (recording != null) recording.Inputs.Add(w.Input.Snapshot);
+        if (replayInput is { Started: true, Finished: false } r && running) ReplayEvents(r.File);
+    }
+
+    /// <summary>A replay hears what its recording heard from outside, at the start of the same step.</summary>
+    private static void ReplayEvents(ReplayFile file)
+    {
+        while (nextEvent < file.Events.Count && file.Events[nextEvent].Step == runSteps)
+        {
+            string name = file.Events[nextEvent++].Name;
+            if (outsideEffects.TryGetValue(name, out var effect)) effect();
+            else Log.Warn($"the replay heard '{name}' from outside, which this game does not know");
+        }
     }
 
     private static void Begin(World w)

@@ -89,18 +89,27 @@ public sealed partial class NetworkMagnager
     }
 
     /// <summary>The other player left (or vanished): during a race that is a win for this player; the room is left either way.</summary>
+    /// <summary>Names of what the room tells a running race, as a recorded run keeps them.</summary>
+    public const string OtherLeftDuringRace = "race: the other player left", ConnectionLostDuringRace = "race: the room service was lost";
+
     private void OnOtherPlayerLeft(NetPlayer player)
     {
-        if (Modules.startViewOnline)
-        {
-            var panel = ViewPanel;
-            if (panel != null)
-            {
-                if (!panel.Owner.ActiveInHierarchy) panel.Owner.SetActive(true);
-                panel.StartView(true);
-            }
-        }
+        if (Modules.startViewOnline) RunSession.FromOutside(OtherLeftDuringRace, ShowRaceWon);
         CancelRoom();
+    }
+
+    private void ShowRaceWon()
+    {
+        var panel = ViewPanel;
+        if (panel == null) return;
+        if (!panel.Owner.ActiveInHierarchy) panel.Owner.SetActive(true);
+        panel.StartView(true);
+    }
+
+    private void LoseConnectionDuringRace()
+    {
+        Modules.failNow += 1;
+        ResetRoom();
     }
 
     private void OnLeftRoom()
@@ -132,8 +141,8 @@ public sealed partial class NetworkMagnager
         }
         connectedOnce = false;
         Log.Info($"rooms: disconnected from the room service: {reason}");
-        if (Modules.startViewOnline) Modules.failNow += 1;
-        ResetRoom();
+        if (Modules.startViewOnline) RunSession.FromOutside(ConnectionLostDuringRace, LoseConnectionDuringRace);
+        else ResetRoom();
     }
 
     private void OpenLobby()

@@ -25,6 +25,7 @@ public sealed class RacePilot : Component
     public Func<Component?>? findSteering;
 
     private float menuSince = -1f, raceSince = -1f, resultSince = -1f;
+    private Vector2? fingerDown;
     private bool firstFrameLogged, halfWayLogged;
 
     /// <summary>Races this pilot has seen start.</summary>
@@ -35,6 +36,12 @@ public sealed class RacePilot : Component
 
     protected override void Update()
     {
+        if (fingerDown is { } at)
+        {
+            World.Input.InjectPointer(at, down: false);
+            fingerDown = null;
+            return;
+        }
         float now = World.Clock.UnscaledTime;
         var manager = Manager;
         var steering = findSteering?.Invoke();
@@ -49,7 +56,7 @@ public sealed class RacePilot : Component
                 Log.Info($"race: {(RaceStats.raceResult.Length > 0 ? RaceStats.raceResult : "over")} ({RaceStats.framesReceived} live pictures received)");
             }
             SetSteering(steering, false);
-            if (now - resultSince >= resultSeconds) result.ButtonOkayClick();
+            if (now - resultSince >= resultSeconds && fingerDown == null) TapOkay(result);
             return;
         }
         resultSince = -1f;
@@ -94,6 +101,23 @@ public sealed class RacePilot : Component
         if (now - menuSince < menuDelay) return;
         menuSince = -1f;
         OpenQuickMatch(manager);
+    }
+
+    /// <summary>
+    /// The result box's okay, tapped as a finger would (it banks the run, so a recording of the race holds
+    /// it): the press on the next step, the release on the one after; a box without its button is closed at once.
+    /// </summary>
+    private void TapOkay(MessageResultOnline result)
+    {
+        var button = result.Owner.FindDeep("ButOkay")?.GetComponent<UiRect>();
+        if (button == null || !button.Owner.ActiveInHierarchy)
+        {
+            result.ButtonOkayClick();
+            return;
+        }
+        var at = button.ScreenBounds.Center;
+        World.Input.InjectPointer(at, down: true);
+        fingerDown = at;
     }
 
     /// <summary>The online button's work: the quick match shows, starts and opens.</summary>
