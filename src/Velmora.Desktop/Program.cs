@@ -36,7 +36,11 @@ public static class Program
             file = LogSinks.OpenFile(options.DataDir);
             if (file != null) Log.AddSink(file.Write);
             if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
-            if (options.ReplayPath != null && !LoadReplay(options)) return 1;
+            if (options.ReplayPath != null)
+            {
+                options = options with { NoServer = true, ServerUrl = null }; // a replay plays offline
+                if (!LoadReplay(options)) return 1;
+            }
             Services.DesktopServices.Install(options);
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
             int status = host.Run();

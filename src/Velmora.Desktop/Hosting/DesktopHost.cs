@@ -77,7 +77,7 @@ public sealed class DesktopHost
         ServerLauncher.Configure(options, server);
 
         using var web = new WebClient();
-        options.Web = web;
+        options.Web = options.Replay == null ? web : null; // a replay is played offline: it posts and fetches nothing
 
         bool ownsWindow = !Raylib.IsWindowReady();
         RaylibSoundOutput? sound = null;
@@ -126,8 +126,17 @@ public sealed class DesktopHost
 
     private void SetUpPlatform()
     {
-        GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
-        GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
+        if (options.Replay != null)
+        {
+            // a replay plays on its own copy of the recorded progress and device, in memory: the player's
+            // saved progress is neither read nor written
+            options.Replay.Start.ApplyPlatform();
+        }
+        else
+        {
+            GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
+            GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
+        }
         GamePlatform.OpenUrl = SystemBrowser.Open;
         GamePlatform.Quit = () => quitRequested = true;
     }

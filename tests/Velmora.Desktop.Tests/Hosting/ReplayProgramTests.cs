@@ -169,8 +169,16 @@ public sealed class ReplayWindowTests : IDisposable
         DesktopHost.OpenWindow();
         try
         {
-            // the recorded run, drawn every 60 steps: the window plays it and stops at its end
+            // the recorded run, drawn every 60 steps: the window plays it and stops at its end, on its own
+            // copy of the recorded progress: the progress saved in the data folder stays as it was
+            string saved = Path.Combine(dir, "replay", FileKeyValueStore.DefaultFileName);
+            Directory.CreateDirectory(Path.GetDirectoryName(saved)!);
+            var store = new FileKeyValueStore(saved);
+            store.SetString("SaveTotalCoin", "123456");
+            store.Save();
+            byte[] before = File.ReadAllBytes(saved);
             RunProgram("replay", "--replay", path, "--max-fps", "1");
+            Assert.Equal(before, File.ReadAllBytes(saved));
             var outcome = RunSession.ReplayOutcome;
             Assert.NotNull(outcome);
             Assert.True(outcome!.Match, outcome.ToString());

@@ -171,6 +171,24 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void AReplayNeverSaysWhereTheGameSendsOrFetchesAnything()
+    {
+        var g = new BootedGame();
+        string post = Modules.linkPost;
+        var start = new RunStartState();
+        start.Fields.Add((nameof(Modules.linkPost), "http://elsewhere.invalid/PostScoreVD.php"));
+        start.Fields.Add((nameof(Modules.fbLinkAvatar), "http://elsewhere.invalid/me.png"));
+        start.Fields.Add((nameof(Modules.fbAvatarEnemy), new List<string> { "http://elsewhere.invalid/1.png", "file:///etc/passwd" }));
+        start.Fields.Add((nameof(Modules.fbNameEnemy), new List<string> { "ANN", "BOB" }));
+        start.ApplyGame();
+        Assert.Equal(post, Modules.linkPost);
+        Assert.Equal("Null", Modules.fbLinkAvatar);
+        Assert.Equal(["Null", "Null"], Modules.fbAvatarEnemy); // the rivals keep their places, without pictures
+        Assert.Equal(["ANN", "BOB"], Modules.fbNameEnemy);
+        Assert.DoesNotContain(RunStartState.Capture(g.World).Fields, f => f.Name.StartsWith("link", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMissingFileIsRefusedAsWell()
     {
         var result = ReplayCheck.Verify(Path.Combine(Path.GetTempPath(), "no-such-replay-" + Guid.NewGuid().ToString("N") + ".vdr"));

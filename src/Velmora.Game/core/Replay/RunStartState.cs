@@ -50,7 +50,7 @@ public sealed class RunStartState
     /// <summary>The fields of <see cref="Modules"/> a run starts from: the plain ones (numbers, flags, texts, lists of them), by name.</summary>
     private static readonly FieldInfo[] PlainFields = typeof(Modules)
         .GetFields(BindingFlags.Static | BindingFlags.Public)
-        .Where(f => !f.IsInitOnly && !f.IsLiteral && IsPlain(f.FieldType))
+        .Where(f => !f.IsInitOnly && !f.IsLiteral && IsPlain(f.FieldType) && !f.Name.StartsWith("link", StringComparison.Ordinal))
         .OrderBy(f => f.Name, StringComparer.Ordinal)
         .ToArray();
 
@@ -68,6 +68,18 @@ public sealed class RunStartState
 
     private static HighItemsController? SkyStream =>
         SceneObject.Exists(Modules.poolOthers) ? Modules.poolOthers!.GetComponent<HighItemsController>() : null;
+
+    /// <summary>
+    /// A replay file never says where the game sends or fetches anything: the server's links are the build's
+    /// settings and are not kept at all, and the avatar addresses it kept are put back as "Null" (no picture),
+    /// the rivals' list keeping its length.
+    /// </summary>
+    private static object Harmless(string field, object value) => field switch
+    {
+        nameof(Modules.fbLinkAvatar) => "Null",
+        nameof(Modules.fbAvatarEnemy) when value is List<string> list => list.Select(_ => "Null").ToList(),
+        _ => value,
+    };
 
     private static bool IsPlain(Type t) =>
         t == typeof(int) || t == typeof(float) || t == typeof(bool) || t == typeof(string) || t == typeof(double) || t == typeof(long)
@@ -137,6 +149,7 @@ public sealed class RunStartState
             var f = ofSky ? Array.Find(SkyStreamFields, x => x.Name == name[SkyPrefix.Length..]) : Array.Find(PlainFields, x => x.Name == name);
             if (f == null || ofSky && sky == null) continue; // a field this build does not have
             object? v = value is IList list ? Copy(list) : value;
+            if (!ofSky) v = Harmless(name, v!);
             if (f.FieldType.IsEnum && v is int n) v = Enum.ToObject(f.FieldType, n);
             if (v != null && f.FieldType.IsInstanceOfType(v)) f.SetValue(ofSky ? sky : null, v);
         }
