@@ -55,7 +55,7 @@ public sealed class RunStartState
         .ToArray();
 
     /// <summary>
-    /// The sky stream's working state (its lane, run length and newest coin): the Part keeps it from one run
+    /// The sky stream's working state (its lane, run length and newest coin): the game keeps it from one run
     /// to the next, so a run starts from the one the last flight left.
     /// </summary>
     private static readonly FieldInfo[] SkyStreamFields = typeof(HighItemsController)
