@@ -265,9 +265,9 @@ public sealed class RoomService
 
     private bool OnHello(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var protocol = r.ReadByte();
-        var version = r.ReadString();
+        var r = new RoomWireReader(span, 1);
+        var protocol = r.Byte();
+        var version = r.Text();
         if (!r.Complete)
             return Malformed(peer, "a hello");
         if (protocol != RoomWire.ProtocolVersion)
@@ -291,9 +291,9 @@ public sealed class RoomService
 
     private bool OnCreateRoom(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var name = r.ReadString();
-        var capacity = r.ReadByte();
+        var r = new RoomWireReader(span, 1);
+        var name = r.Text();
+        var capacity = r.Byte();
         if (!r.Complete)
             return Malformed(peer, "a create-room");
         if (peer.State == PeerState.InRoom)
@@ -346,8 +346,8 @@ public sealed class RoomService
 
     private bool OnJoinRoom(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var name = r.ReadString();
+        var r = new RoomWireReader(span, 1);
+        var name = r.Text();
         if (!r.Complete)
             return Malformed(peer, "a join-room");
         if (peer.State == PeerState.InRoom)
@@ -451,7 +451,7 @@ public sealed class RoomService
 
     private bool OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        if (!RoomMessageCheck.IsRpc(span, out var target))
+        if (!RoomMessageRule.IsRpc(span, out var target))
             return Malformed(peer, "a remote-call");
         var room = peer.Room;
         if (room is null)
@@ -487,10 +487,7 @@ public sealed class RoomService
 
     private bool OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var viewId = r.ReadInt32();
-        var resource = r.ReadString();
-        if (!r.Complete || !NameRules.IsResourceName(resource))
+        if (!RoomMessageRule.IsInstantiate(span, out var viewId, out var resource))
             return Malformed(peer, "an instantiate");
         var room = peer.Room;
         if (room is null || !OwnsView(peer, viewId))
@@ -520,7 +517,7 @@ public sealed class RoomService
 
     private bool OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        if (!RoomMessageCheck.IsStream(span, out var viewId))
+        if (!RoomMessageRule.IsStream(span, out var viewId))
             return Malformed(peer, "a stream");
         var room = peer.Room;
         if (room is null)
