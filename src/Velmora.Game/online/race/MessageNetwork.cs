@@ -7,8 +7,10 @@ namespace Velmora.Game;
 /// (refreshed every 3 s), buttons to create a room, join one at random or join a listed one, and a
 /// ranking tab with the multiplayer board (<c>MessageNetwork.Ranking.cs</c>). Joining or creating opens
 /// the room lobby (the room manager does that when the service reports the room).
-/// <para>A player name must not be empty and must not hold a ";" (the room's name list is joined with
-/// it): an empty field turns its placeholder red for a second, a ";" is refused with a quick message.</para>
+/// <para>Names follow the shared name rule (<see cref="RaceNames"/>): what draws nothing is removed and the
+/// name normalised before it is stored. A name with nothing visible left turns its field's placeholder red
+/// for a second; a player name with a ";" (the room's name list is joined with it), a room name with "&lt;"
+/// or "&gt;" and a name grown too long are refused with a quick message.</para>
 /// </summary>
 public sealed partial class MessageNetwork : Component
 {
@@ -18,6 +20,8 @@ public sealed partial class MessageNetwork : Component
     public const string NoRoomMessage = "No room is found at this time, please create a new room!";
     public const string RaceStartedMessage = "The race was started in this room, please choose another room!";
     public const string SeparatorMessage = "A name cannot contain \";\", please enter another name!";
+    public const string LongNameMessage = "This name is too long, please enter a shorter one!";
+    public const string TagsMessage = "A room name cannot contain \"<\" or \">\", please enter another name!";
 
     public UiTextField? inputNamePlayer, inputNameRoom;
 
@@ -157,8 +161,7 @@ public sealed partial class MessageNetwork : Component
     /// <summary>The player-name field holds a usable name: stored and saved; otherwise the field says why.</summary>
     private bool CheckPlayerName()
     {
-        string typed = inputNamePlayer?.Text ?? "";
-        switch (RaceNames.PlayerNameProblem(typed))
+        switch (RaceNames.PlayerNameProblem(inputNamePlayer?.Text, out string name))
         {
             case "empty":
                 MarkEmpty(inputNamePlayer);
@@ -166,21 +169,31 @@ public sealed partial class MessageNetwork : Component
             case "separator":
                 ShowQuickMessage(SeparatorMessage, 1f);
                 return false;
+            case "long":
+                ShowQuickMessage(LongNameMessage, 1f);
+                return false;
         }
-        Modules.namePlayOnline = typed.Trim();
+        Modules.namePlayOnline = name;
         Modules.SaveNetworkNamePlay();
         return true;
     }
 
+    /// <summary>The room-name field holds a usable name: stored (as the name rule leaves it) and saved; otherwise the field says why.</summary>
     private bool CheckRoomName()
     {
-        string typed = inputNameRoom?.Text ?? "";
-        if (string.IsNullOrWhiteSpace(typed))
+        switch (RaceNames.RoomNameProblem(inputNameRoom?.Text, out string name))
         {
-            MarkEmpty(inputNameRoom);
-            return false;
+            case "empty":
+                MarkEmpty(inputNameRoom);
+                return false;
+            case "tags":
+                ShowQuickMessage(TagsMessage, 1f);
+                return false;
+            case "long":
+                ShowQuickMessage(LongNameMessage, 1f);
+                return false;
         }
-        Modules.nameRoomOnline = typed;
+        Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
         return true;
     }
