@@ -15,6 +15,9 @@ namespace Velmora.Server.Rooms;
 /// </summary>
 public sealed class RoomService
 {
+    /// <summary>How long a closed client has to take its close frame before it is cut.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
     private readonly RoomServiceOptions options;
     private readonly ILogger logger;
     private readonly object gate = new();
@@ -57,7 +60,7 @@ public sealed class RoomService
     /// <summary>Remote calls, objects and stream packets handed to receivers since the start.</summary>
     public long RelayedFrames => Interlocked.Read(ref relayedFrames);
 
-    /// <summary>Stream packets not handed to a receiver that was behind or gone.</summary>
+    /// <summary>Stream packets not handed to a receiver that was behind or gone, or dropped from its queue for newer ones.</summary>
     public long DroppedFrames => Interlocked.Read(ref droppedFrames);
 
     internal RoomServiceOptions Options => options;
@@ -114,6 +117,8 @@ public sealed class RoomService
             Leave(peer, vanished ? RoomWire.ChangePlayerVanished : RoomWire.ChangePlayerLeft);
         if (vanished)
             logger.LogInformation("{Peer} sent nothing for {Seconds} s and was dropped", peer, options.IdleTimeout.TotalSeconds);
+        else if (peer.ClosedAsTooSlow)
+            logger.LogInformation("{Peer} read too slowly: more than {Bytes} bytes waited to be sent to it; it was closed", peer, options.MaxQueueBytes);
     }
 
     /// <summary>Closes every client (they are told the service is stopping) and cuts the ones that do not answer within two seconds.</summary>
@@ -172,7 +177,12 @@ public sealed class RoomService
         foreach (var peer in sweepScratch)
         {
             if (peer.IsClosed)
+            {
+                // Closed, but its loops have not ended: a client that neither reads the close nor sends is cut.
+                if (clock.GetElapsedTime(peer.ClosedAt, now) > CloseGrace)
+                    peer.Abort();
                 continue;
+            }
             if (peer.State == PeerState.AwaitingHello)
             {
                 if (clock.GetElapsedTime(peer.ConnectedAt, now) > options.HelloTimeout)
@@ -561,10 +571,13 @@ public sealed class RoomService
 
     private void Deliver(RoomPeer receiver, OutFrame frame)
     {
-        if (receiver.Send(frame))
+        var queued = receiver.Send(frame, out var dropped);
+        if (queued)
             Interlocked.Increment(ref relayedFrames);
-        else if (frame.Droppable)
-            Interlocked.Increment(ref droppedFrames);
+        else if (frame.Droppable && dropped == 0)
+            dropped = 1; // the receiver is gone
+        if (dropped > 0)
+            Interlocked.Add(ref droppedFrames, dropped);
     }
 
     private void SendObject(RoomPeer receiver, NetObjectRecord record)
