@@ -116,13 +116,7 @@ public static class WireFuzz
             b.Add(rng.Next(8) == 0 ? (byte)rng.Next(256) : (byte)rng.Next(3));
             Int32(View());
             Text(Pick(Methods));
-            var count = rng.Next(10) switch
-            {
-                0 => 16,
-                1 => 17,
-                2 => rng.Next(256),
-                _ => rng.Next(4),
-            };
+            var count = Count(RoomWire.MaxRpcArguments);
             b.Add((byte)count);
             var written = rng.Next(12) == 0 ? count + rng.Next(-1, 2) : count;
             for (var i = 0; i < Math.Min(written, 20); i++) Argument();
@@ -157,13 +151,7 @@ public static class WireFuzz
         {
             b.Add(RoomWire.Stream);
             Int32(View());
-            var count = rng.Next(8) switch
-            {
-                0 => 32,
-                1 => 33,
-                2 => rng.Next(256),
-                _ => rng.Next(4),
-            };
+            var count = Count(RoomWire.MaxStreamItems);
             b.Add((byte)count);
             for (var i = 0; i < Math.Min(count, 40); i++) Blob(rng.Next(4) == 0 ? 0 : rng.Next(1, 400));
             return "stream";
@@ -177,6 +165,15 @@ public static class WireFuzz
             else Text(Pick(Resources));
             return "object";
         }
+
+        /// <summary>A count: mostly small, else the most allowed, one more, or any byte.</summary>
+        private int Count(int most) => rng.Next(9) switch
+        {
+            0 => most,
+            1 => most + 1,
+            2 => rng.Next(256),
+            _ => rng.Next(4),
+        };
 
         private int View() => rng.Next(4) == 0 ? rng.Next(int.MinValue, int.MaxValue) : Pick(ViewIds);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Velmora.Net;
@@ -130,9 +129,9 @@ internal static class RoomMessageRule
     public static bool IsResourceName(string name) => IsPrintable(name, RoomWire.MaxResourceNameRunes, refuseTags: true);
 
     /// <summary>
-    /// 1 to <paramref name="maxRunes"/> characters, not all white space, without control, format, surrogate,
-    /// private-use, unassigned, line or paragraph separator characters (and without "&lt;" and "&gt;" when
-    /// <paramref name="refuseTags"/>: labels read rich-text tags).
+    /// 1 to <paramref name="maxRunes"/> characters, not all white space, without controls or anything the name
+    /// rule finds draws nothing (<see cref="ShownNames.DrawsNothing"/>), and without "&lt;" and "&gt;" when
+    /// <paramref name="refuseTags"/> (labels read rich-text tags).
     /// </summary>
     public static bool IsPrintable(string text, int maxRunes, bool refuseTags)
     {
@@ -148,17 +147,8 @@ internal static class RoomMessageRule
                 return false;
             if (refuseTags && (rune.Value == '<' || rune.Value == '>'))
                 return false;
-            switch (Rune.GetUnicodeCategory(rune))
-            {
-                case UnicodeCategory.Control:
-                case UnicodeCategory.Format:
-                case UnicodeCategory.Surrogate:
-                case UnicodeCategory.PrivateUse:
-                case UnicodeCategory.OtherNotAssigned:
-                case UnicodeCategory.LineSeparator:
-                case UnicodeCategory.ParagraphSeparator:
-                    return false;
-            }
+            if (Rune.IsControl(rune) || ShownNames.DrawsNothing(rune))
+                return false;
             if (!Rune.IsWhiteSpace(rune))
                 anyVisible = true;
         }

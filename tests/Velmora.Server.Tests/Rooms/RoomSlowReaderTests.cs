@@ -19,11 +19,8 @@ public sealed class RoomSlowReaderTests
     [Fact]
     public async Task A_slow_reader_that_pings_stays_connected_for_30_s_and_gets_the_newest_pictures_first()
     {
-        var clock = new FakeTimeProvider();
-        await using var server = await StartAsync(clock);
-        var (streamer, slow) = await MeetAsync(server);
-        await using var _ = streamer;
-        await using var __ = slow;
+        await using var room = await ChokedRoom.StartAsync();
+        var (clock, server, streamer, slow) = (room.Clock, room.Server, room.Streamer, room.Slow);
 
         // 30 s: ten pictures a second to the slow one, which pings every 0.8 s and reads one message every 2 s.
         var sent = 0;
@@ -62,11 +59,8 @@ public sealed class RoomSlowReaderTests
     [Fact]
     public async Task A_slow_reader_is_closed_with_a_reason_once_calls_it_cannot_be_spared_pile_up_past_the_limit()
     {
-        var clock = new FakeTimeProvider();
-        await using var server = await StartAsync(clock);
-        var (streamer, slow) = await MeetAsync(server);
-        await using var _ = streamer;
-        await using var __ = slow;
+        await using var room = await ChokedRoom.StartAsync();
+        var (clock, server, streamer, slow) = (room.Clock, room.Server, room.Streamer, room.Slow);
 
         // Calls are never dropped: a slow one that gets more of them than it reads is closed in the end.
         var calls = 0;
@@ -90,33 +84,61 @@ public sealed class RoomSlowReaderTests
         Assert.True(calls * PictureBytes > 256 * 1024);
     }
 
-    private static Task<RoomTestServer> StartAsync(FakeTimeProvider clock) =>
-        RoomTestServer.StartAsync(RoomHost.Kestrel, o =>
-        {
-            o.TimeProvider = clock;
-            o.MaxMessageBytes = 16 * 1024;
-            o.StreamQueueBytes = 64 * 1024;
-            o.MaxQueueBytes = 256 * 1024;
-        });
-
-    /// <summary>A fast streamer hosts a room; the slow reader joins it.</summary>
-    private static async Task<(RawRoomClient Streamer, SlowRoomClient Slow)> MeetAsync(RoomTestServer server)
-    {
-        var streamer = await server.ConnectAsync();
-        var slow = await SlowRoomClient.ConnectAsync(server.Address);
-        streamer.Create("Choked");
-        await streamer.ExpectStateAsync(Wire.Created);
-        await slow.SendAsync(Wire.Message(Wire.JoinRoom).Text("Choked").Build());
-        Assert.Equal(Wire.Joined, (await slow.ExpectAsync(Wire.RoomState))[1]);
-        await streamer.ExpectStateAsync(Wire.Entered);
-        return (streamer, slow);
-    }
-
     /// <summary>A live picture numbered in its first four bytes.</summary>
     private static byte[] Picture(int number)
     {
         var picture = new byte[PictureBytes];
         BinaryPrimitives.WriteInt32LittleEndian(picture, number);
         return picture;
+    }
+
+    /// <summary>
+    /// The service on Kestrel with the test's clock and small queue limits; a fast streamer hosts a room
+    /// and the slow reader joins it.
+    /// </summary>
+    private sealed class ChokedRoom : IAsyncDisposable
+    {
+        private ChokedRoom(FakeTimeProvider clock, RoomTestServer server, RawRoomClient streamer, SlowRoomClient slow)
+        {
+            Clock = clock;
+            Server = server;
+            Streamer = streamer;
+            Slow = slow;
+        }
+
+        public FakeTimeProvider Clock { get; }
+
+        public RoomTestServer Server { get; }
+
+        public RawRoomClient Streamer { get; }
+
+        public SlowRoomClient Slow { get; }
+
+        public static async Task<ChokedRoom> StartAsync()
+        {
+            var clock = new FakeTimeProvider();
+            var server = await RoomTestServer.StartAsync(RoomHost.Kestrel, o =>
+            {
+                o.TimeProvider = clock;
+                o.MaxMessageBytes = 16 * 1024;
+                o.StreamQueueBytes = 64 * 1024;
+                o.MaxQueueBytes = 256 * 1024;
+            });
+            var streamer = await server.ConnectAsync();
+            var slow = await SlowRoomClient.ConnectAsync(server.Address);
+            streamer.Create("Choked");
+            await streamer.ExpectStateAsync(Wire.Created);
+            await slow.SendAsync(Wire.Message(Wire.JoinRoom).Text("Choked").Build());
+            Assert.Equal(Wire.Joined, (await slow.ExpectAsync(Wire.RoomState))[1]);
+            await streamer.ExpectStateAsync(Wire.Entered);
+            return new ChokedRoom(clock, server, streamer, slow);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await Slow.DisposeAsync();
+            await Streamer.DisposeAsync();
+            await Server.DisposeAsync();
+        }
     }
 }

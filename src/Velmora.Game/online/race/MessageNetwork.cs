@@ -158,21 +158,10 @@ public sealed partial class MessageNetwork : Component
 
     // ------------------------------------------------------------------ name checks
 
-    /// <summary>The player-name field holds a usable name: stored and saved; otherwise the field says why.</summary>
+    /// <summary>The player-name field holds a usable name: stored (as the name rule leaves it) and saved; otherwise the field says why.</summary>
     private bool CheckPlayerName()
     {
-        switch (RaceNames.PlayerNameProblem(inputNamePlayer?.Text, out string name))
-        {
-            case "empty":
-                MarkEmpty(inputNamePlayer);
-                return false;
-            case "separator":
-                ShowQuickMessage(SeparatorMessage, 1f);
-                return false;
-            case "long":
-                ShowQuickMessage(LongNameMessage, 1f);
-                return false;
-        }
+        if (!Accepted(RaceNames.PlayerNameProblem(inputNamePlayer?.Text, out string name), inputNamePlayer)) return false;
         Modules.namePlayOnline = name;
         Modules.SaveNetworkNamePlay();
         return true;
@@ -181,21 +170,19 @@ public sealed partial class MessageNetwork : Component
     /// <summary>The room-name field holds a usable name: stored (as the name rule leaves it) and saved; otherwise the field says why.</summary>
     private bool CheckRoomName()
     {
-        switch (RaceNames.RoomNameProblem(inputNameRoom?.Text, out string name))
-        {
-            case "empty":
-                MarkEmpty(inputNameRoom);
-                return false;
-            case "tags":
-                ShowQuickMessage(TagsMessage, 1f);
-                return false;
-            case "long":
-                ShowQuickMessage(LongNameMessage, 1f);
-                return false;
-        }
+        if (!Accepted(RaceNames.RoomNameProblem(inputNameRoom?.Text, out string name), inputNameRoom)) return false;
         Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
         return true;
+    }
+
+    /// <summary>No problem: true. A blank name turns the field's placeholder red; other problems are said in a quick message.</summary>
+    private bool Accepted(string? problem, UiTextField? field)
+    {
+        if (problem == null) return true;
+        if (problem == "empty") MarkEmpty(field);
+        else ShowQuickMessage(problem switch { "separator" => SeparatorMessage, "tags" => TagsMessage, _ => LongNameMessage }, 1f);
+        return false;
     }
 
     private void MarkEmpty(UiTextField? field)
