@@ -135,6 +135,7 @@ public sealed class RoomLobbyTests
                 a.Network.inputNameRoom!.Text = "R\u200D03";
                 a.Network.ButtonCreateRoom();
                 Assert.Equal("Ann2", Modules.namePlayOnline);
+                Assert.Equal("Ann2", a.Network.inputNamePlayer.Text);
                 Assert.Equal("Ann2", SaveLoadData.LoadData("NetworkNamePlay", true));
                 Assert.Equal("R03", Modules.nameRoomOnline);
             });

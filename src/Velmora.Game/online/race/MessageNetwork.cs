@@ -162,6 +162,7 @@ public sealed partial class MessageNetwork : Component
     private bool CheckPlayerName()
     {
         if (!Accepted(RaceNames.PlayerNameProblem(inputNamePlayer?.Text, out string name), inputNamePlayer)) return false;
+        if (inputNamePlayer != null) inputNamePlayer.Text = name; // the field shows the name as others will see it
         Modules.namePlayOnline = name;
         Modules.SaveNetworkNamePlay();
         return true;
@@ -171,6 +172,7 @@ public sealed partial class MessageNetwork : Component
     private bool CheckRoomName()
     {
         if (!Accepted(RaceNames.RoomNameProblem(inputNameRoom?.Text, out string name), inputNameRoom)) return false;
+        if (inputNameRoom != null) inputNameRoom.Text = name;
         Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
         return true;
