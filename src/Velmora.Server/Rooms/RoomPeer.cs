@@ -128,11 +128,12 @@ internal sealed class RoomPeer
                 dropped = DropOldStreamPackets(after - options.StreamQueueBytes);
                 after = queuedBytes + frame.Length;
             }
-            if (frame.Droppable && after > options.StreamQueueBytes)
+            // An empty queue always takes the frame, however large the limits let it be.
+            if (frame.Droppable && after > options.StreamQueueBytes && queuedBytes > 0)
             {
                 dropped++;
             }
-            else if (after > options.MaxQueueBytes)
+            else if (after > options.MaxQueueBytes && queuedBytes > 0)
             {
                 tooSlow = true;
             }

@@ -29,7 +29,7 @@ public sealed class RoomSlowReaderTests
             clock.Advance(Tick);
             streamer.Stream(1001, Picture(++sent));
             if (step % 8 == 0)
-                await slow.PingAsync(step);
+                await PingAsync(slow, step);
             if (step % 20 == 0)
                 await slow.ReadAsync();
             await Task.Delay(5);
@@ -71,7 +71,7 @@ public sealed class RoomSlowReaderTests
             streamer.Send(Wire.Message(Wire.Rpc).Byte(Wire.Other).Int32(1).Text("SendSyncAvatar").Byte(1).Byte(4).Blob(new byte[PictureBytes]).Build());
             calls++;
             if (step % 8 == 0)
-                await slow.PingAsync(step);
+                await PingAsync(slow, step);
             await Task.Delay(2);
         }
 
@@ -82,6 +82,13 @@ public sealed class RoomSlowReaderTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, slow.CloseStatus);
         Assert.StartsWith("the client reads too slowly", slow.CloseDescription, StringComparison.Ordinal);
         Assert.True(calls * PictureBytes > 256 * 1024);
+    }
+
+    /// <summary>A ping, with a moment of our time for the service to take it before its clock moves on.</summary>
+    private static async Task PingAsync(SlowRoomClient slow, int stamp)
+    {
+        await slow.PingAsync(stamp);
+        await Task.Delay(30);
     }
 
     /// <summary>A live picture numbered in its first four bytes.</summary>
