@@ -103,24 +103,8 @@ public sealed class RoomSlowReaderTests
     /// The service on Kestrel with the test's clock and small queue limits; a fast streamer hosts a room
     /// and the slow reader joins it.
     /// </summary>
-    private sealed class ChokedRoom : IAsyncDisposable
+    private sealed record ChokedRoom(FakeTimeProvider Clock, RoomTestServer Server, RawRoomClient Streamer, SlowRoomClient Slow) : IAsyncDisposable
     {
-        private ChokedRoom(FakeTimeProvider clock, RoomTestServer server, RawRoomClient streamer, SlowRoomClient slow)
-        {
-            Clock = clock;
-            Server = server;
-            Streamer = streamer;
-            Slow = slow;
-        }
-
-        public FakeTimeProvider Clock { get; }
-
-        public RoomTestServer Server { get; }
-
-        public RawRoomClient Streamer { get; }
-
-        public SlowRoomClient Slow { get; }
-
         public static async Task<ChokedRoom> StartAsync()
         {
             var clock = new FakeTimeProvider();
