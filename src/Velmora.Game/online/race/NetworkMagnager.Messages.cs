@@ -58,7 +58,7 @@ public sealed partial class NetworkMagnager
     public void SendKickPlayer(string namePlayer)
     {
         if (!InRoom || IsHost) return;
-        if (namePlayer == Modules.namePlayOnline) CancelRoom();
+        if (RaceNames.SameName(namePlayer, Modules.namePlayOnline)) CancelRoom();
     }
 
     /// <summary>Room message: the other player's avatar. A picture that does not decode or is larger than 128 × 128 is ignored.</summary>
