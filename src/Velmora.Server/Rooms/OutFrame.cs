@@ -27,6 +27,9 @@ internal sealed class OutFrame
 
     public ReadOnlyMemory<byte> Memory => Buffer.AsMemory(0, Length);
 
+    /// <summary>When the message this frame relays arrived (for the relay latency); 0 for the service's own messages.</summary>
+    public long ReceivedAt { get; set; }
+
     public static OutFrame Rent(int size, bool droppable = false)
     {
         OutFrame? frame = null;
@@ -39,6 +42,7 @@ internal sealed class OutFrame
         frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
         frame.Length = 0;
         frame.Droppable = droppable;
+        frame.ReceivedAt = 0;
         frame.references = 1;
         return frame;
     }
