@@ -17,7 +17,14 @@ public sealed class ServerProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    public static async Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs)
+    public static Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs) =>
+        StartConfiguredAsync(new Dictionary<string, string>(), null, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
+
+    /// <summary>
+    /// Starts the program with exactly <paramref name="args"/>, these <paramref name="environment"/> variables
+    /// added (and no inherited ASPNETCORE_ or VELMORA_ address), in <paramref name="workingDirectory"/>.
+    /// </summary>
+    public static async Task<ServerProcess> StartConfiguredAsync(IReadOnlyDictionary<string, string> environment, string? workingDirectory, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Server.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -25,8 +32,14 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
-        foreach (var arg in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning" }.Concat(extraArgs))
+        info.Environment.Remove("ASPNETCORE_URLS");
+        info.Environment.Remove("VELMORA_URLS");
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
+        info.ArgumentList.Add(dll);
+        foreach (var arg in args)
             info.ArgumentList.Add(arg);
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         process.ErrorDataReceived += (_, _) => { };
