@@ -27,6 +27,10 @@ for file in velmora-dash.desktop velmora-dash.png install-desktop-entry.sh licen
     [[ -f "$game/$file" ]] || fail "the game package has no $file"
 done
 
+if command -v desktop-file-validate >/dev/null 2>&1; then
+    desktop-file-validate "$game/velmora-dash.desktop" || fail "the desktop entry does not validate"
+fi
+
 bare() { # DIR PROGRAM ARGS...: runs PROGRAM with nothing of this machine's .NET in reach
     local dir="$1"; shift
     env -i HOME="$scratch/home" PATH="$dir" ${DISPLAY:+DISPLAY="$DISPLAY"} ${XAUTHORITY:+XAUTHORITY="$XAUTHORITY"} "$@"
