@@ -214,6 +214,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equivalent(without, withFile);
     }
 
+    [Fact]
+    public void The_container_settings_file_changes_only_the_address_and_the_data_folder()
+    {
+        var inContainer = Parse([], null, Path.Combine(AppContext.BaseDirectory, "appsettings.container.json")).Options!;
+        Assert.Equal(("http://0.0.0.0:41780", "/data"), (inContainer.Urls, inContainer.DataDir));
+        var expected = Options("--urls", "http://0.0.0.0:41780", "--data-dir", "/data");
+        Assert.Equivalent(expected, inContainer);
+    }
+
     [Theory]
     [InlineData("""{ "RateLimitPerMinute": "lots" }""", "setting RateLimitPerMinute: \"lots\" is not a whole number of at least 0")]
     [InlineData("""{ "MaxBoardRows": 2147483648 }""", "setting MaxBoardRows: \"2147483648\" is not a whole number of at least 1")]
