@@ -97,6 +97,19 @@ internal static class CommandLineRules
         return option;
     }
 
+    /// <summary>A path made absolute; a path that cannot be one throws <see cref="FormatException"/> with the reason.</summary>
+    public static string FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"needs a usable path, not \"{path}\"", ex);
+        }
+    }
+
     public static ParseResult Parse(RootCommand root, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(root);

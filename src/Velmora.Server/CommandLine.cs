@@ -41,7 +41,7 @@ internal sealed class CommandLine
         Setting.Text("Urls", "--urls", "URLS", "addresses to listen on, \";\" between several (default http://127.0.0.1:41780; port 0 picks a free one)",
             (o, v) => o.Urls = v.Trim().Length > 0 ? v.Trim() : throw new FormatException("needs at least one address")),
         Setting.Text("DataDir", "--data-dir", "DIR", "folder of the SQLite database (default $XDG_DATA_HOME/VelmoraDash/server or ~/.local/share/VelmoraDash/server)",
-            (o, v) => o.DataDir = FullPath(v)),
+            (o, v) => o.DataDir = CommandLineRules.FullPath(v)),
         Setting.Text("PostgresConnectionString", "--postgres", "CONNSTR", "store players in PostgreSQL instead of SQLite, e.g. \"Host=db;Database=velmora;Username=velmora\"",
             (o, v) => o.PostgresConnectionString = string.IsNullOrWhiteSpace(v) ? null : v),
         Setting.Text("DailyContentFile", "--daily-content", "FILE", "the deployment's mission and challenge list (JSON); default: the built-in list",
@@ -192,21 +192,10 @@ internal sealed class CommandLine
 
     // ------------------------------------------------------------------ values (a FormatException says what is wrong)
 
-    private static string FullPath(string path)
-    {
-        try
-        {
-            return Path.GetFullPath(path);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new FormatException($"needs a usable path, not \"{path}\"", ex);
-        }
-    }
 
     private static string ExistingFile(string path)
     {
-        var file = FullPath(path);
+        var file = CommandLineRules.FullPath(path);
         return File.Exists(file) ? file : throw new FormatException($"no such file: {file}");
     }
 

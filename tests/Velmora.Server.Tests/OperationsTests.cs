@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Microsoft.Data.Sqlite;
 using Velmora.Server.Storage;
 using Velmora.Server.Tests.Rooms.Support;
 using Velmora.Server.Tests.Support;
@@ -134,9 +133,9 @@ public sealed class OperationsTests
     {
         await using var location = new SqliteLocation();
         await using var host = await TestServerHost.StartAsync(location);
-        await ExecuteAsync(location, "ALTER TABLE players RENAME TO players_away;");
+        await location.ExecuteAsync("ALTER TABLE players RENAME TO players_away;");
         Assert.Equal(503, (await ReadyAsync(host)).Status);
-        await ExecuteAsync(location, "ALTER TABLE players_away RENAME TO players;");
+        await location.ExecuteAsync("ALTER TABLE players_away RENAME TO players;");
         Assert.Equal(200, (await ReadyAsync(host)).Status);
     }
 
@@ -179,15 +178,6 @@ public sealed class OperationsTests
             await Task.Delay(100);
         }
         Assert.Fail($"{metric} {string.Join(",", labels)} stayed at {value}, expected at least {atLeast}");
-    }
-
-    private static async Task ExecuteAsync(SqliteLocation location, string sql)
-    {
-        await using var connection = new SqliteConnection($"Data Source={Path.Combine(location.DataDir, SqliteScoreStore.FileName)};Pooling=False");
-        await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        await command.ExecuteNonQueryAsync();
     }
 }
 

@@ -23,18 +23,18 @@ public static class LaunchParser
     private static readonly LaunchOption[] All =
     [
         LaunchOption.Value("--data-dir", "DIR", "saves, log and the embedded server's database (default: $XDG_DATA_HOME/VelmoraDash or ~/.local/share/VelmoraDash)",
-            FullPath, (o, v) => o with { DataDir = v }),
+            CommandLineRules.FullPath, (o, v) => o with { DataDir = v }),
         LaunchOption.Value("--frames", "N", "run N frames, then exit with status 0",
             v => WholeNumber(v, 1, int.MaxValue, "a whole number of frames from 1 up"), (o, v) => o with { Frames = v }),
-        LaunchOption.Value("--screenshot", "FILE", "write a PNG of the last frame", FullPath, (o, v) => o with { ScreenshotPath = v }),
-        LaunchOption.Value("--report", "FILE", "write the run's figures as one JSON object", FullPath, (o, v) => o with { ReportPath = v }),
+        LaunchOption.Value("--screenshot", "FILE", "write a PNG of the last frame", CommandLineRules.FullPath, (o, v) => o with { ScreenshotPath = v }),
+        LaunchOption.Value("--report", "FILE", "write the run's figures as one JSON object", CommandLineRules.FullPath, (o, v) => o with { ReportPath = v }),
         LaunchOption.Flag("--autoplay", "a built-in pilot plays runs", o => o with { Autoplay = true }),
         LaunchOption.Flag("--race", "with --autoplay: the pilot races in a quick match", o => o with { Race = true }),
         LaunchOption.Value("--language", "CODE", "start in that language: " + string.Join(' ', AllLanguages.listLangShort), Language, (o, v) => o with { Language = v }),
         LaunchOption.Value("--server", "URL", "use that score and room server", ServerAddress, (o, v) => o with { ServerUrl = v }),
         LaunchOption.Flag("--no-server", "run offline", o => o with { NoServer = true }),
-        LaunchOption.Value("--export-sounds", "DIR", "write every synthesised clip as a WAV file and exit", FullPath, (o, v) => o with { ExportSoundsDir = v }),
-        LaunchOption.Value("--export-icon", "FILE", "write the program's icon as a PNG (256 x 256) and exit", FullPath, (o, v) => o with { ExportIconPath = v }),
+        LaunchOption.Value("--export-sounds", "DIR", "write every synthesised clip as a WAV file and exit", CommandLineRules.FullPath, (o, v) => o with { ExportSoundsDir = v }),
+        LaunchOption.Value("--export-icon", "FILE", "write the program's icon as a PNG (256 x 256) and exit", CommandLineRules.FullPath, (o, v) => o with { ExportIconPath = v }),
         LaunchOption.Value("--seed", "N", "seed of the world's random numbers", Seed, (o, v) => o with { Seed = v }),
         LaunchOption.Flag("--ads-fail", "the advert simulator's first service never loads", o => o with { AdsFail = true }),
         LaunchOption.Flag("--ads-no-second", "the advert simulator's second service has nothing ready", o => o with { AdsNoSecond = true }),
@@ -79,17 +79,6 @@ public static class LaunchParser
 
     // ------------------------------------------------------------------ values (a FormatException says what is wrong)
 
-    private static string FullPath(string path)
-    {
-        try
-        {
-            return Path.GetFullPath(path);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new FormatException($"needs a usable path, not '{path}'", ex);
-        }
-    }
 
     private static int WholeNumber(string value, int min, int max, string what) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
