@@ -23,6 +23,7 @@ for program in "$game/Velmora.Desktop" "$server/Velmora.Server"; do
     [[ -x "$program" ]] || fail "$program is missing or not executable"
     grep -q '"includedFrameworks"' "$program.runtimeconfig.json" || fail "$program is not self-contained"
 done
+[[ -f "$server/appsettings.json" ]] || fail "the server package has no appsettings.json"
 for file in velmora-dash.desktop velmora-dash.png install-desktop-entry.sh licenses/THIRD-PARTY.txt assets/fonts/OFL-NotoSans.txt; do
     [[ -f "$game/$file" ]] || fail "the game package has no $file"
 done

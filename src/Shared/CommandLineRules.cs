@@ -21,6 +21,7 @@ internal static class CommandLineRules
     public static RootCommand Root(string description, string? helpFooter = null)
     {
         var root = new RootCommand(description);
+        root.Directives.Clear(); // "[suggest]" and the like are arguments like any other, and refused
         for (var i = root.Options.Count - 1; i >= 0; i--)
         {
             if (root.Options[i] is HelpOption)
@@ -117,11 +118,19 @@ internal static class CommandLineRules
     }
 
     /// <summary>The errors of <paramref name="result"/>, one a line, or null when the command line is usable.</summary>
-    public static string? Errors(ParseResult result) =>
-        result.Errors.Count == 0 ? null : string.Join('\n', result.Errors.Select(e => e.Message).Distinct(StringComparer.Ordinal));
+    public static string? Errors(ParseResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        // The parser still reads a leading "[name]" as a directive, and passes over it when none is known.
+        var messages = result.Errors.Select(e => e.Message)
+            .Concat(result.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => $"Unrecognized command or argument '{t.Value}'."))
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+        return messages.Count == 0 ? null : string.Join('\n', messages);
+    }
 
     /// <summary>True when the command line asks for the help or the version (and has no error).</summary>
-    public static bool AsksForInformation(ParseResult result) => result.Errors.Count == 0 && result.Action is not null;
+    public static bool AsksForInformation(ParseResult result) => Errors(result) is null && result.Action is not null;
 
     /// <summary>Writes the help or the version text that <paramref name="result"/> asks for.</summary>
     public static void WriteInformation(ParseResult result, TextWriter output)

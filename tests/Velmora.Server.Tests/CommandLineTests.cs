@@ -72,6 +72,7 @@ public sealed class CommandLineTests : IDisposable
         // refusals, each with its reason
         { ["--port", "80"], "Unrecognized command or argument '--port'" },
         { ["stray"], "Unrecognized command or argument 'stray'" },
+        { ["[diagram]", "--urls", "http://x:1"], "Unrecognized command or argument '[diagram]'" },
         { ["--urls"], "Required argument missing for option: '--urls'" },
         { ["--urls="], "Required argument missing for option: '--urls'" },
         { ["--data-dir", "--urls", "http://x:1"], "--data-dir needs a value" },

@@ -75,6 +75,7 @@ public sealed class LaunchParserTests
         { ["--race"], "--race needs --autoplay" },
         { ["--fullscreen"], "Unrecognized command or argument '--fullscreen'" },
         { ["stray"], "Unrecognized command or argument 'stray'" },
+        { ["[suggest]"], "Unrecognized command or argument '[suggest]'" },
         { ["--ads-delay", "-1"], "--ads-delay needs seconds from 0 to 600" },
         { ["--ads-delay", "601"], "--ads-delay needs seconds from 0 to 600" },
         { ["--ads-delay", "NaN"], "--ads-delay needs seconds from 0 to 600" },
