@@ -313,10 +313,13 @@ internal sealed class CommandLine
             /// <summary>A list is the section's entries (TrustedProxies:0, :1, …), or one value with ";" between entries.</summary>
             public override string? Bind(IConfiguration configuration, ScoreServerOptions options)
             {
+                // An empty list in a settings file ("TrustedProxies": []) reads as an empty value beside the
+                // entries other sources give, so the entries count whenever there are any.
                 var section = configuration.GetSection(Key);
-                IEnumerable<string> entries = section.Value is { } joined
-                    ? joined.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                    : section.GetChildren().Select(c => c.Value).OfType<string>();
+                var children = section.GetChildren().Select(c => c.Value).OfType<string>().ToList();
+                IEnumerable<string> entries = children.Count > 0
+                    ? children
+                    : (section.Value ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 foreach (var entry in entries)
                 {
                     if (Apply((o, v) => add(o, check(v)), options, entry) is { } error)

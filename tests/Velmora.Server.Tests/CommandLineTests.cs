@@ -215,6 +215,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equivalent(without, withFile);
     }
 
+    [Theory]
+    [InlineData("--trusted-proxy", "10.0.0.2")]
+    [InlineData("--trusted-proxy=10.0.0.2")]
+    public void Settings_given_elsewhere_still_count_over_the_shipped_files_empty_list(params string[] args)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, CommandLine.SettingsFileName);
+        Assert.Equal(["10.0.0.2"], Parse(args, null, shipped).Options!.TrustedProxies);
+        Assert.Equal(["10.0.0.2", "10.0.0.3"], Parse([], new() { ["VELMORA_TRUSTEDPROXIES"] = "10.0.0.2; 10.0.0.3" }, shipped).Options!.TrustedProxies);
+    }
+
     [Fact]
     public void The_container_settings_file_changes_only_the_address_and_the_data_folder()
     {

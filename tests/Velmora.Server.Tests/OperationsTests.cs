@@ -52,11 +52,16 @@ public sealed class OperationsTests
         var dir = TempDir.Create();
         try
         {
-            using var server = await ServerProcess.StartAsync(dir);
+            // Loopback is exempt from the rate limit; requests that a trusted proxy forwards for another address are not.
+            using var server = await ServerProcess.StartConfiguredAsync(new Dictionary<string, string>(), dir,
+                "--urls", "http://127.0.0.1:0", "--data-dir", dir, "--rate-limit", "1", "--trusted-proxy", "127.0.0.1", "--log-level", "Debug");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
-            async Task<Reply> PostAsync(string path, string form)
+            async Task<Reply> PostAsync(string path, string form, string? forwardedFor = null)
             {
-                using var reply = await http.PostAsync(path, new StringContent(form, System.Text.Encoding.UTF8, "application/x-www-form-urlencoded"));
+                using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(form, System.Text.Encoding.UTF8, "application/x-www-form-urlencoded") };
+                if (forwardedFor is not null)
+                    request.Headers.Add("X-Forwarded-For", forwardedFor);
+                using var reply = await http.SendAsync(request);
                 return new Reply((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
             }
             async Task<string> MetricsAsync()
@@ -82,6 +87,12 @@ public sealed class OperationsTests
 
             Assert.Contains("velmora_database_duration_seconds_bucket{", await MetricsAsync(), StringComparison.Ordinal);
 
+            var limited = Value(await MetricsAsync(), "velmora_rate_limit_hits_total");
+            Assert.Equal(200, (await PostAsync("GetScoreVD.php", Form.Board(30), forwardedFor: "203.0.113.9")).Status);
+            Assert.Equal(429, (await PostAsync("GetScoreVD.php", Form.Board(30), forwardedFor: "203.0.113.9")).Status);
+            await EventuallyAsync(MetricsAsync, limited + 1, "velmora_rate_limit_hits_total");
+            Assert.True(Value(await MetricsAsync(), "velmora_requests_refused_total", "reason=\"too many requests\"") >= 1);
+
             // two players in a room, one remote call relayed from the host to the guest
             var rooms = new Uri(server.BaseAddress.AbsoluteUri.Replace("http://", "ws://", StringComparison.Ordinal) + "rooms");
             await using var hostPlayer = await RoomPlayerAsync(rooms);
@@ -97,6 +108,16 @@ public sealed class OperationsTests
             Assert.Equal(2, Value(text, "velmora_rooms_websockets"));
             Assert.Equal(1, Value(text, "velmora_rooms_open"));
             Assert.True(Value(text, "velmora_rooms_relayed_total") >= 1);
+
+            // The log: one JSON object a line, stamped with the wall-clock time in UTC.
+            var logLines = server.Output.Where(l => l.StartsWith('{')).ToList();
+            Assert.NotEmpty(logLines);
+            Assert.All(logLines, line =>
+            {
+                using var entry = System.Text.Json.JsonDocument.Parse(line);
+                Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", entry.RootElement.GetProperty("Timestamp").GetString());
+                Assert.False(string.IsNullOrEmpty(entry.RootElement.GetProperty("Category").GetString()));
+            });
         }
         finally
         {

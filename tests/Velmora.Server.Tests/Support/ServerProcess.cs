@@ -7,11 +7,17 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
-    private ServerProcess(Process process, Uri baseAddress)
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> output;
+
+    private ServerProcess(Process process, Uri baseAddress, System.Collections.Concurrent.ConcurrentQueue<string> output)
     {
         this.process = process;
         BaseAddress = baseAddress;
+        this.output = output;
     }
+
+    /// <summary>The lines the program has written to its standard output so far (log lines, "Listening on").</summary>
+    public IReadOnlyCollection<string> Output => output;
 
     public Uri BaseAddress { get; }
 
@@ -45,19 +51,25 @@ public sealed class ServerProcess : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
         try
         {
             while (true)
             {
                 var line = await process.StandardOutput.ReadLineAsync(timeout.Token)
                     ?? throw new InvalidOperationException($"the server exited (code {(process.WaitForExit(5000) ? process.ExitCode : -1)}) before listening");
+                output.Enqueue(line);
                 const string prefix = "Listening on ";
                 if (line.StartsWith(prefix, StringComparison.Ordinal))
                 {
                     var address = line[prefix.Length..].Split(' ')[0];
-                    // Keep draining stdout so the child never blocks on a full pipe.
-                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                    return new ServerProcess(process, new Uri(address));
+                    // Keep reading stdout so the child never blocks on a full pipe.
+                    _ = Task.Run(async () =>
+                    {
+                        while (await process.StandardOutput.ReadLineAsync() is { } more)
+                            output.Enqueue(more);
+                    });
+                    return new ServerProcess(process, new Uri(address), output);
                 }
             }
         }
