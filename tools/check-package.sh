@@ -7,6 +7,11 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dist="$(cd "${1:-dist}" && pwd)"
+if [[ -z "${DISPLAY:-}" ]]; then
+    command -v xvfb-run >/dev/null 2>&1 || { echo "check-package: no screen and no xvfb-run: cannot run the game's frames" >&2; exit 1; }
+    # The whole check inside a virtual screen (xvfb-run sets DISPLAY and XAUTHORITY for this script).
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$dist"
+fi
 game="$dist/VelmoraDash-linux-x64"
 server="$dist/VelmoraServer-linux-x64"
 scratch="$(mktemp -d)"
@@ -41,11 +46,6 @@ mkdir -p "$scratch/home"
 bare "$game" Velmora.Desktop --help >"$scratch/help.txt" || fail "the game's --help failed"
 grep -q -- "--frames" "$scratch/help.txt" || fail "the game's --help lists no options"
 
-if [[ -z "${DISPLAY:-}" ]]; then
-    command -v xvfb-run >/dev/null 2>&1 || fail "no screen and no xvfb-run: cannot run the game's frames"
-    # Once more inside a virtual screen (xvfb-run sets DISPLAY and XAUTHORITY for this script).
-    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$dist"
-fi
 bare "$game" Velmora.Desktop --data-dir "$scratch/data" --no-server --frames 60 --screenshot "$scratch/shot.png" \
     >"$scratch/game.log" 2>&1 || { cat "$scratch/game.log" >&2; fail "the game did not run 60 frames"; }
 [[ "$(stat -c %s "$scratch/shot.png")" -gt 10000 ]] || fail "the game's screenshot is missing or blank"
