@@ -1,12 +1,24 @@
 #!/usr/bin/env bash
 # Checks the Linux packages that tools/package.sh made, as a machine without .NET would run them: PATH holds
-# nothing but the package, DOTNET_ROOT is unset, the environment is otherwise empty.
+# nothing but the package, DOTNET_ROOT is unset, the environment is otherwise empty, and (as root, where
+# mount namespaces work) this machine's .NET folders are covered by empty ones for the whole check.
 #   the game:   --help, then 60 frames on a virtual screen with a screenshot (needs xvfb-run)
 #   the server: --help, then a start on a free port with /health, /ready and /metrics answered
 # usage: tools/check-package.sh [DIST]      (default: dist)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dist="$(cd "${1:-dist}" && pwd)"
+if [[ -z "${CHECK_PACKAGE_HIDDEN:-}" && "$(id -u)" == 0 ]] && command -v dotnet >/dev/null 2>&1 && unshare -m true 2>/dev/null; then
+    hide=("$(dirname "$(readlink -f "$(command -v dotnet)")")")
+    for d in "$HOME/.dotnet" "$HOME/.nuget"; do [[ -d "$d" ]] && hide+=("$d"); done
+    echo "check-package: hiding ${hide[*]}"
+    exec env CHECK_PACKAGE_HIDDEN=1 unshare -m bash -c 'for d in "${@:3}"; do mount -t tmpfs none "$d"; done; exec bash "$1" "$2"' \
+        check "$0" "$dist" "${hide[@]}"
+fi
+if [[ -n "${CHECK_PACKAGE_HIDDEN:-}" ]] && command -v dotnet >/dev/null 2>&1 && dotnet --version >/dev/null 2>&1; then
+    echo "check-package: dotnet still answers although it should be hidden" >&2
+    exit 1
+fi
 if [[ -z "${DISPLAY:-}" ]]; then
     command -v xvfb-run >/dev/null 2>&1 || { echo "check-package: no screen and no xvfb-run: cannot run the game's frames" >&2; exit 1; }
     # The whole check inside a virtual screen (xvfb-run sets DISPLAY and XAUTHORITY for this script).
