@@ -46,8 +46,6 @@ public static class ServerApp
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection(); // where the settings below (UseUrls) are written
         ServerLogging.Configure(builder.Logging, options);
-        // One line per request is noise; the framework speaks up for warnings unless asked for more.
-        builder.Logging.AddFilter("Microsoft", options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning);
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.WebHost.ConfigureKestrel(k =>
         {
