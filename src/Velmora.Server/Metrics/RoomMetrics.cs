@@ -7,8 +7,9 @@ namespace Velmora.Server.Metrics;
 /// <summary>
 /// The room service's figures (meter <see cref="MeterName"/>): open WebSockets, rooms, messages relayed
 /// and dropped (read from the service when scraped), and the relay latency: from a remote call or stream
-/// packet arriving to its copy being written to a receiver's socket. The room code calls
-/// <see cref="Received"/> and <see cref="Delivered"/>; nothing else of it knows about metrics.
+/// packet arriving to the last receiver's copy being written to its socket (or given up on). The room code
+/// marks a relayed frame (<see cref="Received"/>) and the frame reports <see cref="Delivered"/> when its last
+/// reference goes; nothing else of the room code knows about metrics.
 /// </summary>
 internal sealed class RoomMetrics
 {
@@ -28,7 +29,7 @@ internal sealed class RoomMetrics
     private RoomMetrics(Meter meter)
     {
         this.meter = meter;
-        relayLatency = meter.CreateHistogram("velmora.rooms.relay.duration", "s", "Time from a relayed message arriving to its copy being sent to a receiver",
+        relayLatency = meter.CreateHistogram("velmora.rooms.relay.duration", "s", "Time from a relayed message arriving to its last receiver's copy being sent",
             advice: new InstrumentAdvice<double> { HistogramBucketBoundaries = LatencyBuckets });
     }
 
@@ -51,6 +52,6 @@ internal sealed class RoomMetrics
     /// <summary>The moment a message to relay arrived.</summary>
     public static long Received() => Stopwatch.GetTimestamp();
 
-    /// <summary>A relayed message that arrived at <paramref name="receivedAt"/> was sent to one receiver.</summary>
+    /// <summary>Every receiver is done with a relayed message that arrived at <paramref name="receivedAt"/>.</summary>
     public void Delivered(long receivedAt) => relayLatency.Record(Stopwatch.GetElapsedTime(receivedAt).TotalSeconds);
 }

@@ -146,11 +146,7 @@ internal sealed class RoomPeer
                     try
                     {
                         if (!broken)
-                        {
                             await socket.SendAsync(frame.Memory, WebSocketMessageType.Binary, endOfMessage: true, ct);
-                            if (frame.ReceivedAt != 0)
-                                options.Metrics.Delivered(frame.ReceivedAt);
-                        }
                     }
                     catch (Exception ex) when (ex is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
                     {

@@ -459,7 +459,7 @@ public sealed class RoomService
             return true; // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
         var frame = OutFrame.Rent(span.Length + 3);
-        frame.ReceivedAt = RoomMetrics.Received();
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.RpcRelay);
         w.Int32(peer.PlayerId);
@@ -532,7 +532,7 @@ public sealed class RoomService
             return true; // only the owner streams a view; the host streams the scene's views
         // [type][sender][view id, items as sent]
         var frame = OutFrame.Rent(span.Length + 4, droppable: true);
-        frame.ReceivedAt = RoomMetrics.Received();
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.StreamRelay);
         w.Int32(peer.PlayerId);
