@@ -6,7 +6,7 @@ namespace Velmora.Cli;
 
 /// <summary>
 /// The command-line conventions both programs follow, in one file compiled into each: "--name value" and
-/// "--name=value", "-h"/"--help", "--version", no response files, an option given twice is refused, and
+/// "--name=value", "-h"/"--help" (and "-?"), "--version", no response files, an option given twice is refused, and
 /// every refusal is a message on standard error and exit status <see cref="UsageExitCode"/>.
 /// </summary>
 internal static class CommandLineRules
@@ -27,7 +27,7 @@ internal static class CommandLineRules
             if (root.Options[i] is HelpOption)
                 root.Options.RemoveAt(i);
         }
-        var help = new HelpOption("--help", "-h");
+        var help = new HelpOption("--help", "-h", "-?"); // "-?" as the server always took it
         if (helpFooter is not null && help.Action is HelpAction standard)
             help.Action = new HelpWithFooter(standard, helpFooter);
         root.Options.Insert(0, help);

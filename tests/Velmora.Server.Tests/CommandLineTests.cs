@@ -112,6 +112,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
+    [InlineData("-?")]
     public void Help_lists_every_option_and_the_setting_names(string arg)
     {
         var help = Parse([arg]).Information;
