@@ -79,7 +79,8 @@ done
 [[ -n "$address" ]] || fail "the server did not say where it listens"
 [[ "$(curl -fsS "${address}health")" == "Velmora Dash score server" ]] || fail "/health"
 [[ "$(curl -fsS "${address}ready")" == "ready" ]] || fail "/ready"
-curl -fsS "${address}metrics" | grep -q '^http_server_request_duration_seconds_count' || fail "/metrics has no request counts"
+metrics="$(curl -fsS "${address}metrics")" || fail "/metrics"
+grep -q '^http_server_request_duration_seconds_count' <<<"$metrics" || fail "/metrics has no request counts"
 kill "$server_pid"
 wait "$server_pid" || true
 server_pid=""
