@@ -39,6 +39,8 @@ public static class ServerBench
             DataDir = dataDir,
             PostgresConnectionString = postgres is null ? null : new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString,
             MinimumLogLevel = LogLevel.Warning,
+            // --metrics: record the figures as the standalone server does (to measure what they cost)
+            Metrics = args.Contains("--metrics"),
         };
         try
         {
@@ -52,7 +54,7 @@ public static class ServerBench
             { BaseAddress = server.BaseAddress };
 
             Console.WriteLine($"Velmora score server benchmark: {(postgres is null ? "SQLite" : "PostgreSQL")}, {players} players, " +
-                              $"{concurrency} concurrent clients, Kestrel on {server.BaseAddress} (client in the same process), {Environment.ProcessorCount} cores");
+                              $"{concurrency} concurrent clients, Kestrel on {server.BaseAddress} (client in the same process), {Environment.ProcessorCount} cores, metrics {(options.Metrics ? "on" : "off")}");
             Console.WriteLine($"{"endpoint",-44} {"requests",9} {"req/s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
 
             var seed = await MeasureAsync(http, "POST PostScoreVD.php (new players)", players, concurrency,

@@ -140,6 +140,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
     }
 
     private void Loop(World world, WorldRenderer renderer, RaylibSoundOutput sound)

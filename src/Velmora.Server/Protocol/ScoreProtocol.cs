@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Velmora.Server.Daily;
+using Velmora.Server.Metrics;
 using Velmora.Server.Storage;
 
 namespace Velmora.Server.Protocol;
@@ -9,7 +11,7 @@ namespace Velmora.Server.Protocol;
 /// The request handlers of the game's protocol. Every field is checked before anything is stored,
 /// so a refused request changes nothing; every reply is plain text.
 /// </summary>
-internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, ScoreServerOptions options, ILogger<ScoreProtocol> logger)
+internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, ScoreServerOptions options, ServerMetrics metrics, ILogger<ScoreProtocol> logger)
 {
     private const string TextPlain = "text/plain; charset=utf-8";
 
@@ -30,7 +32,10 @@ internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, Score
             Wins: (int)FieldRules.Number(form.Required("win"), "win", FieldRules.MaxCountPerPost),
             Losses: (int)FieldRules.Number(form.Required("lose"), "lose", FieldRules.MaxCountPerPost),
             Fails: (int)FieldRules.Number(form.Required("fail"), "fail", FieldRules.MaxCountPerPost));
+        var started = Stopwatch.GetTimestamp();
         await store.SaveAsync(post, ct);
+        metrics.DatabaseTime("save", started);
+        metrics.PostStored();
         return Text(ProtocolNames.Done);
     });
 
@@ -70,7 +75,9 @@ internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, Score
     {
         if (query.Limit == 0)
             return Text(BoardText.NoRows);
+        var started = Stopwatch.GetTimestamp();
         var rows = await store.ReadBoardAsync(query, ct);
+        metrics.DatabaseTime("board", started);
         return Text(BoardText.Format(rows));
     }
 
@@ -94,10 +101,12 @@ internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, Score
         catch (RequestRefusedException ex)
         {
             logger.LogDebug("Refused {Path} from {Address}: {Reason}", context.Request.Path, context.Connection.RemoteIpAddress, ex.Message);
+            metrics.Refused(ex.Message);
             return Error(ex.StatusCode, ex.Message);
         }
         catch (StoreUnavailableException ex)
         {
+            metrics.Refused(ex.Message);
             return Error(StatusCodes.Status503ServiceUnavailable, ex.Message);
         }
     }

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Metrics;
 
 namespace Velmora.Server.Rooms;
 
@@ -468,6 +469,7 @@ public sealed class RoomService
             return true; // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
         var frame = OutFrame.Rent(span.Length + 3);
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.RpcRelay);
         w.Int32(peer.PlayerId);
@@ -537,6 +539,7 @@ public sealed class RoomService
             return true; // only the owner streams a view; the host streams the scene's views
         // [type][sender][view id, items as sent]
         var frame = OutFrame.Rent(span.Length + 4, droppable: true);
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.StreamRelay);
         w.Int32(peer.PlayerId);

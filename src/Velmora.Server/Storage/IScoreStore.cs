@@ -13,6 +13,9 @@ internal interface IScoreStore : IAsyncDisposable
     /// <summary>Stores a post. When the returned task completes the post is durable.</summary>
     Task SaveAsync(ScorePost post, CancellationToken ct);
 
+    /// <summary>True when the database answers a query now (the readiness check); false, never an exception, when it does not.</summary>
+    Task<bool> IsReachableAsync(CancellationToken ct);
+
     /// <summary>Reads at most <see cref="BoardQuery.Limit"/> rows in board order.</summary>
     Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct);
 }

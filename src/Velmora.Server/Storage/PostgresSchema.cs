@@ -9,6 +9,9 @@ internal static class PostgresSchema
     /// <summary>Key of the advisory lock that serialises table creation between processes starting together.</summary>
     public const long CreateLockKey = 0x56454c4d4f5241; // "VELMORA"
 
+    /// <summary>The readiness check: the players table answers.</summary>
+    public const string ReadinessCheck = "SELECT 1 FROM players LIMIT 1;";
+
     public const string Create = """
         CREATE SEQUENCE IF NOT EXISTS players_event_seq;
         CREATE TABLE IF NOT EXISTS players (

@@ -75,6 +75,21 @@ internal sealed class PostgresScoreStore : IScoreStore
         }
     }
 
+    public async Task<bool> IsReachableAsync(CancellationToken ct)
+    {
+        try
+        {
+            await using var command = dataSource.CreateCommand(PostgresSchema.ReadinessCheck);
+            await command.ExecuteScalarAsync(ct);
+            return true;
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException or TimeoutException)
+        {
+            logger.LogWarning("The {Database} is unreachable: {Reason}", Description, ex.Message);
+            return false;
+        }
+    }
+
     public async Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct)
     {
         try

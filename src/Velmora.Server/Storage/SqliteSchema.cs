@@ -9,6 +9,9 @@ internal static class SqliteSchema
     // players: one row per idUser. score_seq / wins_seq are the event numbers of the post that last
     // raised the score / the wins, so equal values rank the player who got there first higher.
     // counters: the database-wide event number, shared by every process that writes the file.
+    /// <summary>The readiness check: the players table answers.</summary>
+    public const string ReadinessCheck = "SELECT 1 FROM players LIMIT 1;";
+
     public const string Create = """
         CREATE TABLE IF NOT EXISTS players (
             id_user    TEXT    NOT NULL PRIMARY KEY,

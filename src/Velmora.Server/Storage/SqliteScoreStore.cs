@@ -89,6 +89,27 @@ internal sealed class SqliteScoreStore : IScoreStore
         }
     }
 
+    public async Task<bool> IsReachableAsync(CancellationToken ct)
+    {
+        // A connection of its own, not from the pool, and without creating the file: a database file that
+        // was deleted or lost with its volume is unreachable, even while pooled connections still hold it open.
+        var check = new SqliteConnectionStringBuilder(connectionString) { Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
+        try
+        {
+            await using var connection = new SqliteConnection(check);
+            await connection.OpenAsync(ct);
+            await using var command = connection.CreateCommand();
+            command.CommandText = SqliteSchema.ReadinessCheck;
+            await command.ExecuteScalarAsync(ct);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            logger.LogWarning("The score database {Path} is unreachable: {Reason}", DatabasePath, ex.Message);
+            return false;
+        }
+    }
+
     private async Task<IReadOnlyList<BoardRow>> ReadRowsAsync(BoardQuery query, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
