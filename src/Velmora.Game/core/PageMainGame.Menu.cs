@@ -110,6 +110,16 @@ public sealed partial class PageMainGame
         Trigger(shareFBBox, AnimatorPresets.TriOpen);
     }
 
+    /// <summary>The invitation prompt (its button opens the game's invitation page).</summary>
+    public void ButtonInviteClick()
+    {
+        PlayButton();
+        if (!SceneObject.Exists(inviteFBBox)) return;
+        inviteFBBox!.GetComponentInChildren<MessageInviteFB>(true)?.StartShowMessage();
+        Show(inviteFBBox);
+        Trigger(inviteFBBox, AnimatorPresets.TriOpen);
+    }
+
     /// <summary>The pause button (also the back key and the pause key during a run); inert during an online race.</summary>
     public void ButtonPauseGameClick()
     {

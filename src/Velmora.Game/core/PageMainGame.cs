@@ -89,6 +89,7 @@ public sealed partial class PageMainGame : Component
     protected override void Awake()
     {
         Modules.pageMainGame = this;
+        BackTarget.On(this, BackKeyPressed, dialog: false);
         originSwipeDistX = minSwipeDistX;
         originSwipeDistY = minSwipeDistY;
         Modules.UpdateValueSensitivity();

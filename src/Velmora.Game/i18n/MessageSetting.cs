@@ -151,11 +151,6 @@ public sealed class MessageSetting : Component
         else Owner.SetActive(false);
     }
 
-    protected override void Update()
-    {
-        if (!World.Input.WasPressed(GameKeys.Back)) return;
-        if (SceneObject.Exists(listLanguages) && listLanguages!.ActiveInHierarchy) return; // the list closes first
-        World.Input.Consume(GameKeys.Back);
-        ButtonCloseMessage();
-    }
+    /// <summary>The back key closes the dialog (the language list, drawn above it, closes first).</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseMessage);
 }

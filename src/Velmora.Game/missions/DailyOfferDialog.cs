@@ -17,6 +17,9 @@ namespace Velmora.Game;
 /// </summary>
 public abstract class DailyOfferDialog : Component
 {
+    /// <summary>The back key closes the dialog like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
     public SceneObject? messageBox;
     public SceneObject? parentContent;
     public UiImage? imageButApplyCancel;

@@ -259,10 +259,8 @@ public sealed partial class PageAchievement : Component, IPageStart
         PageSwitch.Open(Modules.containShopItem, Modules.containAchievement);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
 
     /// <summary>Leaving the page ends the double-coins offer.</summary>
     private void Leave()

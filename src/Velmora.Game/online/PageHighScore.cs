@@ -55,8 +55,11 @@ public sealed class PageHighScore : Component, IPageStart
             var t = myHero!.Transform;
             t.LocalPosition = Mathx.MoveTowards(t.LocalPosition, pointShowHero, speedMove * World.Clock.FrameDeltaTime);
         }
-        if (World.Input.Consume(GameKeys.Back)) TapToContinue();
+        if (World.Input.Consume(GameKeys.Confirm)) TapToContinue(); // Enter acts as the tap
     }
+
+    /// <summary>The back key continues like a tap.</summary>
+    protected override void Awake() => BackTarget.On(this, TapToContinue, dialog: false);
 
     /// <summary>The page's continue control.</summary>
     public void TapToContinue()

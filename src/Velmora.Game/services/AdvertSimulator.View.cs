@@ -113,6 +113,7 @@ public sealed partial class AdvertSimulator
     private SceneObject BuildView()
     {
         var canvas = UiKit.Canvas("AdvertCanvas", ViewSortOrder, Owner);
+        canvas.AddComponent<BackTarget>().onBack = CloseClick; // the back key closes an advert, as on a phone
         UiKit.PageBackdrop(canvas, UiKit.Purple, UiKit.Navy);
 
         var tag = UiKit.Panel(canvas, "AdTag", new Vector2(56, -34), new Vector2(72, 34), UiKit.Yellow, 10f, new Vector2(0, 1));

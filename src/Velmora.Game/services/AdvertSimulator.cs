@@ -111,7 +111,6 @@ public sealed partial class AdvertSimulator : Component, IAdvertService
             Queue(new AdvertReport((AdvertKind)k, fail ? AdvertEvent.FailedToLoad : AdvertEvent.Loaded, fail ? "no fill" : ""));
         }
         UpdateView(dt);
-        if (IsShowing && World.Input.Consume(GameKeys.Back)) CloseClick(); // the back key closes an advert, as on a phone
         Deliver();
     }
 

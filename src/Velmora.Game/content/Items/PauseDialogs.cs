@@ -55,6 +55,7 @@ public static class PauseDialogs
         var dim = root.AddComponent<UiImage>();
         dim.Color = new Color(0.02f, 0.04f, 0.1f, 0.35f);
         var count = root.AddComponent<MessageTimeCount>();
+        root.AddComponent<BackTarget>(); // the back key waits for the count: it takes the key and does nothing
         count.textStartIn = UiKit.Label(root, "TextStartIn", "Resume in", new Vector2(0f, 60f), new Vector2(420f, 60f), 36, UiKit.TextLight, outline: true);
         root.SetActive(false);
         return count;

@@ -55,8 +55,11 @@ public sealed class PauseStandIn : Component
         Modules.pageMainGame?.ResetGame();
     }
 
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
+    /// <summary>The pause key toggles: pressed again while the dialog is open, it resumes.</summary>
     protected override void Update()
     {
-        if (World.Input.Consume(GameKeys.Back)) ButtonCloseClick();
+        if (World.Input.Consume(GameKeys.Pause)) ButtonCloseClick();
     }
 }

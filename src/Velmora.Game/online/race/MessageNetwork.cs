@@ -12,6 +12,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed partial class MessageNetwork : Component
 {
+    /// <summary>The back key closes the room list like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseBox);
+
     /// <summary>Rows the room list shows at most.</summary>
     public const int MaxRooms = 10;
 

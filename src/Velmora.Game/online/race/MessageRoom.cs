@@ -7,6 +7,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class MessageRoom : Component
 {
+    /// <summary>The back key leaves the room like the lobby's close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonClose);
+
     public const string CompetitorText = "COMPETITOR";
 
     /// <summary>Seconds between two refreshes while the lobby is open.</summary>
