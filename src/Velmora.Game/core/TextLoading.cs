@@ -17,7 +17,16 @@ public sealed class TextLoading : Component
         originText = AllLanguages.topLoading[Modules.indexLanguage];
         CancelInvoke(nameof(UpdateText));
         numDots = 0;
+        if (textLoading != null) textLoading.Text = originText;
         Invoke(nameof(UpdateText), 0.25f);
+    }
+
+    /// <summary>Stops the dots and shows <paramref name="text"/> instead (a board that came back empty).</summary>
+    public void ShowText(string text)
+    {
+        CancelInvoke(nameof(UpdateText));
+        numDots = 0;
+        if (textLoading != null) textLoading.Text = text;
     }
 
     public void UpdateText()

@@ -110,6 +110,7 @@ public sealed partial class PageAchievement : Component, IPageStart
         ShowLoadingUnlessBuilt(panelTopMultiplayer, panelLoadingD);
         PageSwitch.Show(panelFBLogin);
         PageSwitch.Hide(panelLoadingA);
+        MarkTabs();
 
         if (PageShown) ScoreClient.StartPostScore(posted => statusPost = posted);
         CancelInvoke(nameof(PostScoreWorld)); // one check at a time, however often the page is opened
@@ -261,6 +262,8 @@ public sealed partial class PageAchievement : Component, IPageStart
 
     /// <summary>The back key leaves the page like the home button.</summary>
     protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
+
+    protected override void Update() => StepBoardKeys();
 
     /// <summary>Leaving the page ends the double-coins offer.</summary>
     private void Leave()

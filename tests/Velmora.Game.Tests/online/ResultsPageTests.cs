@@ -211,7 +211,7 @@ public sealed class ResultsPageTests
     }
 
     [Fact]
-    public void Replies_without_rows_keep_country_loading_and_leave_an_earlier_multiplayer_board()
+    public void Replies_without_rows_leave_the_boards_of_an_earlier_visit()
     {
         using var f = new OnlineFixture();
         var s = Build(f);
@@ -219,17 +219,19 @@ public sealed class ResultsPageTests
         ReplyBoards(f, "Ann;Null;900", "Ann;Null;900", "Ann;Null;3");
         s.Page.CallStart();
         f.StepUntil(() => s.Page.TopMultiplayer != null && s.Page.TopCountry != null && s.Page.TopWorld != null);
-        var multiplayer = s.Page.TopMultiplayer;
+        var (country, world, multiplayer) = (s.Page.TopCountry, s.Page.TopWorld, s.Page.TopMultiplayer);
 
         ReplyBoards(f, "null", "", "null");
         s.Page.CallStart();                       // the post was stored before: the boards come at once
-        Assert.False(s.LoadingC.ActiveSelf);      // a board from the earlier visit stays on show
-        f.StepUntil(() => s.LoadingC.ActiveSelf);
+        f.StepUntil(() => BoardRequests(f) == 6);
+        f.Host.StepSeconds(0.5f);
 
-        Assert.True(s.LoadingB.ActiveSelf);
+        Assert.False(s.LoadingC.ActiveSelf);      // no "loading" and no "no players yet" over a board with players
+        Assert.False(s.LoadingB.ActiveSelf);
         Assert.False(s.LoadingD.ActiveSelf);
+        Assert.Same(country, s.Page.TopCountry);
+        Assert.Same(world, s.Page.TopWorld);
         Assert.Same(multiplayer, s.Page.TopMultiplayer);
-        Assert.True(SceneObject.Exists(s.Page.TopCountry));
     }
 
     [Fact]

@@ -197,6 +197,20 @@ public sealed class BackKeyTests
     [Fact]
     public void AnAdvertOnTopTakesTheBackKeyBeforeTheDialogBelow()
     {
+        var settings = AdvertSimulatorSettings.Current;
+        AdvertSimulatorSettings.Current = new AdvertSimulatorSettings { LoadDelaySeconds = 0.2f };
+        try
+        {
+            AdvertOnTop();
+        }
+        finally
+        {
+            AdvertSimulatorSettings.Current = settings;
+        }
+    }
+
+    private static void AdvertOnTop()
+    {
         var g = new BootedGame();
         var keys = Open(g, "getKeysBox");
         ADSController.Instance!.RequestRewardBasedVideo(true, _ => { });

@@ -108,7 +108,10 @@ public static class ResultPages
         return UiKit.Label(b.Owner, "Text", "", new Vector2(0, 3), new Vector2(136, 40), 19, UiKit.TextLight, outline: true);
     }
 
-    /// <summary>A tab's area: the part of the page between the tabs and the leave bar.</summary>
+    /// <summary>
+    /// A tab's area: the part of the page between the tabs and the leave bar. It scrolls up and down (wheel,
+    /// drag with a coast, keys); the page makes a built board's rows its content.
+    /// </summary>
     private static SceneObject BoardArea(SceneObject canvas, string name, bool shown)
     {
         var area = UiRect.Create(name, canvas);
@@ -117,6 +120,9 @@ public static class ResultPages
         bg.Color = new Color(0.05f, 0.1f, 0.25f, 0.45f);
         bg.CornerRadius = 18;
         area.Owner.AddComponent<UiMask>();
+        var scroll = area.Owner.AddComponent<UiScrollView>();
+        scroll.Horizontal = false;
+        scroll.Viewport = area;
         area.Owner.SetActive(shown);
         return area.Owner;
     }

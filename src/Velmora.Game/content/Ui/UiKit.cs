@@ -144,7 +144,7 @@ public static class UiKit
     public static UiButton Button(SceneObject parent, string name, string text, Vector2 position, Vector2 size, Color color, Action? onClick = null,
         int fontSize = 26, Color? textColor = null, Vector2? anchor = null)
     {
-        var lip = Panel(parent, name, position, size, MeshBuilder.Shade(color, 0.7f), Radius, anchor);
+        var lip = Panel(parent, name, position, size, MeshBuilder.Shade(color, LipShade), Radius, anchor);
         var face = Panel(lip.Owner, "Face", new Vector2(0, 3), size - new Vector2(0, 6), color, Radius - 2);
         face.RaycastTarget = false;
         var shine = Panel(face.Owner, "Shine", new Vector2(0, size.Y * 0.22f), new Vector2(size.X - 16, size.Y * 0.28f), new Color(1, 1, 1, 0.22f), Radius - 6);
@@ -158,6 +158,42 @@ public static class UiKit
             Label(lip.Owner, "Text", text, new Vector2(0, 3), size - new Vector2(16, 8), fontSize, textColor ?? TextLight, outline: true);
         }
         return button;
+    }
+
+    /// <summary>Share of the face colour a button's lip keeps (the darker edge under the face).</summary>
+    public const float LipShade = 0.7f;
+
+    /// <summary>
+    /// Colours a button whole: <paramref name="face"/> takes the colour and, on a button made by
+    /// <see cref="Button"/> (a "Face" over its lip), the lip takes the darker shade of it, so a recoloured
+    /// button never keeps the edge of its old colour. Any other image just takes the colour.
+    /// </summary>
+    public static void Tint(UiImage? face, Color color)
+    {
+        if (face == null) return;
+        face.Color = color;
+        var owner = face.Owner;
+        if (owner.Name != "Face" || owner.Parent is not { } lipObject || lipObject.GetComponent<UiButton>() == null) return;
+        if (lipObject.GetComponent<UiImage>() is { } lip) lip.Color = MeshBuilder.Shade(color, LipShade).WithAlpha(color.A);
+    }
+
+    /// <summary>The face of a button made by <see cref="Button"/> (the button's own image for any other).</summary>
+    public static UiImage? FaceOf(SceneObject? button) =>
+        button == null ? null : button.FindChild("Face")?.GetComponent<UiImage>() ?? button.GetComponent<UiImage>();
+
+    /// <summary>Colours a button made by <see cref="Button"/> whole (face and lip).</summary>
+    public static void Tint(SceneObject? button, Color color) => Tint(FaceOf(button), color);
+
+    /// <summary>Colour of the tab on show, and of the others.</summary>
+    public static readonly Color TabOn = Sky, TabOff = NavyLight;
+
+    /// <summary>A tab button on show is bright and its label dark; the others plain with a light label.</summary>
+    public static void MarkTab(SceneObject button, bool selected)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Tint(button, selected ? TabOn : TabOff);
+        var label = button.FindChild("Text")?.GetComponent<UiLabel>();
+        if (label != null) label.Color = selected ? TextLight : Cream.WithAlpha(0.75f);
     }
 
     /// <summary>A round icon button (close, pause, settings).</summary>

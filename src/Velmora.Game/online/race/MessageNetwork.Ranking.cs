@@ -49,7 +49,15 @@ public sealed partial class MessageNetwork
             Invoke(nameof(PostDataMultiplayer), 1f);
             return;
         }
-        ScoreClient.StartMultiplayerBoard(ShowBoard);
+        ScoreClient.StartMultiplayerBoard(ShowBoard, ShowEmptyBoard);
+    }
+
+    /// <summary>The server answered with no row: a tab without a board says so instead of loading on.</summary>
+    public void ShowEmptyBoard()
+    {
+        if (IsDestroyed || SceneObject.Exists(panelTopMultiplayer) || !SceneObject.Exists(rankingLoading)) return;
+        rankingLoading!.SetActive(true);
+        rankingLoading.GetComponentInChildren<TextLoading>(true)?.ShowText(PageSwitch.Row(AllLanguages.topNoPlayers));
     }
 
     /// <summary>Replaces the ranking tab's board with one of these rows; no rows leave the loading text.</summary>
@@ -61,12 +69,13 @@ public sealed partial class MessageNetwork
         // avatars are fetched while the tab can be seen
         bool shown = PageSwitch.IsShown(panelRanking);
         listAvatarMultiPlayer = [];
-        panelTopMultiplayer = LeaderBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown);
-        // in a scrolling list the board is what scrolls
+        panelTopMultiplayer = LeaderBoard.Build(listTempMultiplayer, rankingList, pointListMultiPlayer, rows, listAvatarMultiPlayer, shown, out var ownRow);
+        // in a scrolling list the board is what scrolls, with the player's own row brought into view
         if (panelTopMultiplayer?.GetComponent<UiRect>() is { } board && rankingList?.GetComponent<UiScrollView>() is { } scroll)
         {
             board.AnchoredPosition = Vector2.Zero;
             scroll.Content = board;
+            scroll.ShowInView(ownRow?.GetComponent<UiRect>());
         }
         PageSwitch.Hide(rankingLoading);
         PageSwitch.Show(rankingList);
