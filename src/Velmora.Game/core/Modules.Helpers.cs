@@ -75,7 +75,9 @@ public static partial class Modules
         if (bone == null) return null;
         var copy = SceneObject.Instantiate(itemAdd, bone.Transform.Position, Quaternion.Identity);
         copy.Name = nameItem;
-        copy.SetParent(bone, true);
+        // placed in the bone's own space: on a hero shown scaled up (the hero page's preview) the item is
+        // scaled with it, instead of keeping its template size in the world and vanishing on the model
+        copy.SetParent(bone, false);
         copy.Transform.LocalPosition = record.localPoint;
         copy.Transform.LocalEulerAngles = record.localAngle;
         if (autoScale)

@@ -201,6 +201,13 @@ public sealed partial class PageMainGame
         }
     }
 
+    /// <summary>The menu's counters show the totals at once (their pop-ups for a change still follow).</summary>
+    private void ShowCounters()
+    {
+        UpdateNewTotalSkis();
+        UpdateNewTotalKey();
+    }
+
     public void UpdateNewTotalSkis() => Modules.SetLabel(textSkis, Num(Modules.totalSkis), null);
 
     public void UpdateNewTotalKey() => Modules.SetLabel(textKey, Num(Modules.totalKey), null);

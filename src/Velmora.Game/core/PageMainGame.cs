@@ -95,6 +95,7 @@ public sealed partial class PageMainGame : Component
         Modules.UpdateValueSensitivity();
         CopyReferences();
         ChangeAllLanguage();
+        ShowCounters(); // drawn before the first reset: the saved totals, never a "0" for a moment
     }
 
     protected override void Start()

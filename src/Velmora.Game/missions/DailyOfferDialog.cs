@@ -215,7 +215,7 @@ public abstract class DailyOfferDialog : Component
     private void SetButton(string[] captionRow, Color color)
     {
         if (textApplyCancel != null) textApplyCancel.Text = Row(captionRow);
-        if (imageButApplyCancel != null) imageButApplyCancel.Color = color;
+        UiKit.Tint(imageButApplyCancel, color); // the whole button, its darker edge too
     }
 
     /// <summary>The caption is the "cancel" text of any language.</summary>

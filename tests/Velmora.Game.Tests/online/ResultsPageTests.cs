@@ -98,7 +98,7 @@ public sealed class ResultsPageTests
         Assert.Equal("500", s.Page.textHighScore!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.Equal("80", s.Page.textHighCoin!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.False(s.DoubleButton.Interactable);
-        Assert.Equal((Color.White, Color.Black), (s.DoubleImage.Color, s.DoubleLabel.Color));   // colour A, no blink
+        Assert.Equal((s.Page.colorDisabledCoin, s.Page.colorDisabledText), (s.DoubleImage.Color, s.DoubleLabel.Color)); // the disabled look, no blink
         Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
         Assert.Equal(AllLanguages.menuPlay[0], s.Page.textPlay!.Text);
         Assert.Equal(AllLanguages.topNoteGetStart[0] + " 10000 " + AllLanguages.topNoteGetEnd[0], s.Page.textNoteBonus!.Text);
@@ -138,8 +138,23 @@ public sealed class ResultsPageTests
         Assert.Equal("74", s.Page.textHighCoin!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.Equal("420", s.Page.textHighScore!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.False(s.DoubleButton.Interactable);
-        Assert.Equal(Color.White, s.DoubleImage.Color);
+        Assert.Equal(s.Page.colorDisabledCoin, s.DoubleImage.Color);
         Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
+    }
+
+    [Fact]
+    public void A_run_without_coins_offers_no_doubling()
+    {
+        using var f = new OnlineFixture();
+        var s = Build(f);
+        Modules.coinPlayer = 0;
+        Modules.showScorePlay = true;
+        s.Page.CallStart();
+        f.Host.StepSeconds(1.2f);
+        Assert.False(s.DoubleButton.Interactable);
+        Assert.False(s.Page.RewardOffered);
+        Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
+        Assert.Equal(s.Page.colorDisabledCoin, s.DoubleImage.Color);
     }
 
     [Fact]

@@ -27,6 +27,15 @@ public static class UiKit
 
     public const float Radius = 18f;
 
+    /// <summary>The smallest text the interface draws, in pixels on the 540 × 960 window it opens with.</summary>
+    public const float MinReadablePixels = 12f;
+
+    /// <summary>
+    /// The same in reference units (540 × 960 draws the 480 × 800 layout at 1.125): no label shrinks below
+    /// it to fit (a label made smaller than this keeps its own size).
+    /// </summary>
+    public const int MinReadableSize = 11;
+
     // ------------------------------------------------------------------ fonts
 
     /// <summary>Font names of the two faces per language (index as in the language table).</summary>
@@ -128,7 +137,7 @@ public static class UiKit
         l.Alignment = alignment;
         l.BestFit = true;
         l.BestFitMax = fontSize;
-        l.BestFitMin = Math.Max(8, fontSize / 2);
+        l.BestFitMin = ReadableMin(fontSize);
         if (outline)
         {
             l.OutlineColor = Outline;
@@ -136,6 +145,9 @@ public static class UiKit
         }
         return l;
     }
+
+    /// <summary>The smallest size a best-fit label of <paramref name="fontSize"/> may shrink to.</summary>
+    public static int ReadableMin(int fontSize) => Math.Min(fontSize, Math.Max(MinReadableSize, fontSize / 2));
 
     /// <summary>
     /// A chunky rounded button with a darker lip, a "Text" child label and a pressed look.
@@ -309,14 +321,20 @@ public static class UiKit
     /// <summary>A 2 × 256 picture fading from <paramref name="top"/> to <paramref name="bottom"/>, made once per pair.</summary>
     public static Picture Gradient(Color top, Color bottom) => Gradients.GetOrAdd((top, bottom), static pair => MakeGradient(pair.Item1, pair.Item2));
 
+    /// <summary>The backdrop's colour at <paramref name="down"/> (0 the top edge, 1 the bottom edge).</summary>
+    public static Color GradientAt(Color top, Color bottom, float down)
+    {
+        float t = Mathx.Clamp01((down - 0.3f) / 0.45f);
+        return Color.Lerp(top, bottom, t * t * (3f - 2f * t));
+    }
+
     private static Picture MakeGradient(Color top, Color bottom)
     {
         const int rows = 256;
         var rgba = new byte[2 * rows * 4];
         for (int y = 0; y < rows; y++)
         {
-            float t = Mathx.Clamp01((y / (rows - 1f) - 0.3f) / 0.45f);
-            var c = Color.Lerp(top, bottom, t * t * (3f - 2f * t));
+            var c = GradientAt(top, bottom, y / (rows - 1f));
             for (int x = 0; x < 2; x++)
             {
                 int i = (y * 2 + x) * 4;
