@@ -9,11 +9,20 @@ public sealed class TextLoading : Component
 
     public int NumDots => numDots;
 
+    private bool started;
+
     protected override void Awake() => textLoading ??= GetComponent<UiLabel>();
+
+    /// <summary>A label nobody starts (the loading screen's) starts itself, in the current language.</summary>
+    protected override void Start()
+    {
+        if (!started) CallStart();
+    }
 
     /// <summary>(Re)starts the dots.</summary>
     public void CallStart()
     {
+        started = true;
         originText = AllLanguages.topLoading[Modules.indexLanguage];
         CancelInvoke(nameof(UpdateText));
         numDots = 0;

@@ -61,10 +61,12 @@ public static class UiKit
     public static List<FontRef> FontListA() => [.. FontNamesA.Select(Font)];
     public static List<FontRef> FontListB() => [.. FontNamesB.Select(Font)];
 
-    /// <summary>The current language's first font (or the Latin one before start-up filled the lists).</summary>
-    public static FontRef FontA => Modules.FontA() ?? Font(FontNamesA[0]);
+    /// <summary>The current language's first font (before start-up filled the lists: the language's own face by name).</summary>
+    public static FontRef FontA => Modules.FontA() ?? Font(FontNamesA[LanguageSlot]);
 
-    public static FontRef FontB => Modules.FontB() ?? Font(FontNamesB[0]);
+    public static FontRef FontB => Modules.FontB() ?? Font(FontNamesB[LanguageSlot]);
+
+    private static int LanguageSlot => Modules.indexLanguage >= 0 && Modules.indexLanguage < FontNamesA.Length ? Modules.indexLanguage : 0;
 
     /// <summary>The face for text of unknown script (player names): the wide Latin/Greek/Cyrillic one; other scripts fall back.</summary>
     public static FontRef FontNames => Font("NotoSans-Regular");
