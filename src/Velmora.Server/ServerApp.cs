@@ -136,6 +136,7 @@ public static class ServerApp
                 .ExecuteAsync(context.HttpContext));
         app.UseRateLimiter();
         ScoreEndpoints.Map(app);
+        SitePages.Map(app);
     }
 
     private static string ReasonFor(int status) => status switch

@@ -144,7 +144,7 @@ public sealed class MessageSetting : Component
     public void ButtonPrivacyPolicy()
     {
         PlayButton();
-        GamePlatform.OpenUrl(GameSettings.PrivacyPolicyAddress);
+        GameSettings.OpenPage(GameSettings.PrivacyPolicyAddress);
     }
 
     public void ButtonQuitGame()
