@@ -53,7 +53,7 @@ public sealed class MessageSetting : Component
         Modules.SetLabel(textAGMusic, Row(AllLanguages.menuActionSound), font);
         Modules.SetLabel(textLevelEffect, Row(AllLanguages.menuLevelEffect), font);
         Modules.SetLabel(textSkyEffect, Row(AllLanguages.menuSkyEffect), font);
-        Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity), font);
+        ShowSensitivity(font);
         Modules.SetLabel(textCompetitor, Row(AllLanguages.menuCompititor), font);
         Modules.SetLabel(textCurvedWorld, Row(AllLanguages.menuCurvedWorld), font);
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
@@ -112,7 +112,12 @@ public sealed class MessageSetting : Component
         Modules.valueSensitivity = Math.Clamp(Mathx.RoundToInt(value * 100f), 0, 100);
         Modules.UpdateValueSensitivity();
         Saved();
+        ShowSensitivity(null);
     }
+
+    /// <summary>The sensitivity caption with the slider's value after it ("SENSITIVITY 60%").</summary>
+    private void ShowSensitivity(FontRef? font) =>
+        Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity) + " " + Modules.CountText(Modules.valueSensitivity) + "%", font);
 
     public void ButtonCountryEnemy()
     {
