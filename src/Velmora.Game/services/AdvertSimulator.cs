@@ -81,6 +81,7 @@ public sealed partial class AdvertSimulator : Component, IAdvertService
             return false;
         }
         if (!selfManaged) loaded[(int)kind] = false; // an advert is shown once
+        statusSeconds = -1; // its status line is written afresh
         OpenView(kind);
         Queue(new AdvertReport(kind, AdvertEvent.Opening));
         return true;

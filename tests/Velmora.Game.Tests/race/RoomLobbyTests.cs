@@ -134,10 +134,10 @@ public sealed class RoomLobbyTests
             m.Until(a, () => a.Network.textMessage!.Text == NetworkMagnager.NameTakenMessage && a.Network.messageBox!.ActiveSelf, "the name-taken message");
             m.Do(a, () =>
             {
-                a.Network.inputNameRoom!.Text = "<b>"; // refused by the service: its reason is shown as plain text
+                a.Network.inputNameRoom!.Text = "<b>"; // refused by the service: the dialog says why, as plain text
                 a.Network.ButtonCreateRoom();
             });
-            m.Until(a, () => a.Network.textMessage!.Text.Contains("without < or >", StringComparison.Ordinal), "the refused-name message");
+            m.Until(a, () => a.Network.textMessage!.Text == AllLanguages.onlineRoomNameRule[0], "the refused-name message");
             Assert.False(m.Get(a, () => a.Network.textMessage!.RichText));
             m.Do(a, () => a.Network.ButtonJoinSelect("R01"));
             m.Until(a, () => a.Network.textMessage!.Text == MessageNetwork.RaceStartedMessage, "the room-taken message");

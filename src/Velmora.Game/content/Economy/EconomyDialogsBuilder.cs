@@ -81,6 +81,7 @@ public static class EconomyDialogsBuilder
     {
         var root = UiKit.Dialog(layer, "mesNotEnoughKey", new Vector2(400, 320), Row(AllLanguages.playSaveMe), UiKit.Red, closeButton: false);
         var dialog = root.AddComponent<MessageBuyKeys>();
+        TableLabel.Show(TitleOf(root), AllLanguages.playSaveMe);
         var box = Box(root);
         UiKit.Icon(box, "Key", Icons.Key, new Vector2(0, 60), new Vector2(80, 80));
         var need = UiKit.Label(box, "NeedKeys", Row(AllLanguages.playKeyNeed), new Vector2(0, -4), new Vector2(360, 40), 28, UiKit.TextDark);

@@ -30,7 +30,8 @@ public sealed class PauseStandIn : Component
     public void UpdateLanguages()
     {
         var font = Modules.FontA();
-        Modules.SetLabel(textResume, Row(AllLanguages.menuPlay), font);
+        Modules.SetLabel(textTitle, Row(AllLanguages.playPause), font);
+        Modules.SetLabel(textResume, Row(AllLanguages.playResume), font);
         Modules.SetLabel(textGoHome, Row(AllLanguages.playGoHome), font);
     }
 

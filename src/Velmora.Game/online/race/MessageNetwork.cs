@@ -18,9 +18,12 @@ public sealed partial class MessageNetwork : Component
     /// <summary>Rows the room list shows at most.</summary>
     public const int MaxRooms = 10;
 
-    public const string NoRoomMessage = "No room is found at this time, please create a new room!";
-    public const string RaceStartedMessage = "The race was started in this room, please choose another room!";
-    public const string SeparatorMessage = "A name cannot contain \";\", please enter another name!";
+    /// <summary>The quick messages, in the player's language.</summary>
+    public static string NoRoomMessage => PageSwitch.Row(AllLanguages.onlineNoRoom);
+
+    public static string RaceStartedMessage => PageSwitch.Row(AllLanguages.onlineRaceStarted);
+
+    public static string SeparatorMessage => PageSwitch.Row(AllLanguages.onlineNameSeparator);
 
     public UiTextField? inputNamePlayer, inputNameRoom;
 

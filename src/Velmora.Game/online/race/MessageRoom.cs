@@ -10,7 +10,8 @@ public sealed class MessageRoom : Component
     /// <summary>The back key leaves the room like the lobby's close button.</summary>
     protected override void Awake() => BackTarget.On(this, ButtonClose);
 
-    public const string CompetitorText = "COMPETITOR";
+    /// <summary>The competitor label while the room holds one player, in the player's language.</summary>
+    public static string CompetitorText => PageSwitch.Row(AllLanguages.onlineCompetitor);
 
     /// <summary>Seconds between two refreshes while the lobby is open.</summary>
     public const float RefreshSeconds = 0.5f;
