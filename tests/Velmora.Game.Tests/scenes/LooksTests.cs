@@ -84,6 +84,20 @@ public sealed class LooksTests
         Assert.Contains(saved.Page.parentKey!.GetComponentsInChildren<UiLabel>(), l => l.Text == "\u22123");
     }
 
+    [Fact]
+    public void TheRoomListsTabOnShowLooksSelected()
+    {
+        var g = new BootedGame();
+        g.Page.ButtonOnlineClick();
+        g.Page.findOpponentsBox!.GetComponent<MessageFindOpponent>()!.ButtonRooms();
+        var rooms = g.Page.networkBox!.GetComponent<MessageNetwork>()!;
+        Color Face(SceneObject b) => UiKit.FaceOf(b)!.Color;
+        Assert.Equal((UiKit.TabOn, UiKit.TabOff), (Face(rooms.butNetwork!), Face(rooms.butRanking!)));
+        rooms.ButtonRanking();
+        Assert.Equal((UiKit.TabOff, UiKit.TabOn), (Face(rooms.butNetwork!), Face(rooms.butRanking!)));
+        Assert.Equal(Shade(UiKit.TabOn), UiKit.FaceOf(rooms.butRanking!)!.Owner.Parent!.GetComponent<UiImage>()!.Color);
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("Get free", 8)]

@@ -101,7 +101,7 @@ public static class HeroPageBuilder
         back.Color = UiKit.PanelWhite;
         back.CornerRadius = 20;
         back.RaycastTarget = false;
-        var note = UiKit.Label(plate.Owner, "Note", "", new Vector2(-70, 0), new Vector2(290, 156), 19, UiKit.TextDark, UiAlignment.MiddleLeft, fontB: true);
+        var note = UiKit.Label(plate.Owner, "Note", "", new Vector2(-70, 0), new Vector2(290, 164), 19, UiKit.TextDark, UiAlignment.MiddleLeft, fontB: true);
         note.Wrap = true;
         var button = UiKit.Button(plate.Owner, "ButCoin", "10000", new Vector2(148, 0), new Vector2(140, 70), UiKit.Orange, buy, 24);
         var value = EconomyUi.TextOf(button);

@@ -57,10 +57,12 @@ public static class RaceDialogsBuilder
         var box = Box(root);
 
         var tabs = UiKit.Node(box, "Tabs", new Vector2(0, 246), new Vector2(420, 56));
-        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.Sky, dialog.ButtonNetwork, 22)),
-            AllLanguages.onlineRooms);
-        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(tabs.Owner, "ButRanking", " ", new Vector2(106, 0), new Vector2(200, 52), UiKit.Orange, dialog.ButtonRanking, 20)),
-            AllLanguages.topTopMultiplayer);
+        var roomsTab = UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.TabOn, dialog.ButtonNetwork, 22);
+        TableLabel.Show(EconomyUi.TextOf(roomsTab), AllLanguages.onlineRooms);
+        var rankingTab = UiKit.Button(tabs.Owner, "ButRanking", " ", new Vector2(106, 0), new Vector2(200, 52), UiKit.TabOff, dialog.ButtonRanking, 20);
+        TableLabel.Show(EconomyUi.TextOf(rankingTab), AllLanguages.topTopMultiplayer);
+        dialog.butNetwork = roomsTab.Owner;
+        dialog.butRanking = rankingTab.Owner;
 
         // rooms tab
         var rooms = UiKit.Node(box, "PanelNetwork", Vector2.Zero, new Vector2(450, 700)).Owner;

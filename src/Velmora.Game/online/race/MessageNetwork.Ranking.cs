@@ -81,9 +81,14 @@ public sealed partial class MessageNetwork
         PageSwitch.Show(rankingList);
     }
 
+    /// <summary>The two tab buttons (the one on show looks selected).</summary>
+    public SceneObject? butNetwork, butRanking;
+
     private void ShowTab(bool ranking)
     {
         PageSwitch.SetShown(panelNetwork, !ranking);
         PageSwitch.SetShown(panelRanking, ranking);
+        if (SceneObject.Exists(butNetwork)) UiKit.MarkTab(butNetwork!, !ranking);
+        if (SceneObject.Exists(butRanking)) UiKit.MarkTab(butRanking!, ranking);
     }
 }

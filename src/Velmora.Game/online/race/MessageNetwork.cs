@@ -64,6 +64,7 @@ public sealed partial class MessageNetwork : Component
         if (inputNamePlayer?.Placeholder is { } p1) colorPlaceholderPlayer = p1.Color;
         if (inputNameRoom?.Placeholder is { } p2) colorPlaceholderRoom = p2.Color;
         listShown = false;
+        ShowTab(SceneObject.Exists(panelRanking) && panelRanking!.ActiveSelf); // the tabs look as they stand
         PageSwitch.Hide(panelListRoom);
         PageSwitch.Show(textLoadingList);
         PageSwitch.Hide(messageBox);
