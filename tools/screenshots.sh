@@ -9,5 +9,5 @@ out="$(pwd)/docs/screenshots"
 mkdir -p "$out"
 dotnet build tests/Velmora.Desktop.Tests -c Release -nologo -v q
 VELMORA_SCREENSHOTS="$out" xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet test tests/Velmora.Desktop.Tests -c Release --no-build -nologo -v q --filter "FullyQualifiedName~GameScreensTests|FullyQualifiedName~FeatureScreensTests"
+  dotnet test tests/Velmora.Desktop.Tests -c Release --no-build -nologo -v q --filter "FullyQualifiedName~GameScreensTests|FullyQualifiedName~FeatureScreensTests|FullyQualifiedName~FinishedPagesScreensTests"
 ls "$out"
