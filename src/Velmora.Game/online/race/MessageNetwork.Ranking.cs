@@ -81,6 +81,18 @@ public sealed partial class MessageNetwork
         PageSwitch.Show(rankingList);
     }
 
+    /// <summary>Height of a ranking row with its space, in reference units: one up or down key's step.</summary>
+    public const float RankingRowPitch = 46f;
+
+    /// <summary>The ranking board scrolls one row per up or down key (the gamepad's stick and pad too).</summary>
+    protected override void Update()
+    {
+        if (!PageSwitch.IsShown(panelRanking)) return;
+        var input = World.Input;
+        int step = (input.WasPressed(GameKeys.Down) ? 1 : 0) - (input.WasPressed(GameKeys.Up) ? 1 : 0);
+        if (step != 0) rankingList?.GetComponent<UiScrollView>()?.ScrollBy(new Vector2(0, step * RankingRowPitch));
+    }
+
     /// <summary>The two tab buttons (the one on show looks selected).</summary>
     public SceneObject? butNetwork, butRanking;
 
