@@ -90,10 +90,16 @@ public sealed partial class PageMainGame
     public void ButtonRateClick()
     {
         PlayButton();
-        if (!SceneObject.Exists(rateBox)) return;
-        rateBox!.GetComponentInChildren<MessageRate>(true)?.StartShowMessage();
-        Show(rateBox);
-        Trigger(rateBox, AnimatorPresets.TriOpen);
+        OpenPrompt(rateBox);
+    }
+
+    /// <summary>Fills a rate, share or invite prompt in the current language and opens it.</summary>
+    private static void OpenPrompt(SceneObject? box)
+    {
+        if (!SceneObject.Exists(box)) return;
+        box!.GetComponentInChildren<PromptDialog>(true)?.StartShowMessage();
+        Show(box);
+        Trigger(box, AnimatorPresets.TriOpen);
     }
 
     public void ButtonShareFacebook()
@@ -104,20 +110,14 @@ public sealed partial class PageMainGame
             Modules.ClickShareFB();
             return;
         }
-        if (!SceneObject.Exists(shareFBBox)) return;
-        shareFBBox!.GetComponentInChildren<MessageShareFB>(true)?.StartShowMessage();
-        Show(shareFBBox);
-        Trigger(shareFBBox, AnimatorPresets.TriOpen);
+        OpenPrompt(shareFBBox);
     }
 
     /// <summary>The invitation prompt (its button opens the game's invitation page).</summary>
     public void ButtonInviteClick()
     {
         PlayButton();
-        if (!SceneObject.Exists(inviteFBBox)) return;
-        inviteFBBox!.GetComponentInChildren<MessageInviteFB>(true)?.StartShowMessage();
-        Show(inviteFBBox);
-        Trigger(inviteFBBox, AnimatorPresets.TriOpen);
+        OpenPrompt(inviteFBBox);
     }
 
     /// <summary>The pause button (also the back key and the pause key during a run); inert during an online race.</summary>

@@ -78,17 +78,19 @@ public sealed class BackKeyTests
         Assert.True(Shown(g.Page.containUIMenu));
     }
 
-    [Fact]
-    public void DuringARunTheBackKeyPausesResumesAndWaitsForTheCountdown()
+    [Theory]
+    [InlineData(GameKeys.Back)]  // the back key resumes like the dialog's close button
+    [InlineData(GameKeys.Pause)] // the pause key toggles
+    public void DuringARunTheKeyPausesResumesAndTheCountdownTakesTheBackKey(GameKeys key)
     {
         var g = new BootedGame();
         g.Play();
-        g.Host.Press(GameKeys.Back);
+        g.Host.Press(key);
         g.Host.StepSeconds(0.5f);
         Assert.True(Shown(g.Page.mesPauseGame));
         Assert.Equal(0f, g.World.Clock.TimeScale);
 
-        g.Host.Press(GameKeys.Back); // resume: the countdown runs
+        g.Host.Press(key); // resume: the countdown runs
         g.Host.StepSeconds(0.5f);
         Assert.False(Shown(g.Page.mesPauseGame));
         Assert.True(Shown(g.Page.mesCountTime));
@@ -97,20 +99,6 @@ public sealed class BackKeyTests
         Assert.False(Shown(g.Page.mesPauseGame));
         Assert.True(g.Host.StepUntil(() => g.World.Clock.TimeScale == 1f, 400), "the run did not resume");
         Assert.Equal(StatusGame.play, Modules.statusGame);
-    }
-
-    [Fact]
-    public void ThePauseKeyTogglesThePause()
-    {
-        var g = new BootedGame();
-        g.Play();
-        g.Host.Press(GameKeys.Pause);
-        g.Host.StepSeconds(0.5f);
-        Assert.True(Shown(g.Page.mesPauseGame));
-        g.Host.Press(GameKeys.Pause);
-        g.Host.StepSeconds(0.5f);
-        Assert.False(Shown(g.Page.mesPauseGame));
-        Assert.True(g.Host.StepUntil(() => g.World.Clock.TimeScale == 1f, 400), "the run did not resume");
     }
 
     [Theory]
