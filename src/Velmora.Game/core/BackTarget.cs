@@ -21,6 +21,8 @@ public sealed class BackTarget : Component
 
     protected override void OnDisable() => BackKey.Remove(this);
 
+    protected override void OnDestroy() => BackKey.Remove(this);
+
     /// <summary>Runs this target's operation.</summary>
     public void Press()
     {
