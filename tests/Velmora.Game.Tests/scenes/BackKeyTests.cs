@@ -17,7 +17,7 @@ public sealed class BackKeyTests
     public static TheoryData<string> MenuDialogs => new()
     {
         "mesSetting", "getSkisBox", "getKeysBox", "missionsBox", "challengeBox", "rateBox", "shareFBBox", "inviteFBBox",
-        "findOpponentsBox", "networkBox", "roomBox",
+        "findOpponentsBox", "networkBox", "roomBox", "resultOnlineBox",
     };
 
     private static SceneObject Open(BootedGame g, string name)
@@ -39,6 +39,10 @@ public sealed class BackKeyTests
                 page.findOpponentsBox!.GetComponent<MessageFindOpponent>()!.ButtonRooms();
                 break;
             case "roomBox": RaceDialog.Open(page.roomBox); break;
+            case "resultOnlineBox": // the race's result, as the rival panel opens it: the back key takes it like its okay button
+                RaceDialog.Open(page.resultOnlineBox);
+                page.resultOnlineBox!.GetComponent<MessageResultOnline>()!.ShowMessageBox();
+                break;
         }
         var dialog = (SceneObject)typeof(PageMainGame).GetField(name)!.GetValue(page)!;
         g.Host.StepSeconds(0.5f);
