@@ -142,6 +142,7 @@ public static class ServerApp
         app.UseRateLimiter();
         ScoreEndpoints.Map(app);
         OperationsEndpoints.Map(app, options);
+        SitePages.Map(app);
     }
 
     private static string ReasonFor(int status) => status switch

@@ -126,6 +126,7 @@ public sealed class DesktopHost
         GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
         GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
         GamePlatform.OpenUrl = SystemBrowser.Open;
+        GamePlatform.CopyText = Services.DesktopClipboard.SetText;
         GamePlatform.Quit = () => quitRequested = true;
     }
 

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     private GameKeys keysPending;
     private string? typedPending;
     private bool focusLostPending;
+    private float scrollPending;
 
     public HeadlessHost(int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
     {
@@ -52,6 +53,7 @@ public sealed class HeadlessHost
             keysPending = GameKeys.None;
             typedPending = null;
             focusLostPending = false;
+            scrollPending = 0f;
             if (AdvanceWallClock) WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
             World.Step(FrameTime);
         }
@@ -119,6 +121,9 @@ public sealed class HeadlessHost
 
     public void LoseFocus() => focusLostPending = true;
 
+    /// <summary>Turns the mouse wheel by <paramref name="lines"/> in the next frame (positive: up), at the pointer.</summary>
+    public void Scroll(float lines) => scrollPending += lines;
+
     private InputSnapshot Snapshot() => new()
     {
         PointerPosition = pointer,
@@ -130,5 +135,6 @@ public sealed class HeadlessHost
         ScreenWidth = ScreenWidth,
         ScreenHeight = ScreenHeight,
         FocusLost = focusLostPending,
+        Scroll = scrollPending,
     };
 }

@@ -22,22 +22,20 @@ public sealed partial class PageMainGame
             return;
         }
         if (input.FocusLost && Modules.statusGame == StatusGame.play && CheckNoMessageShow()) ButtonPauseGameClick();
-        if (input.WasPressed(GameKeys.Back))
-        {
-            if (!CheckNoMessageShow()) return;
-            if (Modules.statusGame == StatusGame.play)
-            {
-                input.Consume(GameKeys.Back);
-                ButtonPauseGameClick();
-            }
-            else if (Modules.statusGame == StatusGame.menu && Shown(containUIMenu))
-            {
-                input.Consume(GameKeys.Back);
-                ButtonSettingClick();
-            }
-        }
         HandleKeys(input);
         StepStartAnimation();
+    }
+
+    /// <summary>
+    /// The back key on the main page when no dialog is open (<see cref="BackKey"/> gives open dialogs the key
+    /// first): during a run it opens the pause dialog (nothing during an online race), in the menu the
+    /// settings; at other moments (the start animation, a crash) it does nothing.
+    /// </summary>
+    public void BackKeyPressed()
+    {
+        if (World.Clock.TimeScale == 0f || !CheckNoMessageShow()) return;
+        if (Modules.statusGame == StatusGame.play) ButtonPauseGameClick();
+        else if (Modules.statusGame == StatusGame.menu && Shown(containUIMenu)) ButtonSettingClick();
     }
 
     /// <summary>
