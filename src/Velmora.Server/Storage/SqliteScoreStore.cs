@@ -59,7 +59,7 @@ internal sealed class SqliteScoreStore : IScoreStore
         writerLoop = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
-    public async Task SaveAsync(ScorePost post, CancellationToken ct)
+    public async Task<PlayerStanding> SaveAsync(ScorePost post, CancellationToken ct)
     {
         if (writerLoop is null)
             throw new InvalidOperationException("The store is not initialised.");
@@ -72,8 +72,8 @@ internal sealed class SqliteScoreStore : IScoreStore
         {
             throw new StoreUnavailableException("the server is stopping", ex);
         }
-        // Once queued the post will be written whatever happens to the request; only the wait is cancellable.
-        await pending.Done.Task.WaitAsync(ct);
+        // Once queued the post will be written whatever happens to the request; the task says how it went.
+        return await pending.Done.Task;
     }
 
     public async Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct)
@@ -124,11 +124,8 @@ internal sealed class SqliteScoreStore : IScoreStore
         command.Parameters.AddWithValue("$limit", query.Limit);
         if (query.Kind == BoardKind.Country)
             command.Parameters.AddWithValue("$country", query.Country);
-        var rows = new List<BoardRow>(Math.Min(query.Limit, 128));
         await using var reader = await command.ExecuteReaderAsync(ct);
-        while (await reader.ReadAsync(ct))
-            rows.Add(new BoardRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-        return rows;
+        return await BoardRows.ReadAsync(reader, query.Limit, ct);
     }
 
     public async ValueTask DisposeAsync()
@@ -166,7 +163,7 @@ internal sealed class SqliteScoreStore : IScoreStore
                     }
                     commands!.WriteBatch(batch, time.GetUtcNow().ToUnixTimeMilliseconds());
                     foreach (var pending in batch)
-                        pending.Done.TrySetResult();
+                        pending.Done.TrySetResult(pending.Standing);
                 }
                 catch (Exception ex)
                 {
@@ -204,7 +201,10 @@ internal sealed class SqliteScoreStore : IScoreStore
     {
         public ScorePost Post { get; } = post;
 
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>What the upsert returned; reported once the batch is committed.</summary>
+        public PlayerStanding Standing { get; set; }
+
+        public TaskCompletionSource<PlayerStanding> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     /// <summary>The writer's two prepared statements: draw an event number, then upsert the player.</summary>
@@ -246,7 +246,9 @@ internal sealed class SqliteScoreStore : IScoreStore
                 p["$lose"].Value = post.Losses;
                 p["$fail"].Value = post.Fails;
                 p["$now"].Value = nowMs;
-                upsert.ExecuteNonQuery();
+                using var reader = upsert.ExecuteReader();
+                reader.Read();
+                pending.Standing = new PlayerStanding(reader.GetInt64(0), reader.GetInt64(1));
             }
             transaction.Commit();
         }
