@@ -38,7 +38,9 @@ internal static class SqliteSchema
         INSERT OR IGNORE INTO counters (name, value) VALUES ('event', 0);
         """;
 
-    public const string NextEvent = "UPDATE counters SET value = value + 1 WHERE name = 'event' RETURNING value;";
+    // Reserves the next $count event numbers (inside the write transaction, so no other writer gets them)
+    // and returns the last of them.
+    public const string ReserveEvents = "UPDATE counters SET value = value + $count WHERE name = 'event' RETURNING value;";
 
     public const string Upsert = """
         INSERT INTO players (id_user, name, avatar, country, score, score_seq, wins, losses, fails, wins_seq, created_ms, updated_ms)
