@@ -22,11 +22,7 @@ public abstract class BoardCacheBehaviour
     {
         await using var location = await CreateLocationAsync();
         await using var cached = await TestServerHost.StartAsync(location, o => o.MaxBoardRows = Rows);
-        await using var direct = await TestServerHost.StartAsync(location, o =>
-        {
-            o.MaxBoardRows = Rows;
-            o.BoardCacheLifetime = TimeSpan.Zero;
-        });
+        await using var direct = await StartDirectAsync(location, Rows);
         var random = new Random(19);
 
         for (var step = 0; step < 300; step++)
@@ -58,11 +54,7 @@ public abstract class BoardCacheBehaviour
     {
         await using var location = await CreateLocationAsync();
         await using var cached = await TestServerHost.StartAsync(location, o => o.MaxBoardRows = Rows);
-        await using var direct = await TestServerHost.StartAsync(location, o =>
-        {
-            o.MaxBoardRows = Rows;
-            o.BoardCacheLifetime = TimeSpan.Zero;
-        });
+        await using var direct = await StartDirectAsync(location, Rows);
         var boards = Boards().ToArray();
 
         // Readers keep asking while the posts land, so rows read just before a post was stored are
@@ -132,11 +124,7 @@ public abstract class BoardCacheBehaviour
     {
         await using var location = await CreateLocationAsync();
         await using var cached = await TestServerHost.StartAsync(location, o => o.MaxBoardRows = 3);
-        await using var direct = await TestServerHost.StartAsync(location, o =>
-        {
-            o.MaxBoardRows = 3;
-            o.BoardCacheLifetime = TimeSpan.Zero;
-        });
+        await using var direct = await StartDirectAsync(location, 3);
         foreach (var p in before)
             Assert.Equal("Done", (await PostAsync(cached, p)).Body);
         var earlier = new List<RawReply>();
@@ -155,6 +143,14 @@ public abstract class BoardCacheBehaviour
         }
         Assert.True(changed, $"{name}: the post should change a board");
     }
+
+    /// <summary>A server on the same rows that reads every board from the database: what a reply must be.</summary>
+    private static Task<TestServerHost> StartDirectAsync(StoreLocation location, int rows) =>
+        TestServerHost.StartAsync(location, o =>
+        {
+            o.MaxBoardRows = rows;
+            o.BoardCacheLifetime = TimeSpan.Zero;
+        });
 
     private static IEnumerable<(string Path, string Form)> Boards()
     {
