@@ -30,7 +30,7 @@ public static partial class ServerBench
         var settings = new Settings(
             Players: IntArg(args, "--players", 100_000),
             Runs: IntArg(args, "--runs", 3),
-            Seconds: IntArg(args, "--seconds", 3),
+            Seconds: IntArg(args, "--seconds", 2),
             Concurrency: IntArg(args, "--concurrency", 32),
             Threads: IntArg(args, "--threads", 4),
             Requests: IntArg(args, "--requests", 50_000));
@@ -61,8 +61,8 @@ public static partial class ServerBench
         var scriptDir = Directory.CreateTempSubdirectory("velmora-wrk-").FullName;
         try
         {
-            var after = Options(new ScoreServerOptions().BoardCacheLifetime);
-            await using var cached = await ScoreServer.StartAsync(after);
+            var reused = Options(new ScoreServerOptions().BoardCacheLifetime);
+            await using var cached = await ScoreServer.StartAsync(reused);
             await using var direct = await ScoreServer.StartAsync(Options(TimeSpan.Zero));
             using var http = NewClient(settings.Concurrency);
 
@@ -71,8 +71,8 @@ public static partial class ServerBench
                               (wrk is null
                                   ? $"load from an HttpClient in the server's process ({settings.Requests} requests a figure)"
                                   : $"load from wrk ({settings.Threads} threads, {settings.Seconds} s a figure)") +
-                              $", {settings.Runs} runs (min/median/max), metrics {(after.Metrics ? "on" : "off")}");
-            Console.WriteLine($"before: board replies read from the database for every request; after: reused for {after.BoardCacheLifetime.TotalSeconds:0.###} s, dropped by a post that changes them");
+                              $", {settings.Runs} runs (min/median/max), metrics {(reused.Metrics ? "on" : "off")}");
+            Console.WriteLine($"before: board replies read from the database for every request; after: reused for {reused.BoardCacheLifetime.TotalSeconds:0.###} s, dropped by a post that changes them");
 
             var seed = Stopwatch.StartNew();
             var seeded = await ClientLoadAsync(http, new Uri(cached.BaseAddress, "PostScoreVD.php"), settings.Players, settings.Concurrency,
@@ -91,9 +91,17 @@ public static partial class ServerBench
                 new("POST PostScoreVD.php (existing players)", "PostScoreVD.php", null,
                     (run, i) => PostForm((int)((run * 1_000_003L + i) * 31 % settings.Players), 500 + i % 500, win: 1)),
             ];
-            var load = wrk is null
-                ? (Func<Figure, Uri, int, Task<Load>>)((f, server, run) => ClientLoadAsync(http, new Uri(server, f.Path), settings.Requests, settings.Concurrency, f.Body(run)))
+            var generate = wrk is null
+                ? (Func<Figure, Uri, int, Task<(Load, long)>>)(async (f, server, run) =>
+                    (await ClientLoadAsync(http, new Uri(server, f.Path), settings.Requests, settings.Concurrency, f.Body(run)), settings.Requests))
                 : (f, server, run) => WrkLoadAsync(wrk, scriptDir, settings, f, server, run);
+            async Task<Load> load(Figure figure, Uri server, int run)
+            {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                var (result, requests) = await generate(figure, server, run);
+                var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                return result with { CpuUs = used.TotalMicroseconds / Math.Max(1, requests) };
+            }
 
             // One pass to warm both servers' paths and caches; its figures are not kept.
             foreach (var figure in figures)
@@ -102,18 +110,24 @@ public static partial class ServerBench
                 await load(figure, cached.BaseAddress, 0);
             }
 
-            var before = figures.Select(_ => new List<Load>()).ToArray();
-            var afterLoads = figures.Select(_ => new List<Load>()).ToArray();
+            // Each figure is measured between two /health slices of the same server, so a load that
+            // other programs put on the machine meanwhile shows in the peer as much as in the figure.
+            var health = new List<Load>();
+            var samples = figures.Select(_ => new List<Sample>()).ToArray();
             for (var run = 1; run <= settings.Runs; run++)
             {
-                for (var f = 0; f < figures.Length; f++)
+                for (var f = 1; f < figures.Length; f++)
                 {
-                    before[f].Add(await load(figures[f], direct.BaseAddress, run));
-                    if (f > 0)
-                        afterLoads[f].Add(await load(figures[f], cached.BaseAddress, run));
+                    var first = await load(figures[0], cached.BaseAddress, run);
+                    var before = await load(figures[f], direct.BaseAddress, run);
+                    var after = await load(figures[f], cached.BaseAddress, run);
+                    var second = await load(figures[0], cached.BaseAddress, run);
+                    health.Add(first);
+                    health.Add(second);
+                    samples[f].Add(new Sample(before, after, (first.Rps + second.Rps) / 2));
                 }
             }
-            Print(figures, before, afterLoads);
+            Print(figures, health, samples);
             return 0;
         }
         finally
@@ -135,34 +149,31 @@ public static partial class ServerBench
         public Func<int, string?> Body(int run) => i => FixedBody ?? BodyOf?.Invoke(run, i);
     }
 
-    private sealed record Load(double Rps, double P50Ms, double P99Ms, long Failures);
+    /// <summary>One measurement; <see cref="CpuUs"/> is this process's processor time per request (the servers', and the client's when it runs here).</summary>
+    private sealed record Load(double Rps, double P50Ms, double P99Ms, long Failures, double CpuUs = double.NaN);
 
-    private static void Print(Figure[] figures, List<Load>[] before, List<Load>[] after)
+    private static void Print(Figure[] figures, List<Load> health, List<Sample>[] samples)
     {
-        var health = before[0];
         Console.WriteLine();
-        Console.WriteLine($"{"figure",-44} {"before req/s",22} {"after req/s",22} {"before/health",17} {"after/health",17} {"p99 ms b/a",12}");
-        for (var f = 0; f < figures.Length; f++)
+        Console.WriteLine($"{"figure",-44} {"before req/s",20} {"after req/s",20} {"before/health",15} {"after/health",15} {"after/before",13} {"p99 ms b/a",11} {"cpu us/req b/a",15}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{figures[0].Name,-44} {Spread(health.Select(l => l.Rps), "F0"),20} {"(the peer)",20} {"",15} {"",15} {"",13} {Median(health.Select(l => l.P99Ms)),11:F2} {Median(health.Select(l => l.CpuUs)),15:F1}{Failed(health)}"));
+        for (var f = 1; f < figures.Length; f++)
         {
-            var b = before[f];
-            var a = after[f];
-            var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{figures[f].Name,-44} {Spread(b.Select(l => l.Rps), "F0"),22} "));
-            if (f == 0)
-                line.Append(string.Create(CultureInfo.InvariantCulture, $"{"(peer)",22} {"",17} {"",17} {Median(b.Select(l => l.P99Ms)),12:F2}"));
-            else
-            {
-                line.Append(string.Create(CultureInfo.InvariantCulture,
-                    $"{Spread(a.Select(l => l.Rps), "F0"),22} {Spread(b.Select((l, run) => l.Rps / health[run].Rps), "F2"),17} " +
-                    $"{Spread(a.Select((l, run) => l.Rps / health[run].Rps), "F2"),17} " +
-                    $"{Median(b.Select(l => l.P99Ms)).ToString("F2", CultureInfo.InvariantCulture) + "/" + Median(a.Select(l => l.P99Ms)).ToString("F2", CultureInfo.InvariantCulture),12}"));
-            }
-            var failures = b.Sum(l => l.Failures) + a.Sum(l => l.Failures);
-            if (failures > 0)
-                line.Append(CultureInfo.InvariantCulture, $"  ({failures} failed)");
-            Console.WriteLine(line);
+            var runs = samples[f];
+            var cpu = string.Create(CultureInfo.InvariantCulture, $"{Median(runs.Select(r => r.Before.CpuUs)):F1}/{Median(runs.Select(r => r.After.CpuUs)):F1}");
+            var p99 = string.Create(CultureInfo.InvariantCulture, $"{Median(runs.Select(r => r.Before.P99Ms)):F2}/{Median(runs.Select(r => r.After.P99Ms)):F2}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{figures[f].Name,-44} {Spread(runs.Select(r => r.Before.Rps), "F0"),20} {Spread(runs.Select(r => r.After.Rps), "F0"),20} " +
+                $"{Spread(runs.Select(r => r.Before.Rps / r.Health), "F2"),15} {Spread(runs.Select(r => r.After.Rps / r.Health), "F2"),15} " +
+                $"{Median(runs.Select(r => r.After.Rps / r.Before.Rps)),13:F2} {p99,11} {cpu,15}{Failed([.. runs.Select(r => r.Before), .. runs.Select(r => r.After)])}"));
         }
-        Console.WriteLine("ratios are to /health of the same run; posts are \"after\" with the boards of the same server reused meanwhile");
+        Console.WriteLine("ratios are to the mean of the /health slices just before and after the figure; after/before is the median of the runs;");
+        Console.WriteLine("\"after\" posts go to the server whose boards were reused meanwhile, so they pay for dropping the replies they change;");
+        Console.WriteLine("cpu is this process's processor time per request, median of the runs (with PostgreSQL the database's own is not in it)");
     }
+
+    private sealed record Sample(Load Before, Load After, double Health);
 
     private static string Spread(IEnumerable<double> values, string format)
     {
@@ -224,7 +235,7 @@ public static partial class ServerBench
     }
 
     /// <summary>Runs wrk for the set seconds; its script cycles through pre-built requests so Lua costs it little.</summary>
-    private static async Task<Load> WrkLoadAsync(string wrk, string scriptDir, Settings settings, Figure figure, Uri server, int run)
+    private static async Task<(Load, long Requests)> WrkLoadAsync(string wrk, string scriptDir, Settings settings, Figure figure, Uri server, int run)
     {
         var script = Path.Combine(scriptDir, $"{figure.Path}-{run}-{figure.Name.GetHashCode(StringComparison.Ordinal):x8}.lua");
         if (!File.Exists(script))
@@ -246,7 +257,8 @@ public static partial class ServerBench
             throw new InvalidOperationException($"wrk failed ({process.ExitCode}): {output}{errors}");
         var failures = WrkNon2xx().Match(output) is { Success: true } m ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
         failures += WrkSocketErrors().Matches(output).Sum(e => long.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture));
-        return new Load(double.Parse(rps.Groups[1].Value, CultureInfo.InvariantCulture), WrkPercentile(output, "50"), WrkPercentile(output, "99"), failures);
+        var requests = WrkRequests().Match(output) is { Success: true } r ? long.Parse(r.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+        return (new Load(double.Parse(rps.Groups[1].Value, CultureInfo.InvariantCulture), WrkPercentile(output, "50"), WrkPercentile(output, "99"), failures), requests);
     }
 
     /// <summary>
@@ -294,6 +306,9 @@ public static partial class ServerBench
     [GeneratedRegex(@"Requests/sec:\s+([\d.]+)")]
     private static partial Regex WrkRate();
 
+    [GeneratedRegex(@"(\d+) requests in ")]
+    private static partial Regex WrkRequests();
+
     [GeneratedRegex(@"Non-2xx or 3xx responses:\s+(\d+)")]
     private static partial Regex WrkNon2xx();
 
@@ -313,6 +328,8 @@ public static partial class ServerBench
     }
 
     private static string Failed(Load load) => load.Failures > 0 ? $" ({load.Failures} failed)" : "";
+
+    private static string Failed(IEnumerable<Load> loads) => Failed(new Load(0, 0, 0, loads.Sum(l => l.Failures)));
 
     private static void TryDelete(string dir)
     {
