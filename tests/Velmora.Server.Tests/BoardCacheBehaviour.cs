@@ -164,9 +164,9 @@ public abstract class BoardCacheBehaviour
         yield return ("/GetScoreCountryVD.php", Form.CountryBoard("FR"));
     }
 
-    private static Task<Reply> PostAsync(TestServerHost host, string spec)
+    private static Task<Reply> PostAsync(TestServerHost host, string fields)
     {
-        var f = spec.Split(':', 7);
+        var f = fields.Split(':', 7);
         return host.PostScoreAsync(f[0], long.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture),
             name: f.Length > 5 ? f[5] : "P" + f[0], avatar: f.Length > 6 ? f[6] : "Null", country: f[2],
             win: int.Parse(f[3], System.Globalization.CultureInfo.InvariantCulture),
