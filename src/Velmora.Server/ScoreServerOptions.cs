@@ -38,6 +38,13 @@ public sealed class ScoreServerOptions
     /// <summary>Most rows a board reply carries, whatever the request's limit says.</summary>
     public int MaxBoardRows { get; set; } = 100;
 
+    /// <summary>
+    /// How long a board reply is reused. A post through this server drops every reply it changes before
+    /// it is answered, so the lifetime only bounds how late rows written by other server processes on the
+    /// same database show. Zero (or less) reads the database for every board request.
+    /// </summary>
+    public TimeSpan BoardCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxRequestBodyBytes { get; set; } = 8 * 1024;
 
