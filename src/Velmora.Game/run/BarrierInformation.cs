@@ -11,8 +11,30 @@ public sealed class BarrierInformation : Component
     public bool neverDestroy;
     public SceneObject? parentBarrier;
 
+    /// <summary>The hero has stumbled over it: it no longer stands in his way until it is laid again.</summary>
+    public bool KnockedAside { get; private set; }
+
     protected override void Start()
     {
         parentBarrier ??= Owner;
+    }
+
+    /// <summary>
+    /// A slow-down obstacle slows the hero once and then lets him through: were it to stay solid, the world
+    /// moving on would shove him backwards along it. Laying it again (its object switched on) restores it.
+    /// </summary>
+    public void KnockAside()
+    {
+        KnockedAside = true;
+        var c = GetComponent<Collider>();
+        if (c != null) c.Enabled = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!KnockedAside) return;
+        KnockedAside = false;
+        var c = GetComponent<Collider>();
+        if (c != null) c.Enabled = true;
     }
 }
