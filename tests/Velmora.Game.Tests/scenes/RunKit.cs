@@ -12,10 +12,17 @@ namespace Velmora.Game.Tests.Scenes;
 /// </summary>
 internal sealed class RunKit
 {
-    public RunKit(int? seed = null, Action<MemoryKeyValueStore>? prepare = null)
+    /// <summary>Boots the game and starts a run; <paramref name="board"/> is the hoverboard chosen for it.</summary>
+    public RunKit(int? seed = null, Action<MemoryKeyValueStore>? prepare = null, string? board = null)
     {
         Game = new BootedGame(prepare);
         if (seed is { } s) Game.World.Random = new SeededRandom((ulong)s);
+        if (board != null)
+        {
+            Modules.codeSkisUse = board;
+            Game.Page.ResetGame(); // the menu made again with that board
+            Game.Host.Step(2);
+        }
         Game.Play();
     }
 
