@@ -12,15 +12,25 @@ namespace Velmora.Game.Tests.Scenes;
 /// </summary>
 internal sealed class RunKit
 {
-    /// <summary>Boots the game and starts a run; <paramref name="board"/> is the hoverboard chosen for it.</summary>
-    public RunKit(int? seed = null, Action<MemoryKeyValueStore>? prepare = null, string? board = null)
+    /// <summary>
+    /// Boots the game and starts a run; <paramref name="board"/> is the hoverboard chosen for it and
+    /// <paramref name="scene"/> the terrain scene it starts in (at its first piece).
+    /// </summary>
+    public RunKit(int? seed = null, Action<MemoryKeyValueStore>? prepare = null, string? board = null, int? scene = null)
     {
         Game = new BootedGame(prepare);
         if (seed is { } s) Game.World.Random = new SeededRandom((ulong)s);
-        if (board != null)
+        if (board != null || scene != null)
         {
-            Modules.codeSkisUse = board;
-            Game.Page.ResetGame(); // the menu made again with that board
+            if (board != null) Modules.codeSkisUse = board;
+            if (scene is { } sc)
+            {
+                Modules.indexTypeTerrain = sc;
+                Modules.indexRunTerrain = 0;
+                Modules.pointRunTerrain = 0f;
+                Modules.listCodeTerrain = "";
+            }
+            Game.Page.ResetGame(); // the menu made again with that board, at the start of that scene
             Game.Host.Step(2);
         }
         Game.Play();
