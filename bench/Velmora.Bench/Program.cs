@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, world, items, items-preview, missions, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
@@ -26,6 +26,8 @@ public static class Program
                 return ItemsBench.Run(rest);
             case "items-preview":
                 return ItemsPreview.Run(rest);
+            case "missions":
+                return MissionBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
             case "ui":
