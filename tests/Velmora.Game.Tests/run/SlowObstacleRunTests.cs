@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine;
 using Velmora.Game;
 using Velmora.Game.Tests.Scenes;
@@ -63,6 +64,25 @@ public sealed class SlowObstacleRunTests
         Assert.Equal(1f, Modules.speedAddMoreUse);               // the roll's end set the world going again
         Assert.True(obstacle.Transform.Position.Z < -10f, "the world did not move on past the obstacle");
         Assert.Equal(coins + 5, Modules.coinPlayer);             // the row behind it, every coin
+    }
+
+    [Fact]
+    public void AKnockedObstacleLiesTippedUntilItsPieceIsLaidAgainThenStandsAndSlowsAgain()
+    {
+        var (k, obstacle) = Ahead("cones");
+        var info = obstacle.GetComponentInChildren<BarrierInformation>()!;
+        RollInto(k, obstacle, 0.5f);
+        Assert.True(info.KnockedAside);
+        Assert.False(info.GetComponent<Collider>()!.Enabled);
+        Assert.True(Mathx.Angle(Quaternion.Identity, obstacle.Transform.LocalRotation) > 45f, "it still stands");
+
+        var piece = obstacle.Parent!.Parent!;
+        k.LayFirst(piece, 0f); // the piece comes round again
+        Assert.False(info.KnockedAside);
+        Assert.True(info.GetComponent<Collider>()!.Enabled);
+        Assert.True(Mathx.Angle(Quaternion.Identity, obstacle.Transform.LocalRotation) < 0.01f);
+        Modules.distanceEnemy = 2;
+        Assert.True(k.Until(() => Modules.speedAddMoreUse == 0f, 3f), "the obstacle laid again did not slow the hero");
     }
 
     public static TheoryData<string, string> RealPlacements()
