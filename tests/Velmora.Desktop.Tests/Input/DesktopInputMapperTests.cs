@@ -54,19 +54,17 @@ public sealed class DesktopInputMapperTests
         }
     }
 
-    /// <summary>The keyboard's keys, counted from the reader's queue of presses.</summary>
-    public static TheoryData<string, GameKeys> CountedKeys => new()
+    /// <summary>The keyboard's keys of <see cref="SingleKeys"/>, the ones the reader counts from its queue of presses.</summary>
+    public static TheoryData<string, GameKeys> CountedKeys()
     {
-        { nameof(RawInputFrame.Left), GameKeys.Left },
-        { nameof(RawInputFrame.Right), GameKeys.Right },
-        { nameof(RawInputFrame.Up), GameKeys.Up },
-        { nameof(RawInputFrame.Down), GameKeys.Down },
-        { nameof(RawInputFrame.Space), GameKeys.Hoverboard },
-        { nameof(RawInputFrame.Escape), GameKeys.Back },
-        { nameof(RawInputFrame.P), GameKeys.Pause },
-        { nameof(RawInputFrame.Enter), GameKeys.Confirm | GameKeys.Submit },
-        { nameof(RawInputFrame.Backspace), GameKeys.Backspace },
-    };
+        var data = new TheoryData<string, GameKeys>();
+        foreach (var row in SingleKeys)
+        {
+            var (field, keys) = ((string)row[0], (GameKeys)row[1]);
+            if (typeof(RawInputFrame).GetField(field)!.FieldType == typeof(int) && keys != GameKeys.None) data.Add(field, keys);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(CountedKeys))]
