@@ -15,6 +15,8 @@ public static class Program
         {
             case "game":
                 return GameBench.Run(rest);
+            case "missions":
+                return MissionBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
             case "rooms":
@@ -26,8 +28,6 @@ public static class Program
                 return ItemsBench.Run(rest);
             case "items-preview":
                 return ItemsPreview.Run(rest);
-            case "missions":
-                return MissionBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
             case "ui":
