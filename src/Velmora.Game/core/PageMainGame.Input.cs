@@ -58,10 +58,11 @@ public sealed partial class PageMainGame
         }
         var hero = Hero;
         if (hero == null) return;
-        if (input.WasPressed(GameKeys.Left)) hero.MoveLeft(true);
-        if (input.WasPressed(GameKeys.Right)) hero.MoveRight(true);
-        if (input.WasPressed(GameKeys.Up)) hero.MoveUp(true);
-        if (input.WasPressed(GameKeys.Down)) hero.MoveDown(true);
+        // every press counts: two quick presses in one frame are two swipes (the second one queued)
+        for (int i = input.PressCount(GameKeys.Left); i > 0; i--) hero.MoveLeft(true);
+        for (int i = input.PressCount(GameKeys.Right); i > 0; i--) hero.MoveRight(true);
+        for (int i = input.PressCount(GameKeys.Up); i > 0; i--) hero.MoveUp(true);
+        for (int i = input.PressCount(GameKeys.Down); i > 0; i--) hero.MoveDown(true);
         if (input.WasPressed(GameKeys.Hoverboard)) hero.UseSkis();
     }
 

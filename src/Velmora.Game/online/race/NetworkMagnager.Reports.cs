@@ -96,18 +96,13 @@ public sealed partial class NetworkMagnager
         if (who == Requester.RoomList) NetworkBox?.ShowQuickMessage(MessageNetwork.RaceStartedMessage, 1f);
     }
 
-    /// <summary>The other player left (or vanished): during a race that is a win for this player; the room is left either way.</summary>
+    /// <summary>
+    /// The other player left (or vanished): during a race it has lost, unless it sent its end first (then the
+    /// two ends decide); the room is left either way.
+    /// </summary>
     private void OnOtherPlayerLeft(NetPlayer player)
     {
-        if (Modules.startViewOnline)
-        {
-            var panel = ViewPanel;
-            if (panel != null)
-            {
-                if (!panel.Owner.ActiveInHierarchy) panel.Owner.SetActive(true);
-                panel.StartView(true);
-            }
-        }
+        if (Modules.startViewOnline) OtherLeftDuringRace();
         CancelRoom();
     }
 
