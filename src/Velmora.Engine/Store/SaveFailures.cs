@@ -1,0 +1,24 @@
+namespace Velmora.Engine;
+
+/// <summary>Sorts the disk errors of a save into <see cref="SaveFailureKind"/>.</summary>
+public static class SaveFailures
+{
+    // the error numbers of Linux (and most other Unix systems) that .NET keeps in an IOException's HResult
+    private const int Enospc = 28, Erofs = 30, Edquot = 122, Eacces = 13, Eperm = 1;
+
+    // the same failures as Windows reports them
+    private const int WinDiskFull = unchecked((int)0x80070070), WinHandleDiskFull = unchecked((int)0x80070027), WinWriteProtect = unchecked((int)0x80070013);
+
+    public static SaveFailureKind Classify(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (error is UnauthorizedAccessException) return SaveFailureKind.NoPermission;
+        return error.HResult switch
+        {
+            Enospc or Edquot or WinDiskFull or WinHandleDiskFull => SaveFailureKind.DiskFull,
+            Erofs or WinWriteProtect => SaveFailureKind.ReadOnly,
+            Eacces or Eperm => SaveFailureKind.NoPermission,
+            _ => SaveFailureKind.Other,
+        };
+    }
+}
