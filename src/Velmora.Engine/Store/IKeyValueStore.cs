@@ -38,6 +38,9 @@ public interface IKeyValueStore
     /// <summary>Saves that failed since the store was opened.</summary>
     int FailedSaves => 0;
 
+    /// <summary>Spells of failures since the store was opened: a failure after a save that worked (or as the first save) starts one.</summary>
+    int FailureSpells => 0;
+
     /// <summary>What was wrong with the stored values when the store was opened (damage, a copy restored), or null.</summary>
     string? OpenProblem => null;
 

@@ -20,6 +20,9 @@ public abstract class TableKeyValueStore : IKeyValueStore
     /// <summary>Saves that failed since the store was opened.</summary>
     public int FailedSaves { get; private set; }
 
+    /// <summary>Spells of failures since the store was opened: a failure after a save that worked (or as the first save) starts one.</summary>
+    public int FailureSpells { get; private set; }
+
     /// <summary>What was wrong with the stored values when the store was opened, or null when nothing was.</summary>
     public string? OpenProblem { get; protected set; }
 
@@ -54,6 +57,7 @@ public abstract class TableKeyValueStore : IKeyValueStore
     private protected void SaveFailed(string reason, SaveFailureKind kind)
     {
         FailedSaves++;
+        if (LastSaveError == null) FailureSpells++;
         if (reason != LastSaveError) Log.Warn($"progress could not be saved: {reason}; the next save tries again");
         LastSaveError = reason;
         LastSaveFailure = kind;
