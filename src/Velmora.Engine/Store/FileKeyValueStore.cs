@@ -82,7 +82,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveFailed($"could not write {Path}: {e.Message}", SaveFailures.Classify(e));
+            SaveFailed($"could not write {Path}: {SaveFailures.Reason(e)}", SaveFailures.Classify(e));
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class ProgressNotices : Component
     {
         var canvas = UiKit.Canvas("ProgressNoticeCanvas", 800);
         canvas.DontDestroyOnLoad();
-        var box = UiKit.Panel(canvas, "ProgressNotice", new Vector2(0f, -150f), new Vector2(450f, 104f), new Color(0.55f, 0.08f, 0.1f, 0.94f), anchor: new Vector2(0.5f, 1f));
+        var box = UiKit.Panel(canvas, "ProgressNotice", new Vector2(0f, -205f), new Vector2(450f, 104f), new Color(0.55f, 0.08f, 0.1f, 0.94f), anchor: new Vector2(0.5f, 1f));
         box.RaycastTarget = false;
         var text = UiKit.Label(box.Owner, "Text", "", Vector2.Zero, new Vector2(420f, 92f), 22, UiKit.TextLight, outline: true);
         text.Wrap = true;

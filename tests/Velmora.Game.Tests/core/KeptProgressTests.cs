@@ -131,12 +131,19 @@ public sealed class KeptProgressTests : IDisposable
         (Modules.totalCoin, Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster) = (5, 5, 5, 5, 5);
         for (int i = 0; i < 3; i++) Modules.BonusMissionsChallenge(kind, "", Modules.IntParseFast(amount), default);
 
-        int total = kind switch { 0 => Modules.totalCoin, 1 => Modules.totalKey, 2 => Modules.totalSkis, 3 => Modules.totalHeadStart, _ => Modules.totalScoreBooster };
-        Assert.Equal(expected, total);
+        Assert.Equal(expected, Total(kind));
         Launch();
-        int saved = kind switch { 0 => Modules.totalCoin, 1 => Modules.totalKey, 2 => Modules.totalSkis, 3 => Modules.totalHeadStart, _ => Modules.totalScoreBooster };
-        Assert.Equal(expected, saved);
+        Assert.Equal(expected, Total(kind));
     }
+
+    private static int Total(int kind) => kind switch
+    {
+        0 => Modules.totalCoin,
+        1 => Modules.totalKey,
+        2 => Modules.totalSkis,
+        3 => Modules.totalHeadStart,
+        _ => Modules.totalScoreBooster,
+    };
 
     [Fact]
     public void A_negative_total_saved_by_an_older_build_loads_as_zero()
@@ -147,25 +154,27 @@ public sealed class KeptProgressTests : IDisposable
         Assert.Equal(0, Modules.totalKey);
     }
 
+    private static string Text(IFormattable value) => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Every saved value the start-up load puts into the game, as text, to compare two launches by.</summary>
     private static Dictionary<string, string> Loaded() => new()
     {
-        ["score"] = Modules.totalScore.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["coins"] = Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["keys"] = Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["boards"] = Modules.totalSkis.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["heads"] = Modules.totalHeadStart.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["boosters"] = Modules.totalScoreBooster.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["score"] = Text(Modules.totalScore),
+        ["coins"] = Text(Modules.totalCoin),
+        ["keys"] = Text(Modules.totalKey),
+        ["boards"] = Text(Modules.totalSkis),
+        ["heads"] = Text(Modules.totalHeadStart),
+        ["boosters"] = Text(Modules.totalScoreBooster),
         ["hero"] = Modules.codeHeroUse,
         ["board"] = Modules.codeSkisUse,
         ["heroes"] = string.Join(";", Modules.listHeroUnlock),
-        ["magnet"] = Modules.levelUpgradeMagnet.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["language"] = Modules.indexLanguage.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["music"] = Modules.volumeBackground.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["sensitivity"] = Modules.valueSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["magnet"] = Text(Modules.levelUpgradeMagnet),
+        ["language"] = Text(Modules.indexLanguage),
+        ["music"] = Text(Modules.volumeBackground),
+        ["sensitivity"] = Text(Modules.valueSensitivity),
         ["name"] = Modules.namePlayOnline,
         ["guide"] = Modules.gameGuide,
-        ["launches"] = GamePlatform.Store.GetInt("SaveTotalUseGame", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["launches"] = Text(GamePlatform.Store.GetInt("SaveTotalUseGame", -1)),
     };
 
     [Fact]
