@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui, store";
 
     public static async Task<int> Main(string[] args)
     {
@@ -36,6 +36,8 @@ public static class Program
                 return TextBench.Run(rest);
             case "sounds":
                 return SoundBench.Run(rest);
+            case "store":
+                return StoreBench.Run(rest);
             default:
                 await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;
