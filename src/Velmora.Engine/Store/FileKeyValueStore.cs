@@ -24,6 +24,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
     private readonly AtomicFile.TempWriter? tempWriter;
     private byte[] image = [];
     private string? refuseSaves;
+    private SaveFailureKind refuseKind;
     private bool keepBackup = true;
 
     public FileKeyValueStore(string path)
@@ -67,7 +68,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
         if (!Table.Dirty) return;
         if (refuseSaves != null)
         {
-            SaveFailed(refuseSaves, SaveFailureKind.Other);
+            SaveFailed(refuseSaves, refuseKind);
             return;
         }
         var size = StoreFileFormat.MeasureSize(Table.Values);
@@ -132,7 +133,8 @@ public sealed class FileKeyValueStore : TableKeyValueStore
         {
             // Not damage: the file may be fine, only out of reach. Leave it be and never overwrite it.
             Table.Values.Clear();
-            refuseSaves = $"{Path} cannot be read ({e.Message}); it is left as it is and progress is not saved";
+            refuseSaves = $"{Path} cannot be read ({SaveFailures.Reason(e)}); it is left as it is and progress is not saved";
+            refuseKind = SaveFailures.Classify(e);
             OpenProblem = refuseSaves;
             Opened = StoreOpenOutcome.Unreachable;
             return;

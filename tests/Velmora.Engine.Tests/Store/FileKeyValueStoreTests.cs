@@ -389,6 +389,25 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_there_but_out_of_reach_is_never_overwritten_and_saves_are_refused()
+    {
+        SavedStore();
+        var before = File.ReadAllBytes(path);
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))   // another program holds it
+        {
+            var store = new FileKeyValueStore(path);
+            Assert.Equal(StoreOpenOutcome.Unreachable, store.Opened);
+            Assert.Equal(0, store.Count);
+            store.SetString("SaveCoin", "0");
+            store.Save();
+            Assert.Contains("left as it is", store.LastSaveError);
+            Assert.Equal(1, store.FailedSaves);
+        }
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(["prefs"], folder.Names());
+    }
+
+    [Fact]
     public void A_read_only_copy_never_touches_the_folder()
     {
         var store = SavedStore();
