@@ -47,6 +47,8 @@ public sealed class ProgressNotices : Component
             openNoticeGiven = true;
             if (AllLanguages.StoreOpenedRow(store.Opened) is { } row) waiting.Enqueue(row);
         }
+        // a store that could not be opened has said already that nothing will be saved
+        if (store.Opened == StoreOpenOutcome.Unreachable) failureSpellsShown = store.FailureSpells;
         if (store.FailureSpells > failureSpellsShown && store.LastSaveError != null)
         {
             failureSpellsShown = store.FailureSpells;

@@ -112,17 +112,17 @@ public static partial class AllLanguages
 
     public static readonly string[] menuStoreUnreachable =
     [
-        "Your saved progress cannot be opened (no permission). It is left untouched and nothing will be saved.",
-        "Сохранённый прогресс не открывается (нет доступа). Он не тронут, и ничего сохраняться не будет.",
-        "Votre progression enregistrée ne peut pas être ouverte (pas d'autorisation). Elle reste intacte et rien ne sera enregistré.",
-        "Dein gespeicherter Fortschritt lässt sich nicht öffnen (keine Berechtigung). Er bleibt unverändert, und es wird nichts gespeichert.",
-        "No se puede abrir tu progreso guardado (sin permiso). Se deja intacto y no se guardará nada.",
-        "Não é possível abrir o seu progresso salvo (sem permissão). Ele fica intacto e nada será salvo.",
-        "لا يمكن فتح تقدمك المحفوظ (لا يوجد إذن). سيبقى كما هو ولن يتم حفظ أي شيء.",
-        "保存された進行状況を開けません（権限がありません）。そのまま残し、何も保存しません。",
-        "저장된 진행 상황을 열 수 없습니다(권한 없음). 그대로 두며 아무것도 저장하지 않습니다.",
-        "无法打开已保存的进度（没有权限）。它将保持原样，不会保存任何内容。",
-        "Không mở được tiến trình đã lưu (không có quyền). Tệp được giữ nguyên và sẽ không lưu gì.",
+        "Your saved progress cannot be opened. It is left untouched and nothing will be saved.",
+        "Сохранённый прогресс не открывается. Он не тронут, и ничего сохраняться не будет.",
+        "Votre progression enregistrée ne peut pas être ouverte. Elle reste intacte et rien ne sera enregistré.",
+        "Dein gespeicherter Fortschritt lässt sich nicht öffnen. Er bleibt unverändert, und es wird nichts gespeichert.",
+        "No se puede abrir tu progreso guardado. Se deja intacto y no se guardará nada.",
+        "Não é possível abrir o seu progresso salvo. Ele fica intacto e nada será salvo.",
+        "لا يمكن فتح تقدمك المحفوظ. سيبقى كما هو ولن يتم حفظ أي شيء.",
+        "保存された進行状況を開けません。そのまま残し、何も保存しません。",
+        "저장된 진행 상황을 열 수 없습니다. 그대로 두며 아무것도 저장하지 않습니다.",
+        "无法打开已保存的进度。它将保持原样，不会保存任何内容。",
+        "Không mở được tiến trình đã lưu. Tệp được giữ nguyên và sẽ không lưu gì.",
     ];
 
     public static readonly string[] menuAlreadyRunning =
