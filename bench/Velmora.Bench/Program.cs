@@ -6,13 +6,15 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui, store";
+    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui";
 
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "store":
+                return StoreBench.Run(rest);   // what a save of the player's progress costs
             case "game":
                 return GameBench.Run(rest);
             case "engine":
@@ -36,8 +38,6 @@ public static class Program
                 return TextBench.Run(rest);
             case "sounds":
                 return SoundBench.Run(rest);
-            case "store":
-                return StoreBench.Run(rest);
             default:
                 await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;
