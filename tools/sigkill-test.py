@@ -91,7 +91,8 @@ def main():
     env = dict(os.environ, DISPLAY=display)
 
     counts = {"kills": 0, "restarts ok": 0, "restarts failed": 0, "totals went down": 0, "totals below zero": 0,
-              "starts that found damage": 0, "failed saves": 0, "temporary files left": 0}
+              "starts that found damage": 0, "failed saves": 0, "temporary files left": 0,
+              "kills after which banked coins or the best score had grown": 0, "kills after which keys had grown": 0}
     status, last, out = check_run(env, data, report, log)   # a first start makes the folder
     if status != 0 or last is None:
         sys.exit(f"sigkill-test: the program does not start (status {status}):\n{out}")
@@ -121,6 +122,10 @@ def main():
                     counts["totals below zero"] += 1
                     problems.append("below zero: " + ", ".join(f"{k} {now[k]}" for k in SPENT))
                 counts["failed saves"] += now.get("saveErrors", 0)
+                if any(now[k] > last[k] for k in GROWING):
+                    counts["kills after which banked coins or the best score had grown"] += 1
+                if now["totalKeys"] > last["totalKeys"]:
+                    counts["kills after which keys had grown"] += 1
                 last = now
             if "saved progress:" in out:
                 counts["starts that found damage"] += 1
