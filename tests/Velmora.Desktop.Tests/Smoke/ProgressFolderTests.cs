@@ -49,11 +49,12 @@ public sealed class ProgressFolderTests : IDisposable
             Assert.NotNull(held);
             before = FolderContents();
             second = ProgramProcess.Run("--frames", "20", "--data-dir", Data, "--no-server", "--screenshot", shot);
-            Assert.Equal(before, FolderContents());
+            Assert.True(before.SequenceEqual(FolderContents()), "the second program changed the folder\n" + second.Log);
         }
 
         Assert.True(second.Status == Program.FolderInUseExitCode, $"exit status {second.Status}\n{second.Log}");
         Assert.Contains($"another Velmora Dash program is using the data folder {Data}", second.Log, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot), "no picture of the message\n" + second.Log);
         var picture = PictureCodec.Decode(File.ReadAllBytes(shot))!;
         Assert.True(picture.Rgba.Chunk(4).Count(p => p[0] > 200 && p[1] > 200 && p[2] > 200) > 500, "the message is not on the screen");
 
