@@ -6,15 +6,19 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, replay, world, items, items-preview, render, server, rooms, text, sounds, ui";
+    private const string Names = "engine, game, step, replay, world, items, items-preview, missions, render, server, rooms, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "store":
+                return StoreBench.Run(rest);   // what a save of the player's progress costs
             case "game":
                 return GameBench.Run(rest);
+            case "missions":
+                return MissionBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
             case "step":
@@ -40,6 +44,8 @@ public static class Program
                 return TextBench.Run(rest);
             case "sounds":
                 return SoundBench.Run(rest);
+            case "wirefuzz":
+                return WireFuzz.Run(rest);
             default:
                 await Console.Error.WriteLineAsync($"Usage: Velmora.Bench <benchmark> [options]; benchmarks: {Names}");
                 return 2;

@@ -25,18 +25,20 @@ public static class RoomBench
 
     public static async Task<int> RunAsync(string[] args)
     {
+        // --metrics: the service records its figures as the standalone server does (to measure what they cost)
+        var metrics = args.Contains("--metrics");
         if (args.Contains("--serve"))
-            return await ServeAsync();
+            return await ServeAsync(metrics);
         var rooms = IntArg(args, "--rooms", 500);
         var seconds = IntArg(args, "--seconds", 20);
         var frameBytes = IntArg(args, "--frame-bytes", 3000);
         var rate = IntArg(args, "--rate", 10);
 
-        using var child = StartServerProcess();
+        using var child = StartServerProcess(metrics);
         var url = await ReadServerUrlAsync(child);
         var address = new Uri(url.Replace("http://", "ws://", StringComparison.Ordinal) + "rooms");
         Console.WriteLine($"Velmora room service benchmark: {rooms} rooms, {rooms * 2} clients, {rate} frames/s of {frameBytes} bytes per client, " +
-                          $"{seconds} s measured; service in its own process at {address}; {Environment.ProcessorCount} cores");
+                          $"{seconds} s measured; service in its own process at {address}; {Environment.ProcessorCount} cores; metrics {(metrics ? "on" : "off")}");
 
         var clients = new BenchClient[rooms * 2];
         var connectClock = Stopwatch.StartNew();
@@ -105,10 +107,10 @@ public static class RoomBench
 
     // ------------------------------------------------------------------ the service's process
 
-    private static async Task<int> ServeAsync()
+    private static async Task<int> ServeAsync(bool metrics)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "velmora-room-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dataDir, MinimumLogLevel = LogLevel.Warning };
+        var options = new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dataDir, MinimumLogLevel = LogLevel.Warning, Metrics = metrics };
         var builder = ServerApp.CreateBuilder(options);
         await using var app = ServerApp.Build(builder, options);
         var service = app.MapRoomService(new RoomServiceOptions { MaxClients = 20_000 });
@@ -133,7 +135,7 @@ public static class RoomBench
         return 0;
     }
 
-    private static Process StartServerProcess()
+    private static Process StartServerProcess(bool metrics)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -141,6 +143,8 @@ public static class RoomBench
             info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         info.ArgumentList.Add("rooms");
         info.ArgumentList.Add("--serve");
+        if (metrics)
+            info.ArgumentList.Add("--metrics");
         return Process.Start(info)!;
     }
 

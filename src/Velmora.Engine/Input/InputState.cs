@@ -27,7 +27,12 @@ public enum GameKeys
     Submit = 1 << 9,
 }
 
-/// <summary>Everything the player did in one display frame, read once at its start; the world hands it to the step it belongs to.</summary>
+/// <summary>
+/// Everything the player did in one display frame, read once at its start; the world hands it to the step
+/// it belongs to. Presses and releases are counted, not sampled: a click or a key tap shorter than a frame
+/// (a touchpad tap, a slow frame) is still one press and one release. The flags and the counts say the
+/// same; a host may set either (<see cref="InputState"/> completes the other).
+/// </summary>
 public struct InputSnapshot
 {
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
@@ -36,11 +41,20 @@ public struct InputSnapshot
     /// <summary>The pointer (mouse button or finger) went down this frame.</summary>
     public bool PointerDown;
 
-    /// <summary>The pointer is down (including the frame it went down).</summary>
+    /// <summary>The pointer is down at the end of the frame (including the frame it went down).</summary>
     public bool PointerHeld;
 
     /// <summary>The pointer was released this frame.</summary>
     public bool PointerUp;
+
+    /// <summary>Times the pointer went down since the last frame.</summary>
+    public int PointerPresses;
+
+    /// <summary>Times the pointer was released since the last frame.</summary>
+    public int PointerReleases;
+
+    /// <summary>Presses of each game key since the last frame.</summary>
+    public GameKeyCounts KeyPresses;
 
     /// <summary>Mouse wheel or two-finger scroll this frame, in lines (positive: up).</summary>
     public float Scroll;
@@ -62,8 +76,9 @@ public struct InputSnapshot
 
     /// <summary>
     /// Folds a later frame into this one when both can reach the game in one step without losing or
-    /// reordering anything: no key pressed in both, at most one pointer edge between them. False leaves
-    /// this one as it was (the later frame then needs a step of its own).
+    /// reordering anything: no key pressed in both, pointer presses and releases in at most one of them.
+    /// False leaves this one as it was (the later frame then needs a step of its own). Both must have
+    /// their flags and counts in agreement (as <see cref="InputState.Submit"/> makes them).
     /// </summary>
     public bool TryMerge(in InputSnapshot later)
     {
@@ -83,22 +98,36 @@ public struct InputSnapshot
             PointerPosition = later.PointerPosition;
             PointerHeld = later.PointerHeld;
         }
-        PointerDown |= later.PointerDown;
-        PointerUp |= later.PointerUp;
-        Scroll += later.Scroll;
-        KeysPressed |= later.KeysPressed;
-        if (!string.IsNullOrEmpty(later.TypedText)) TypedText = (TypedText ?? "") + later.TypedText;
-        FocusLost |= later.FocusLost;
+        AddEvents(later);
         ScreenWidth = later.ScreenWidth;
         ScreenHeight = later.ScreenHeight;
         return true;
     }
+
+    /// <summary>Adds a later frame's presses, releases, keys, scroll, typing and focus loss to this one's: every press is counted once.</summary>
+    internal void AddEvents(in InputSnapshot later)
+    {
+        PointerDown |= later.PointerDown;
+        PointerUp |= later.PointerUp;
+        PointerPresses = Sum(PointerPresses, later.PointerPresses);
+        PointerReleases = Sum(PointerReleases, later.PointerReleases);
+        KeyPresses.Add(later.KeyPresses);
+        Scroll += later.Scroll;
+        KeysPressed |= later.KeysPressed;
+        if (!string.IsNullOrEmpty(later.TypedText)) TypedText = (TypedText ?? "") + later.TypedText;
+        FocusLost |= later.FocusLost;
+    }
+
+    private static int Sum(int a, int b) => a > int.MaxValue - b ? int.MaxValue : a + b;
 
     /// <summary>The same pointer, keys held and screen, without this frame's events: what a following step sees.</summary>
     public readonly InputSnapshot WithoutEvents() => this with
     {
         PointerDown = false,
         PointerUp = false,
+        PointerPresses = 0,
+        PointerReleases = 0,
+        KeyPresses = default,
         KeysPressed = GameKeys.None,
         TypedText = null,
         Scroll = 0f,
@@ -136,6 +165,8 @@ public sealed class InputState
     public bool PointerDown => snapshot.PointerDown;
     public bool PointerHeld => snapshot.PointerHeld;
     public bool PointerUp => snapshot.PointerUp;
+    public int PointerPresses => snapshot.PointerPresses;
+    public int PointerReleases => snapshot.PointerReleases;
     public float Scroll => snapshot.Scroll;
     public string TypedText => snapshot.TypedText ?? "";
     public bool FocusLost => snapshot.FocusLost;
@@ -193,18 +224,32 @@ public sealed class InputState
         Submit(f);
     }
 
-    /// <summary>Replaces the current step's input at once (tests and tools that script the input inside a step).</summary>
+    /// <summary>Replaces the current step's input at once (tests and tools that script the input inside a step); the press flags and counts are made to agree.</summary>
     public void Set(in InputSnapshot value)
     {
         snapshot = Normalised(value);
         carry = snapshot.WithoutEvents();
     }
 
+    private static int Agree(ref bool happened, int count)
+    {
+        if (count > 0)
+        {
+            happened = true;
+            return count;
+        }
+        return happened ? 1 : 0;
+    }
+
+    /// <summary>Times that key went down this frame (a single flag).</summary>
+    public int PressCount(GameKeys key) => snapshot.KeyPresses[key];
+
     /// <summary>A key press consumed by one reader so that others do not act on it too.</summary>
     public bool Consume(GameKeys key)
     {
         if ((snapshot.KeysPressed & key) == 0) return false;
         snapshot.KeysPressed &= ~key;
+        snapshot.KeyPresses.Forget(key);
         return true;
     }
 
@@ -232,18 +277,27 @@ public sealed class InputState
     {
         snapshot.PointerDown = false;
         snapshot.PointerUp = false;
+        snapshot.PointerPresses = 0;
+        snapshot.PointerReleases = 0;
+        snapshot.KeyPresses.Clear();
         snapshot.KeysPressed = GameKeys.None;
         snapshot.TypedText = null;
         snapshot.Scroll = 0f;
         snapshot.FocusLost = false;
     }
 
+    /// <summary>A frame as the steps take it: a window size, and each press told both by its flag and by its count.</summary>
     private static InputSnapshot Normalised(in InputSnapshot value)
     {
         var s = value;
         if (s.ScreenWidth <= 0) s.ScreenWidth = 540;
         if (s.ScreenHeight <= 0) s.ScreenHeight = 960;
         if (string.IsNullOrEmpty(s.TypedText)) s.TypedText = null;
+        s.PointerPresses = Agree(ref s.PointerDown, s.PointerPresses);
+        s.PointerReleases = Agree(ref s.PointerUp, s.PointerReleases);
+        var counted = s.KeyPresses.Pressed;
+        s.KeyPresses.Add(s.KeysPressed & ~counted);
+        s.KeysPressed |= counted;
         return s;
     }
 
@@ -255,16 +309,12 @@ public sealed class InputState
         return s;
     }
 
+    /// <summary>Folds a frame into a full queue's last one whatever they hold: the later pointer and window, every press of both counted.</summary>
     private static bool ForceMerge(ref InputSnapshot into, in InputSnapshot later)
     {
-        var keys = into.KeysPressed | later.KeysPressed;
-        var merged = later;
-        merged.PointerDown |= into.PointerDown;
-        merged.PointerUp |= into.PointerUp;
-        merged.KeysPressed = keys;
-        merged.Scroll += into.Scroll;
-        merged.FocusLost |= into.FocusLost;
-        if (!string.IsNullOrEmpty(into.TypedText)) merged.TypedText = into.TypedText + later.TypedText;
+        var merged = later.WithoutEvents();
+        merged.AddEvents(into);
+        merged.AddEvents(later);
         into = merged;
         return true;
     }

@@ -361,18 +361,15 @@ public sealed class RoomClient : IDisposable
                 Raise(LeftRoom);
                 break;
             case RoomWire.RpcRelay:
-                OnRpc(ref r);
+                OnRpc(RoomRelayReader.ReadCall(message));
                 break;
             case RoomWire.InstantiateRelay:
-                var owner = r.Int32();
-                var viewId = r.Int32();
-                var resource = r.Text();
-                r.End();
-                if (RoomOpenForMessages && !views.ContainsKey(viewId) && viewId / RoomWire.ViewsPerPlayer == owner && owner != LocalPlayerId)
-                    Make(resource, viewId, owner);
+                var made = RoomRelayReader.ReadObject(message);
+                if (RoomOpenForMessages && !views.ContainsKey(made.ViewId) && made.ViewId / RoomWire.ViewsPerPlayer == made.Owner && made.Owner != LocalPlayerId)
+                    Make(made.Resource, made.ViewId, made.Owner);
                 break;
             case RoomWire.StreamRelay:
-                OnStream(ref r);
+                OnStream(RoomRelayReader.ReadStream(message));
                 break;
             default:
                 Log.Debug($"rooms: message type 0x{message[0]:x2} is not known here; ignored");
@@ -473,15 +470,9 @@ public sealed class RoomClient : IDisposable
         }
     }
 
-    private void OnRpc(ref WireReader r)
+    private void OnRpc(RelayedCall call)
     {
-        var sender = r.Int32();
-        var viewId = r.Int32();
-        var method = r.Text();
-        int count = r.Byte();
-        var args = count == 0 ? [] : new NetValue[count];
-        for (var i = 0; i < count; i++) args[i] = r.Value();
-        r.End();
+        var (sender, viewId, method, args) = call;
         if (!RoomOpenForMessages) return;
         if (!views.TryGetValue(viewId, out var view) || !Component.Exists(view))
         {
@@ -497,14 +488,11 @@ public sealed class RoomClient : IDisposable
         foreach (var fault in faults) Report(fault, $"remote call '{method}'");
     }
 
-    private void OnStream(ref WireReader r)
+    private void OnStream(RelayedStream packet)
     {
-        var sender = r.Int32();
-        var viewId = r.Int32();
-        int count = r.Byte();
-        stream.BeginRead(sender);
-        for (var i = 0; i < count; i++) stream.AddReceived(r.Blob());
-        r.End();
+        var viewId = packet.ViewId;
+        stream.BeginRead(packet.Sender);
+        foreach (var item in packet.Items) stream.AddReceived(item);
         if (!RoomOpenForMessages) return;
         if (!views.TryGetValue(viewId, out var view) || !Component.Exists(view) || view.IsMine) return;
         streamedScratch.Clear();

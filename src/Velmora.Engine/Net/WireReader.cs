@@ -1,90 +1,35 @@
-using System.Buffers.Binary;
-using System.Text;
-
 namespace Velmora.Engine;
 
-/// <summary>Reads one incoming room message; anything cut short or unreadable throws <see cref="RoomProtocolException"/>.</summary>
-internal struct WireReader
+/// <summary>
+/// Reads one incoming room message with the protocol's shared field reader (<see cref="RoomWireReader"/>,
+/// the one the room service reads with); anything cut short or unreadable throws <see cref="RoomProtocolException"/>.
+/// </summary>
+internal ref struct WireReader
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    private readonly byte[] data;
-    private int position;
+    private readonly byte type;
+    private RoomWireReader fields;
 
     public WireReader(byte[] data, int start = 1)
     {
-        this.data = data;
-        position = start;
+        type = data.Length > 0 ? data[0] : (byte)0;
+        fields = new RoomWireReader(data, start);
     }
 
-    public readonly bool AtEnd => position == data.Length;
+    public readonly bool AtEnd => fields.AtEnd;
 
-    public byte Byte()
-    {
-        Need(1);
-        return data[position++];
-    }
+    public byte Byte() => Checked(fields.Byte());
 
-    public int Int32()
-    {
-        Need(4);
-        var v = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(position));
-        position += 4;
-        return v;
-    }
+    public int Int32() => Checked(fields.Int32());
 
-    public long Int64()
-    {
-        Need(8);
-        var v = BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(position));
-        position += 8;
-        return v;
-    }
+    public long Int64() => Checked(fields.Int64());
 
-    public float Single()
-    {
-        Need(4);
-        var v = BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(position));
-        position += 4;
-        return v;
-    }
+    public float Single() => Checked(fields.Single());
 
-    public int UInt16()
-    {
-        Need(2);
-        var v = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(position));
-        position += 2;
-        return v;
-    }
+    public int UInt16() => Checked(fields.UInt16());
 
-    public string Text()
-    {
-        var count = UInt16();
-        Need(count);
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(data, position, count);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new RoomProtocolException("a text field is not UTF-8", e);
-        }
-        position += count;
-        return text;
-    }
+    public string Text() => Checked(fields.Text());
 
-    public byte[] Blob()
-    {
-        Need(4);
-        var count = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(position));
-        position += 4;
-        if (count > int.MaxValue) throw new RoomProtocolException("a byte field is longer than its message");
-        Need((int)count);
-        var bytes = data.AsSpan(position, (int)count).ToArray();
-        position += (int)count;
-        return bytes;
-    }
+    public byte[] Blob() => Checked(fields.Bytes().ToArray());
 
     public NetValue Value()
     {
@@ -108,12 +53,12 @@ internal struct WireReader
     /// <summary>Throws unless every byte was read.</summary>
     public readonly void End()
     {
-        if (!AtEnd) throw new RoomProtocolException($"a message of type 0x{data[0]:x2} has {data.Length - position} bytes too many");
+        if (!fields.AtEnd) throw new RoomProtocolException($"a message of type 0x{type:x2} has bytes too many");
     }
 
-    private readonly void Need(int count)
+    private readonly T Checked<T>(T value)
     {
-        if (count < 0 || data.Length - position < count)
-            throw new RoomProtocolException($"a message of type 0x{data[0]:x2} is cut short");
+        if (!fields.Ok) throw new RoomProtocolException($"a message of type 0x{type:x2} is cut short or holds a field that is not readable");
+        return value;
     }
 }

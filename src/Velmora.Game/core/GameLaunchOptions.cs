@@ -36,6 +36,9 @@ public sealed record GameLaunchOptions
     /// <summary>Write every synthesised clip as a WAV file into this folder and quit.</summary>
     public string? ExportSoundsDir { get; init; }
 
+    /// <summary>Write the program's icon as a PNG here and quit (the packages' icon).</summary>
+    public string? ExportIconPath { get; init; }
+
     /// <summary>Seed of the world's random source; null picks one at start.</summary>
     public ulong? Seed { get; init; }
 
@@ -72,9 +75,6 @@ public sealed record GameLaunchOptions
     /// <summary>Make the game's sounds at start-up (off in tests that need no sound).</summary>
     public bool MakeSounds { get; init; } = true;
 
-    /// <summary>List the options and quit.</summary>
-    public bool Help { get; init; }
-
     // ------------------------------------------------------------------ set by the program at start-up
 
     /// <summary>The web client, pumped once per frame by the program (null in tests that need none).</summary>
@@ -88,7 +88,9 @@ public sealed record GameLaunchOptions
     /// <summary>
     /// Extra keys for the <c>--report</c> file, asked for once when the program ends: the run's
     /// "status", "score", "coins", "distance", "runs", "crashes", "itemsTaken" (by item name),
-    /// "raceResult", "framesReceived". Values may be numbers, strings, booleans, null, dictionaries
+    /// "raceResult", "framesReceived", the player's totals ("bestScore", "totalCoins", "totalKeys",
+    /// "totalHoverboards", "totalHeadStarts", "totalScoreBoosters", "heroInUse", "boardInUse") and
+    /// "saveErrors". Values may be numbers, strings, booleans, null, dictionaries
     /// with string keys, or lists.
     /// </summary>
     public Func<IReadOnlyDictionary<string, object?>>? ReportExtra { get; set; }

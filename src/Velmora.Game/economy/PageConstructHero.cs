@@ -135,7 +135,8 @@ public sealed partial class PageConstructHero : Component, IPageStart
             SetText(textValueHero, PageSwitch.Row(AllLanguages.heroSelected));
             Modules.listHeroUnlock.Add(code);
             Modules.SaveListHeroUnlock();
-            Modules.codeHeroUse = code; // the purchase saves the ownership only, not the choice
+            Modules.codeHeroUse = code; // a hero bought is the hero chosen, after a restart too
+            Modules.SaveBodyHero();
         }
         else
         {
@@ -164,6 +165,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             Modules.listSkisUnlock.Add(code);
             Modules.SaveListSkisUnlock();
             Modules.codeSkisUse = code;
+            Modules.SaveSkisHero();
         }
         else
         {
@@ -249,8 +251,6 @@ public sealed partial class PageConstructHero : Component, IPageStart
         PageSwitch.Open(Modules.containAchievement, Modules.containHeroConstruct);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
 }

@@ -24,13 +24,8 @@ internal static class FieldRules
         return value;
     }
 
-    /// <summary>At most <see cref="PlayerName.MaxLength"/> units, cleaned by <see cref="PlayerName.Clean"/>.</summary>
-    public static string Name(string value)
-    {
-        if (value.Length > PlayerName.MaxLength)
-            throw RequestRefusedException.BadField("name");
-        return PlayerName.Clean(value) ?? throw RequestRefusedException.BadField("name");
-    }
+    /// <summary>Cleaned by <see cref="PlayerName.Clean"/>, then at most <see cref="PlayerName.MaxLength"/> units.</summary>
+    public static string Name(string value) => PlayerName.Clean(value) ?? throw RequestRefusedException.BadField("name");
 
     /// <summary>"Null", or an absolute http or https address of printable ASCII without ";", quotes or angle brackets.</summary>
     public static string Avatar(string value)

@@ -1,64 +1,30 @@
-using System.Text;
-
 namespace Velmora.Server.Protocol;
 
 /// <summary>
-/// Cleans a posted player name so it cannot break another player's board: the reply is cut on ";"
-/// and line feeds, and the game's labels read rich-text tags such as "&lt;color=red&gt;".
-/// Rule: "&lt;", "&gt;" and ";" are removed; control characters, line and paragraph separators and the
-/// invisible bidirectional-override marks are removed; every other kind of white space becomes one
-/// space, runs of spaces collapse and the ends are trimmed; the result is put in Unicode NFC form.
-/// A name with nothing left is refused.
+/// Cleans a posted player name so it cannot break another player's board or pass for someone else's name.
+/// The shared name rule (<see cref="ShownNames"/>, the game applies it too) removes what draws nothing,
+/// normalises to NFKC and folds white space; then "&lt;", "&gt;" and ";" are removed as well (the reply is
+/// cut on ";" and the game's labels read rich-text tags), including the ones normalising makes of their
+/// full-width look-alikes. The length is checked on the result. A name with nothing left is refused.
 /// </summary>
 internal static class PlayerName
 {
-    /// <summary>Longest name accepted, in UTF-16 units, before cleaning.</summary>
+    /// <summary>Longest name stored, in UTF-16 units, after cleaning.</summary>
     public const int MaxLength = 64;
 
+    /// <summary>Longest name read at all: cleaning never grows a name this long back under <see cref="MaxLength"/> from nothing.</summary>
+    public const int MaxRawLength = 4 * MaxLength;
+
+    /// <summary>The name to store, or null when it is refused (nothing left, or longer than <see cref="MaxLength"/>).</summary>
     public static string? Clean(string raw)
     {
-        var sb = new StringBuilder(raw.Length);
-        var pendingSpace = false;
-        for (var i = 0; i < raw.Length; i++)
-        {
-            var c = raw[i];
-            if (char.IsHighSurrogate(c) && i + 1 < raw.Length && char.IsLowSurrogate(raw[i + 1]))
-            {
-                FlushSpace(sb, ref pendingSpace);
-                sb.Append(c).Append(raw[i + 1]);
-                i++;
-                continue;
-            }
-            if (char.IsSurrogate(c) || IsRemoved(c))
-                continue;
-            if (char.IsWhiteSpace(c))
-            {
-                pendingSpace = sb.Length > 0;
-                continue;
-            }
-            FlushSpace(sb, ref pendingSpace);
-            sb.Append(c);
-        }
-        if (sb.Length == 0)
+        if (raw.Length > MaxRawLength)
             return null;
-        var cleaned = sb.ToString();
-        return cleaned.IsNormalized(NormalizationForm.FormC) ? cleaned : cleaned.Normalize(NormalizationForm.FormC);
+        var shown = ShownNames.Clean(raw);
+        if (shown is null)
+            return null;
+        if (shown.AsSpan().IndexOfAny(";<>") >= 0)
+            shown = ShownNames.Clean(shown.Replace(";", "", StringComparison.Ordinal).Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal));
+        return shown is null || shown.Length > MaxLength ? null : shown;
     }
-
-    private static void FlushSpace(StringBuilder sb, ref bool pendingSpace)
-    {
-        if (pendingSpace)
-            sb.Append(' ');
-        pendingSpace = false;
-    }
-
-    private static bool IsRemoved(char c) => c switch
-    {
-        '<' or '>' or ';' => true,
-        '\u200E' or '\u200F' or '\u061C' or '\uFEFF' => true, // direction marks, byte-order mark
-        >= '\u202A' and <= '\u202E' => true,                  // embeddings and overrides
-        >= '\u2066' and <= '\u2069' => true,                  // isolates
-        '\u2028' or '\u2029' => true,                         // line and paragraph separators
-        _ => char.IsControl(c) && !char.IsWhiteSpace(c),      // white-space controls such as \t \r \n become spaces instead
-    };
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Velmora.Server.Metrics;
 
 namespace Velmora.Server.Rooms;
 
@@ -27,6 +28,19 @@ internal sealed class OutFrame
 
     public ReadOnlyMemory<byte> Memory => Buffer.AsMemory(0, Length);
 
+    private RoomMetrics? relayMetrics;
+    private long receivedAt;
+
+    /// <summary>
+    /// Marks the frame as a message relayed for a client that arrived just now: once the last receiver is done
+    /// with it (sent, or given up on), the time since is recorded as its relay latency.
+    /// </summary>
+    public void MarkRelay(RoomMetrics metrics)
+    {
+        relayMetrics = metrics;
+        receivedAt = RoomMetrics.Received();
+    }
+
     public static OutFrame Rent(int size, bool droppable = false)
     {
         OutFrame? frame = null;
@@ -39,6 +53,7 @@ internal sealed class OutFrame
         frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
         frame.Length = 0;
         frame.Droppable = droppable;
+        frame.relayMetrics = null;
         frame.references = 1;
         return frame;
     }
@@ -52,6 +67,8 @@ internal sealed class OutFrame
             return;
         if (left < 0)
             throw new InvalidOperationException("a room frame was released more often than it was taken");
+        relayMetrics?.Delivered(receivedAt);
+        relayMetrics = null;
         ArrayPool<byte>.Shared.Return(Buffer);
         Buffer = [];
         lock (Pool)

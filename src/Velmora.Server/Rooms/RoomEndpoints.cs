@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Metrics;
 
 namespace Velmora.Server.Rooms;
 
@@ -21,7 +22,10 @@ public static class RoomEndpoints
         options ??= app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions();
         options.Validate();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Rooms");
+        if (app.Services.GetService<RoomMetrics>() is { } metrics)
+            options.Metrics = metrics;
         var service = new RoomService(options, logger);
+        options.Metrics.Observe(service);
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         lifetime.ApplicationStarted.Register(() => _ = service.RunTimerAsync(lifetime.ApplicationStopping));
         lifetime.ApplicationStopping.Register(service.Shutdown);

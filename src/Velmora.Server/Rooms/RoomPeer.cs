@@ -8,17 +8,31 @@ namespace Velmora.Server.Rooms;
 /// One connected client: its socket, its queue of outgoing frames (one send loop drains it), its rate
 /// buckets and where it is (lobby or a room). Its own receive loop is the only code that moves it between
 /// the lobby and rooms; other clients' loops only queue frames to it.
+/// <para>A client is judged by what it sends: every piece of a message it sends (a ping too) counts as a
+/// sign of life, however far behind it is with reading. What it is sent waits in its queue; when the queue
+/// grows past <see cref="RoomServiceOptions.StreamQueueBytes"/>, the oldest stream packets waiting are
+/// dropped first (a live picture is soon stale; the newest gets through), and a new stream packet that
+/// still does not fit is dropped too. Only when what cannot be dropped (calls, room states, pongs) passes
+/// <see cref="RoomServiceOptions.MaxQueueBytes"/> is the client closed as too slow, with a close frame
+/// (1008) that says so, sent at once ahead of nothing else.</para>
 /// </summary>
 internal sealed class RoomPeer
 {
     private readonly WebSocket socket;
     private readonly RoomServiceOptions options;
-    private readonly Channel<OutFrame> outbox = Channel.CreateUnbounded<OutFrame>(new UnboundedChannelOptions { SingleReader = true });
+    // The queue: a ring of frames under its lock, and a doorbell that wakes the send loop (allocation-free waits).
+    private readonly object queueLock = new();
+    private readonly Channel<bool> doorbell = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
+    private OutFrame[] ring = new OutFrame[64];
+    private int head;
+    private int count;
+    private long queuedBytes; // queued and in flight
+    private bool queueClosed;
     private RateBucket messages;
     private RateBucket bytes;
-    private long queuedBytes;
     private long lastReceived;
     private long lastPingSent;
+    private long closedAt;
     private WebSocketCloseStatus? closeStatus;
     private string closeReason = "";
     private int closed;
@@ -64,6 +78,24 @@ internal sealed class RoomPeer
 
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
+    /// <summary>When <see cref="Close"/> or <see cref="Abort"/> was first called (a time stamp of the service's clock).</summary>
+    public long ClosedAt => Volatile.Read(ref closedAt);
+
+    /// <summary>Set when the client was closed because what could not be dropped piled up past the hard limit.</summary>
+    public bool ClosedAsTooSlow { get; private set; }
+
+    /// <summary>Bytes waiting to be sent to this client (the frame being sent included).</summary>
+    public long QueuedBytes
+    {
+        get
+        {
+            lock (queueLock) return queuedBytes;
+        }
+    }
+
+    /// <summary>The client was heard from: any piece of a message counts.</summary>
+    public void Heard() => Volatile.Write(ref lastReceived, options.TimeProvider.GetTimestamp());
+
     /// <summary>Counts one received message against the rate limits; false when the client is over them.</summary>
     public bool Admit(int length)
     {
@@ -72,49 +104,91 @@ internal sealed class RoomPeer
         return messages.TryTake(1, now) & bytes.TryTake(length, now);
     }
 
+    /// <summary>Queues a frame (taking a reference of its own); false when it was not queued.</summary>
+    public bool Send(OutFrame frame) => Send(frame, out _);
+
     /// <summary>
-    /// Queues a frame (taking a reference of its own). Stream packets are dropped for a client whose queue
-    /// is long; a client whose queue grows past the hard limit is closed as too slow. False when not queued.
+    /// Queues a frame (taking a reference of its own). Over the stream limit the oldest stream packets
+    /// waiting are dropped first; a stream packet that still does not fit is dropped; a frame that cannot be
+    /// dropped and does not fit under the hard limit closes the client as too slow. False when not queued;
+    /// <paramref name="dropped"/> counts the stream packets dropped, this one included.
     /// </summary>
-    public bool Send(OutFrame frame)
+    public bool Send(OutFrame frame, out int dropped)
     {
-        if (IsClosed)
-            return false;
-        var queued = Volatile.Read(ref queuedBytes);
-        if (frame.Droppable && queued > options.StreamQueueBytes)
+        dropped = 0;
+        var tooSlow = false;
+        var queued = false;
+        lock (queueLock)
         {
-            Interlocked.Increment(ref DroppedFrames);
+            if (queueClosed)
+                return false;
+            var after = queuedBytes + frame.Length;
+            if (after > options.StreamQueueBytes)
+            {
+                dropped = DropOldStreamPackets(after - options.StreamQueueBytes);
+                after = queuedBytes + frame.Length;
+            }
+            // An empty queue always takes the frame, however large the limits let it be.
+            if (frame.Droppable && after > options.StreamQueueBytes && queuedBytes > 0)
+            {
+                dropped++;
+            }
+            else if (after > options.MaxQueueBytes && queuedBytes > 0)
+            {
+                tooSlow = true;
+            }
+            else
+            {
+                frame.AddReference();
+                Enqueue(frame);
+                queuedBytes = after;
+                queued = true;
+            }
+        }
+        if (dropped > 0)
+            Interlocked.Add(ref DroppedFrames, dropped);
+        if (tooSlow)
+        {
+            ClosedAsTooSlow = true;
+            CloseNow(WebSocketCloseStatus.PolicyViolation, $"the client reads too slowly: more than {options.MaxQueueBytes / 1024} KB waited to be sent to it");
             return false;
         }
-        if (queued > options.MaxQueueBytes)
-        {
-            Abort();
-            return false;
-        }
-        frame.AddReference();
-        Interlocked.Add(ref queuedBytes, frame.Length);
-        if (outbox.Writer.TryWrite(frame))
-            return true;
-        Interlocked.Add(ref queuedBytes, -frame.Length);
-        frame.Release();
-        return false;
+        if (queued)
+            doorbell.Writer.TryWrite(true);
+        return queued;
     }
 
     /// <summary>Sends what is queued, then a close frame with the status and reason; queues nothing more.</summary>
     public void Close(WebSocketCloseStatus status, string reason)
     {
-        if (Interlocked.Exchange(ref closed, 1) != 0)
+        if (!MarkClosed(status, reason))
             return;
-        closeStatus = status;
-        closeReason = RoomService.CloseReason(reason);
-        outbox.Writer.TryComplete();
+        lock (queueLock)
+            queueClosed = true;
+        doorbell.Writer.TryComplete();
+    }
+
+    /// <summary>Drops what is queued and sends the close frame as soon as the frame on its way is out.</summary>
+    private void CloseNow(WebSocketCloseStatus status, string reason)
+    {
+        if (!MarkClosed(status, reason))
+            return;
+        lock (queueLock)
+        {
+            queueClosed = true;
+            while (count > 0)
+                Forget(Dequeue());
+        }
+        doorbell.Writer.TryComplete();
     }
 
     /// <summary>Cuts the connection at once, without a close frame.</summary>
     public void Abort()
     {
-        Interlocked.Exchange(ref closed, 1);
-        outbox.Writer.TryComplete();
+        MarkClosed(null, "");
+        lock (queueLock)
+            queueClosed = true;
+        doorbell.Writer.TryComplete();
         try
         {
             socket.Abort();
@@ -134,30 +208,43 @@ internal sealed class RoomPeer
     /// <summary>Drains the queue onto the socket until the queue is closed, then sends the close frame if one was asked for.</summary>
     public async Task RunSendLoopAsync(CancellationToken ct)
     {
-        var reader = outbox.Reader;
+        var bell = doorbell.Reader;
         var broken = false;
         try
         {
-            // No token on the wait: a cancellable wait allocates a waiter each time; every way out completes the queue instead.
-            while (await reader.WaitToReadAsync(CancellationToken.None))
+            while (true)
             {
-                while (reader.TryRead(out var frame))
+                OutFrame? frame = null;
+                bool done;
+                lock (queueLock)
                 {
-                    try
-                    {
-                        if (!broken)
-                            await socket.SendAsync(frame.Memory, WebSocketMessageType.Binary, endOfMessage: true, ct);
-                    }
-                    catch (Exception ex) when (ex is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
-                    {
-                        broken = true;
-                        Abort();
-                    }
-                    finally
-                    {
-                        Interlocked.Add(ref queuedBytes, -frame.Length);
-                        frame.Release();
-                    }
+                    if (count > 0)
+                        frame = Dequeue();
+                    done = frame is null && queueClosed;
+                }
+                if (done)
+                    break;
+                if (frame is null)
+                {
+                    // No token on the wait: a cancellable wait allocates a waiter each time; every way out rings or completes the bell instead.
+                    if (await bell.WaitToReadAsync(CancellationToken.None))
+                        bell.TryRead(out _);
+                    continue;
+                }
+                try
+                {
+                    if (!broken)
+                        await socket.SendAsync(frame.Memory, WebSocketMessageType.Binary, endOfMessage: true, ct);
+                }
+                catch (Exception ex) when (ex is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+                {
+                    broken = true;
+                    Abort();
+                }
+                finally
+                {
+                    lock (queueLock)
+                        Forget(frame);
                 }
             }
             if (!broken && closeStatus is { } status && socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
@@ -169,12 +256,81 @@ internal sealed class RoomPeer
         }
         finally
         {
-            while (reader.TryRead(out var frame))
+            lock (queueLock)
             {
-                Interlocked.Add(ref queuedBytes, -frame.Length);
-                frame.Release();
+                queueClosed = true;
+                while (count > 0)
+                    Forget(Dequeue());
             }
         }
+    }
+
+    // ------------------------------------------------------------------ the queue (callers hold queueLock)
+
+    private void Enqueue(OutFrame frame)
+    {
+        if (count == ring.Length)
+        {
+            var bigger = new OutFrame[ring.Length * 2];
+            for (var i = 0; i < count; i++)
+                bigger[i] = ring[(head + i) % ring.Length];
+            ring = bigger;
+            head = 0;
+        }
+        ring[(head + count) % ring.Length] = frame;
+        count++;
+    }
+
+    private OutFrame Dequeue()
+    {
+        var frame = ring[head];
+        ring[head] = null!;
+        head = (head + 1) % ring.Length;
+        count--;
+        return frame;
+    }
+
+    /// <summary>A frame leaves the queue (sent or dropped): its bytes no longer count and its reference goes back.</summary>
+    private void Forget(OutFrame frame)
+    {
+        queuedBytes -= frame.Length;
+        frame.Release();
+    }
+
+    /// <summary>Drops the oldest stream packets waiting until <paramref name="bytesToFree"/> are free or none is left; returns how many.</summary>
+    private int DropOldStreamPackets(long bytesToFree)
+    {
+        var dropped = 0;
+        var kept = 0;
+        var freed = 0L;
+        for (var i = 0; i < count; i++)
+        {
+            var frame = ring[(head + i) % ring.Length];
+            if (frame.Droppable && freed < bytesToFree)
+            {
+                freed += frame.Length;
+                Forget(frame);
+                dropped++;
+                continue;
+            }
+            ring[(head + kept) % ring.Length] = frame;
+            kept++;
+        }
+        for (var i = kept; i < count; i++)
+            ring[(head + i) % ring.Length] = null!;
+        count = kept;
+        return dropped;
+    }
+
+    /// <summary>Marks the client closed once, with the close frame to send (none for an abort); false when it already was.</summary>
+    private bool MarkClosed(WebSocketCloseStatus? status, string reason)
+    {
+        if (Interlocked.Exchange(ref closed, 1) != 0)
+            return false;
+        Volatile.Write(ref closedAt, options.TimeProvider.GetTimestamp());
+        closeStatus = status;
+        closeReason = RoomService.CloseReason(reason);
+        return true;
     }
 
     /// <summary>
@@ -201,6 +357,7 @@ internal sealed class RoomPeer
                         buffer = bigger;
                     }
                     result = await socket.ReceiveAsync(buffer.AsMemory(length), ct);
+                    Heard();
                     if (result.MessageType == WebSocketMessageType.Close)
                     {
                         Close(WebSocketCloseStatus.NormalClosure, "goodbye");

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Metrics;
 
 namespace Velmora.Server.Rooms;
 
@@ -15,6 +16,9 @@ namespace Velmora.Server.Rooms;
 /// </summary>
 public sealed class RoomService
 {
+    /// <summary>How long a closed client has to take its close frame before it is cut.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
     private readonly RoomServiceOptions options;
     private readonly ILogger logger;
     private readonly object gate = new();
@@ -57,7 +61,7 @@ public sealed class RoomService
     /// <summary>Remote calls, objects and stream packets handed to receivers since the start.</summary>
     public long RelayedFrames => Interlocked.Read(ref relayedFrames);
 
-    /// <summary>Stream packets not handed to a receiver that was behind or gone.</summary>
+    /// <summary>Stream packets not handed to a receiver that was behind or gone, or dropped from its queue for newer ones.</summary>
     public long DroppedFrames => Interlocked.Read(ref droppedFrames);
 
     internal RoomServiceOptions Options => options;
@@ -114,6 +118,8 @@ public sealed class RoomService
             Leave(peer, vanished ? RoomWire.ChangePlayerVanished : RoomWire.ChangePlayerLeft);
         if (vanished)
             logger.LogInformation("{Peer} sent nothing for {Seconds} s and was dropped", peer, options.IdleTimeout.TotalSeconds);
+        else if (peer.ClosedAsTooSlow)
+            logger.LogInformation("{Peer} read too slowly: more than {Bytes} bytes waited to be sent to it; it was closed", peer, options.MaxQueueBytes);
     }
 
     /// <summary>Closes every client (they are told the service is stopping) and cuts the ones that do not answer within two seconds.</summary>
@@ -172,7 +178,12 @@ public sealed class RoomService
         foreach (var peer in sweepScratch)
         {
             if (peer.IsClosed)
+            {
+                // Closed, but its loops have not ended: a client that neither reads the close nor sends is cut.
+                if (clock.GetElapsedTime(peer.ClosedAt, now) > CloseGrace)
+                    peer.Abort();
                 continue;
+            }
             if (peer.State == PeerState.AwaitingHello)
             {
                 if (clock.GetElapsedTime(peer.ConnectedAt, now) > options.HelloTimeout)
@@ -265,9 +276,9 @@ public sealed class RoomService
 
     private bool OnHello(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var protocol = r.ReadByte();
-        var version = r.ReadString();
+        var r = new RoomWireReader(span, 1);
+        var protocol = r.Byte();
+        var version = r.Text();
         if (!r.Complete)
             return Malformed(peer, "a hello");
         if (protocol != RoomWire.ProtocolVersion)
@@ -291,9 +302,9 @@ public sealed class RoomService
 
     private bool OnCreateRoom(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var name = r.ReadString();
-        var capacity = r.ReadByte();
+        var r = new RoomWireReader(span, 1);
+        var name = r.Text();
+        var capacity = r.Byte();
         if (!r.Complete)
             return Malformed(peer, "a create-room");
         if (peer.State == PeerState.InRoom)
@@ -346,8 +357,8 @@ public sealed class RoomService
 
     private bool OnJoinRoom(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var name = r.ReadString();
+        var r = new RoomWireReader(span, 1);
+        var name = r.Text();
         if (!r.Complete)
             return Malformed(peer, "a join-room");
         if (peer.State == PeerState.InRoom)
@@ -451,13 +462,14 @@ public sealed class RoomService
 
     private bool OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        if (!RoomMessageCheck.IsRpc(span, out var target))
+        if (!RoomMessageRule.IsRpc(span, out var target))
             return Malformed(peer, "a remote-call");
         var room = peer.Room;
         if (room is null)
             return true; // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
         var frame = OutFrame.Rent(span.Length + 3);
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.RpcRelay);
         w.Int32(peer.PlayerId);
@@ -487,10 +499,7 @@ public sealed class RoomService
 
     private bool OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        var r = new WireReader(span, 1);
-        var viewId = r.ReadInt32();
-        var resource = r.ReadString();
-        if (!r.Complete || !NameRules.IsResourceName(resource))
+        if (!RoomMessageRule.IsInstantiate(span, out var viewId, out var resource))
             return Malformed(peer, "an instantiate");
         var room = peer.Room;
         if (room is null || !OwnsView(peer, viewId))
@@ -520,7 +529,7 @@ public sealed class RoomService
 
     private bool OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
     {
-        if (!RoomMessageCheck.IsStream(span, out var viewId))
+        if (!RoomMessageRule.IsStream(span, out var viewId))
             return Malformed(peer, "a stream");
         var room = peer.Room;
         if (room is null)
@@ -530,6 +539,7 @@ public sealed class RoomService
             return true; // only the owner streams a view; the host streams the scene's views
         // [type][sender][view id, items as sent]
         var frame = OutFrame.Rent(span.Length + 4, droppable: true);
+        frame.MarkRelay(options.Metrics);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.StreamRelay);
         w.Int32(peer.PlayerId);
@@ -564,10 +574,13 @@ public sealed class RoomService
 
     private void Deliver(RoomPeer receiver, OutFrame frame)
     {
-        if (receiver.Send(frame))
+        var queued = receiver.Send(frame, out var dropped);
+        if (queued)
             Interlocked.Increment(ref relayedFrames);
-        else if (frame.Droppable)
-            Interlocked.Increment(ref droppedFrames);
+        else if (frame.Droppable && dropped == 0)
+            dropped = 1; // the receiver is gone
+        if (dropped > 0)
+            Interlocked.Add(ref droppedFrames, dropped);
     }
 
     private void SendObject(RoomPeer receiver, NetObjectRecord record)

@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Time;
 
-/// <summary>Writes down, step by step, what the game saw of the input.</summary>
+/// <summary>Writes down, step by step, what the game saw of the input (a count after "x" when a press came more than once).</summary>
 public sealed class InputProbe : Component
 {
     public readonly List<string> Seen = [];
@@ -12,12 +12,14 @@ public sealed class InputProbe : Component
     {
         var i = World.Input;
         var parts = new List<string>();
-        if (i.KeysPressed() != GameKeys.None) parts.Add(i.KeysPressed().ToString());
-        if (i.PointerDown) parts.Add("down");
-        if (i.PointerUp) parts.Add("up");
+        if (i.KeysPressed() != GameKeys.None) parts.Add(i.KeysPressed().ToString() + Times(i.PressCount(i.KeysPressed())));
+        if (i.PointerDown) parts.Add("down" + Times(i.PointerPresses));
+        if (i.PointerUp) parts.Add("up" + Times(i.PointerReleases));
         if (i.Scroll != 0f) parts.Add("scroll");
         Seen.Add(parts.Count == 0 ? "-" : string.Join('+', parts));
     }
+
+    private static string Times(int n) => n > 1 ? "x" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
 }
 
 internal static class InputProbeExtensions
@@ -88,6 +90,13 @@ public sealed class StepTests
         { "a release and a press before a step keep their order", 1.0 / 144, "v . . ^ v . . .", "down up down" },
         { "one frame's press and release act in one step", 1.0 / 60, "v^ .", "down+up -" },
         { "scroll is summed into the step", 1.0 / 144, "s s .", "scroll" },
+        // presses counted inside a frame ("c" a whole click, "l" a whole tap of the left key)
+        { "a click inside a frame of two steps acts in the first only", 1.0 / 30, "c", "down+up -" },
+        { "a click inside a frame that runs no step waits for the next step", 1.0 / 144, "c . .", "down+up" },
+        { "two clicks inside one frame are both seen by its step", 1.0 / 60, "cc", "downx2+upx2" },
+        { "clicks of two frames that run no step come one step apart", 1.0 / 144, "c c . . .", "down+up down+up" },
+        { "a key tapped twice inside a frame acts twice in one step", 1.0 / 60, "ll", "Leftx2" },
+        { "a key tapped inside frames that run no step acts in steps of its own", 1.0 / 144, "ll l . . .", "Leftx2 Left" },
     };
 
     [Theory]
@@ -112,6 +121,8 @@ public sealed class StepTests
                     case 'v': snap.PointerDown = true; snap.PointerHeld = true; break;
                     case '^': snap.PointerUp = true; snap.PointerHeld = false; break;
                     case 's': snap.Scroll += 1f; break;
+                    case 'c': snap.PointerPresses++; snap.PointerReleases++; snap.PointerDown = snap.PointerUp = true; snap.PointerHeld = false; break;
+                    case 'l': snap.KeyPresses.Add(GameKeys.Left); break;
                 }
             }
             host.World.Input.Submit(snap);
@@ -120,6 +131,39 @@ public sealed class StepTests
         while (host.World.Input.QueuedFrames > 0) host.World.Step(1.0 / 60);
         // steps after the last event see nothing; only the events and the gaps between them count
         Assert.Equal(expected.TrimEnd(' ', '-'), string.Join(' ', probe.Seen).TrimEnd(' ', '-'));
+    }
+
+    [Fact]
+    public void AStalledSimulationFoldsTheWaitingFramesAndLosesNoPress()
+    {
+        var host = new HeadlessHost();
+        var probe = new SceneObject("probe").AddComponent<InputProbe>();
+        host.Step();
+        probe.Seen.Clear();
+        int frames = InputState.MaxQueued + 4;
+        host.FrameTime = 0f; // the frames come, the simulation runs no step
+        for (int i = 0; i < frames; i++)
+        {
+            host.PointerDown(Vector2.Zero);
+            host.PointerUp();
+            host.Press(GameKeys.Left);
+            host.Step();
+        }
+        Assert.Equal(InputState.MaxQueued, host.World.Input.QueuedFrames);
+        host.FrameTime = 1f / 60f;
+        while (host.World.Input.QueuedFrames > 0) host.Step();
+        int presses = 0, releases = 0, lefts = 0;
+        foreach (var seen in probe.Seen)
+        {
+            foreach (var part in seen.Split('+'))
+            {
+                int n = part.Contains('x') ? int.Parse(part[(part.IndexOf('x') + 1)..], System.Globalization.CultureInfo.InvariantCulture) : 1;
+                if (part.StartsWith("down", StringComparison.Ordinal)) presses += n;
+                else if (part.StartsWith("up", StringComparison.Ordinal)) releases += n;
+                else if (part.StartsWith("Left", StringComparison.Ordinal)) lefts += n;
+            }
+        }
+        Assert.Equal((frames, frames, frames), (presses, releases, lefts));
     }
 
     [Fact]

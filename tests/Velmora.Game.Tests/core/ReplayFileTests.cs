@@ -97,6 +97,35 @@ public sealed class ReplayFileTests
         for (int i = 0; i < steps.Count; i++) Assert.Equal(steps[i], back.Inputs[i]);
     }
 
+    /// <summary>Presses that came more than once in a step (two clicks inside one frame, a key tapped three times).</summary>
+    public static TheoryData<int, int, GameKeys, int> CountedSteps() => new()
+    {
+        // pointer presses, releases, keys, presses of each key
+        { 2, 2, GameKeys.None, 0 },
+        { 3, 2, GameKeys.None, 0 },
+        { 0, 0, GameKeys.Left, 2 },
+        { 1, 1, GameKeys.Left | GameKeys.Up, 3 },
+        { 2, 1, GameKeys.Confirm | GameKeys.Back, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountedSteps))]
+    public void PressesCountedInAStepSurviveTheFile(int presses, int releases, GameKeys keys, int keyTimes)
+    {
+        var counts = new GameKeyCounts();
+        counts.Add(keys, keyTimes);
+        var counted = new InputSnapshot
+        {
+            ScreenWidth = 540, ScreenHeight = 960, PointerPosition = new Vector2(100, 200),
+            PointerDown = presses > 0, PointerUp = releases > 0, PointerPresses = presses, PointerReleases = releases,
+            KeysPressed = keys, KeyPresses = counts,
+        };
+        var quiet = new InputSnapshot { ScreenWidth = 540, ScreenHeight = 960, PointerPosition = new Vector2(100, 200) };
+        var back = ReplayFile.FromBytes(WithInputs([quiet, counted, quiet]).ToBytes());
+        Assert.Equal(counted, back.Inputs[1]);
+        Assert.Equal(quiet, back.Inputs[2]);
+    }
+
     // ------------------------------------------------------------------ what is refused
 
     private static byte[] Valid() => WithInputs(Player(false, 5).Take(600)).ToBytes();
@@ -122,6 +151,7 @@ public sealed class ReplayFileTests
 
     public static TheoryData<string, string> Damaged() => new()
     {
+        { "a step counting more presses than it can hold", "presses where its flags say" },
         { "another format version", "format version 2 is not supported" },
         { "format version 0", "format version 0 is not supported" },
         { "format version 65535", "format version 65535 is not supported" },
@@ -146,6 +176,7 @@ public sealed class ReplayFileTests
         var body = Body(valid);
         byte[] bytes = damage switch
         {
+            "a step counting more presses than it can hold" => WithInputs([new InputSnapshot { ScreenWidth = 540, ScreenHeight = 960, PointerDown = true, PointerPresses = 1001 }]).ToBytes(),
             "another format version" => Pack(body, 2),
             "format version 0" => Pack(body, 0),
             "format version 65535" => Pack(body, 65535),

@@ -117,24 +117,28 @@ public sealed class RunReplayTests
     });
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void WhatTheRaceRoomTellsARunIsKeptAndHeardAgainByItsReplay(bool keepTheEvent)
+    [InlineData(NetworkMagnager.OtherLeftDuringRace, "", true)]
+    [InlineData(NetworkMagnager.OtherLeftDuringRace, "", false)]
+    [InlineData(NetworkMagnager.RivalEndDuringRace, "200 1120403456", true)]  // the other crashed at its step 200, 100 units in
+    [InlineData(NetworkMagnager.RivalEndDuringRace, "200 1120403456", false)]
+    public void WhatTheRaceRoomTellsARunIsKeptAndHeardAgainByItsReplay(string news, string detail, bool keepTheEvent)
     {
-        // a race whose other player leaves 6 s in: the win stops the hero; the replay has no room
+        // a race in which, 6 s in, the other player leaves or its end arrives (it crashed earlier than this
+        // one has run): the win stops the hero; the replay has no room
         using var s = new RecordedSession(3000, 60, g =>
         {
             Modules.startViewOnline = true;
+            Modules.networkManager!.GetComponent<NetworkMagnager>()!.Progress.Begin(host: true);
             var panel = Modules.panelViewEnemy!;
             panel.SetActive(true);
             panel.GetComponent<RunEffectViewEnemy>()!.ResetView();
         }, stopWhen: () =>
         {
-            if (RunSession.InProgress && RunSession.StepsInRun == 360) RunSession.FromOutside(NetworkMagnager.OtherLeftDuringRace);
+            if (RunSession.InProgress && RunSession.StepsInRun == 360) RunSession.FromOutside(news, detail);
             return RunSession.InProgress && RunSession.StepsInRun >= 900;
         });
         var file = s.Load(s.Files.Count - 1);
-        Assert.Equal([(360, NetworkMagnager.OtherLeftDuringRace)], file.Events);
+        Assert.Equal([(360, news, detail)], file.Events);
         Assert.Contains(s.Runs[^1], x => x.StartsWith("stop", StringComparison.Ordinal)); // the win stopped the run
         if (keepTheEvent)
         {

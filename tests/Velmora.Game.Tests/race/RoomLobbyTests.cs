@@ -116,6 +116,13 @@ public sealed class RoomLobbyTests
                 Assert.Equal(normal, placeholder.Color);
                 Assert.False(a.Client.InRoom);
 
+                // a name of fillers that draw nothing is as empty
+                a.Network.inputNamePlayer.Text = "\u3164\u200B\u2800";
+                a.Network.ButtonJoinRandom();
+                Assert.Equal(a.Network.colorPlaceholderError, placeholder.Color);
+                a.Host.StepSeconds(1.1f);
+                Assert.False(a.Client.InRoom);
+
                 // a name with the list's separator is refused, and said so
                 a.Network.inputNamePlayer.Text = "Ann;Bob";
                 a.Network.ButtonJoinSelect("R00");
@@ -124,21 +131,23 @@ public sealed class RoomLobbyTests
                 Assert.Equal("Ann", Modules.namePlayOnline);
 
                 // a name that is taken: the service refuses, the dialog says so
-                a.Network.inputNamePlayer.Text = "Ann2";
-                a.Network.inputNameRoom!.Text = "R03";
+                a.Network.inputNamePlayer.Text = "Ａｎｎ\u200B2";   // stored as the name rule leaves it
+                a.Network.inputNameRoom!.Text = "R\u200D03";
                 a.Network.ButtonCreateRoom();
                 Assert.Equal("Ann2", Modules.namePlayOnline);
+                Assert.Equal("Ann2", a.Network.inputNamePlayer.Text);
                 Assert.Equal("Ann2", SaveLoadData.LoadData("NetworkNamePlay", true));
                 Assert.Equal("R03", Modules.nameRoomOnline);
             });
             m.Until(a, () => a.Network.textMessage!.Text == NetworkMagnager.NameTakenMessage && a.Network.messageBox!.ActiveSelf, "the name-taken message");
             m.Do(a, () =>
             {
-                a.Network.inputNameRoom!.Text = "<b>"; // refused by the service: its reason is shown as plain text
+                a.Network.inputNameRoom!.Text = "<b>"; // refused here, by the rule the service applies too, and said as plain text
                 a.Network.ButtonCreateRoom();
+                Assert.Equal(MessageNetwork.TagsMessage, a.Network.textMessage!.Text);
+                Assert.False(a.Network.textMessage!.RichText);
+                Assert.Equal("R03", Modules.nameRoomOnline);
             });
-            m.Until(a, () => a.Network.textMessage!.Text.Contains("without < or >", StringComparison.Ordinal), "the refused-name message");
-            Assert.False(m.Get(a, () => a.Network.textMessage!.RichText));
             m.Do(a, () => a.Network.ButtonJoinSelect("R01"));
             m.Until(a, () => a.Network.textMessage!.Text == MessageNetwork.RaceStartedMessage, "the room-taken message");
             Assert.False(m.Get(a, () => a.Client.InRoom));

@@ -50,6 +50,8 @@ public sealed class FrameRateTests
             new("caught after a second stumble", 150, [(11, GameKeys.Left), (41, GameKeys.Left), (101, GameKeys.Left)], Walls),
             new("crash into a train", 60, [], TrainAhead),
             new("jump over a low barrier", 80, [(15, GameKeys.Up)], LowBarrierAhead),
+            // both presses inside one frame (and one step): the second is a move of its own, into the wall
+            new("a key tapped twice inside one frame", 90, [(11, GameKeys.Left), (11, GameKeys.Left)], Walls),
         ];
 
     public static TheoryData<string, int> Cases()
@@ -81,6 +83,8 @@ public sealed class FrameRateTests
         Assert.Contains("game over", Last("caught after a second stumble"), StringComparison.Ordinal);
         Assert.Contains("game play", Last("jump over a low barrier"), StringComparison.Ordinal);
         Assert.Contains("lane 0>0", Last("lane change, a second one queued"), StringComparison.Ordinal);
+        Assert.Contains("lane -1>-1", Last("a key tapped twice inside one frame"), StringComparison.Ordinal);
+        Assert.Contains("chaser 1", Last("a key tapped twice inside one frame"), StringComparison.Ordinal);
     }
 
     /// <summary>Plays a scenario: the rig is built and the run started at 60 frames a second, then the frames run at <paramref name="fps"/> (0: steps without frames).</summary>

@@ -10,10 +10,10 @@ namespace Velmora.Game.Tests.Scenes;
 /// </summary>
 internal sealed class BootedGame
 {
-    public BootedGame(Action<MemoryKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
-        MemoryKeyValueStore? store = null, string? recordDir = null)
+    public BootedGame(Action<TableKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
+        TableKeyValueStore? store = null, string systemLanguage = "en-US", string? recordDir = null)
     {
-        Fixture = new GameFixture(store: store); // the same store again: the program started a second time
+        Fixture = new GameFixture(systemLanguage: systemLanguage, store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
         GamePlatform.Web = null; // no server: the online parts stay empty
         Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true, RecordDir = recordDir };
@@ -26,7 +26,7 @@ internal sealed class BootedGame
     public GameLaunchOptions Options { get; }
     public HeadlessHost Host => Fixture.Host;
     public World World => Fixture.World;
-    public MemoryKeyValueStore Store => Fixture.Store;
+    public TableKeyValueStore Store => Fixture.Store;
     public PageMainGame Page => Modules.pageMainGame!;
     public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Server.Tests.Rooms.Support;
-using Velmora.Server.Tests.Support;
 
 namespace Velmora.Server.Tests.Rooms;
 
@@ -10,23 +9,12 @@ namespace Velmora.Server.Tests.Rooms;
 /// real server as the desktop starts it (Kestrel on 127.0.0.1, the room service on the score server's port).
 /// Both games run on one test thread, the game thread.
 /// </summary>
+[Collection(HeadlessGames.Name)]
 public sealed class RoomClientOverKestrelTests
 {
     [Fact]
-    public async Task Two_games_meet_in_a_room_call_each_other_share_an_object_stream_and_part_with_reports_only_inside_the_pump()
-    {
-        var dir = TempDir.Create();
-        try
-        {
-            await using var server = await ScoreServer.StartAsync(new ScoreServerOptions { DataDir = dir });
-            await Task.Factory.StartNew(() => PlaySynchronously(server.BaseAddress), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        }
-        finally
-        {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            TempDir.Delete(dir);
-        }
-    }
+    public Task Two_games_meet_in_a_room_call_each_other_share_an_object_stream_and_part_with_reports_only_inside_the_pump() =>
+        GamePeer.PlayOnRealServerAsync(PlaySynchronously);
 
     private static void PlaySynchronously(Uri server)
     {
@@ -37,21 +25,21 @@ public sealed class RoomClientOverKestrelTests
         Assert.True(a.Client.Connect(server, "v1.0"));
         Assert.True(b.Client.Connect(server, "v1.0"));
         Assert.False(a.Client.Connect(server, "v1.0"), "a second connect while connecting is refused");
-        StepUntil(peers, () => a.Client.InLobby && b.Client.InLobby);
+        GamePeer.StepUntil(peers, () => a.Client.InLobby && b.Client.InLobby);
         Assert.Equal(["connected"], a.Reports);
 
         // Quick match: a random join with no room fails, so the player makes an unnamed two-player room.
         Assert.True(a.Client.JoinRandomRoom());
-        StepUntil(peers, () => a.Reports.Count == 2);
+        GamePeer.StepUntil(peers, () => a.Reports.Count == 2);
         Assert.Equal("random failed: random join failed", a.Reports[1]);
         Assert.True(a.Client.CreateRoom(null));
-        StepUntil(peers, () => a.Client.InRoom);
+        GamePeer.StepUntil(peers, () => a.Client.InRoom);
         Assert.Equal(["created", "joined"], a.Reports[2..]);
         Assert.True(a.Client.IsHost);
         Assert.Equal((1, 2, true), (a.Client.CurrentRoom!.PlayerCount, a.Client.CurrentRoom.Capacity, a.Client.CurrentRoom.IsOpen));
 
         Assert.True(b.Client.JoinRandomRoom());
-        StepUntil(peers, () => b.Client.InRoom && a.Client.CurrentRoom!.PlayerCount == 2);
+        GamePeer.StepUntil(peers, () => b.Client.InRoom && a.Client.CurrentRoom!.PlayerCount == 2);
         Assert.Equal(["connected", "joined"], b.Reports);
         Assert.Equal("other joined 2", a.Reports[^1]);
         Assert.False(b.Client.IsHost);
@@ -63,26 +51,26 @@ public sealed class RoomClientOverKestrelTests
         Thread.Sleep(200);
         b.Step();
         Assert.Empty(a.Manager.Calls); // arrived, perhaps, but delivered only inside a's pump
-        StepUntil(peers, () => a.Manager.Calls.Count == 1);
+        GamePeer.StepUntil(peers, () => a.Manager.Calls.Count == 1);
         Assert.Equal("AskJoinRoom Play42", a.Manager.Calls[0]);
         a.ManagerView.Rpc("SendJoinRoom", RpcTarget.Other, "Play7;Play42");
         a.ManagerView.Rpc("SendSyncAvatar", RpcTarget.Other, new byte[5000]);
         a.ManagerView.Rpc("SendStartGame", RpcTarget.All);
-        StepUntil(peers, () => b.Manager.Calls.Count == 3 && a.Manager.Calls.Count == 2);
+        GamePeer.StepUntil(peers, () => b.Manager.Calls.Count == 3 && a.Manager.Calls.Count == 2);
         Assert.Equal(["SendJoinRoom Play7;Play42", "SendSyncAvatar 5000", "SendStartGame"], b.Manager.Calls);
         Assert.Equal("SendStartGame", a.Manager.Calls[1]);
 
         // The host closes the room; the guest sees it.
         Assert.False(b.Client.SetRoomOpen(false), "only the host closes the room");
         Assert.True(a.Client.SetRoomOpen(false));
-        StepUntil(peers, () => !b.Client.CurrentRoom!.IsOpen);
+        GamePeer.StepUntil(peers, () => !b.Client.CurrentRoom!.IsOpen);
 
         // The host's live view is made on both sides and streams at the send rate.
         var sender = a.Client.Instantiate("PreSyncServer");
         Assert.NotNull(sender);
         Assert.Equal((1001, 1, true), (sender.ViewId, sender.OwnerId, sender.IsMine));
         Assert.Equal("PreSyncServer(Clone)", sender.Owner.Name);
-        StepUntil(peers, () => b.Find("PreSyncServer(Clone)") is not null);
+        GamePeer.StepUntil(peers, () => b.Find("PreSyncServer(Clone)") is not null);
         var copy = b.Find("PreSyncServer(Clone)")!;
         Assert.False(copy.GetComponent<NetView>()!.IsMine);
 
@@ -93,7 +81,7 @@ public sealed class RoomClientOverKestrelTests
         StepFor(peers, TimeSpan.FromSeconds(1.5));
         writer.Sending = false;
         var seconds = clock.Elapsed.TotalSeconds;
-        StepUntil(peers, () => reader.Read.Count == writer.Written);
+        GamePeer.StepUntil(peers, () => reader.Read.Count == writer.Written);
         Assert.Equal(Enumerable.Range(1, writer.Written), reader.Read);
         Assert.InRange(writer.Written, 1, (int)(seconds * a.Client.SendRate) + 1);
         Assert.True(a.Client.RoundTripTimeMs >= 0);
@@ -102,12 +90,12 @@ public sealed class RoomClientOverKestrelTests
         b.Client.Disconnect();
         Assert.False(b.Client.IsConnected);
         Assert.DoesNotContain(b.Reports, r => r.StartsWith("disconnected", StringComparison.Ordinal));
-        StepUntil(peers, () => a.Reports[^1] == "other left 2");
+        GamePeer.StepUntil(peers, () => a.Reports[^1] == "other left 2");
         Assert.Equal("disconnected: disconnected by the client", b.Reports[^1]);
 
         // Leaving destroys the room's objects.
         Assert.True(a.Client.LeaveRoom());
-        StepUntil(peers, () => a.Reports[^1] == "left");
+        GamePeer.StepUntil(peers, () => a.Reports[^1] == "left");
         a.Step();
         Assert.True(sender.Owner.IsDestroyed);
         Assert.True(a.Client.InLobby);
@@ -115,19 +103,6 @@ public sealed class RoomClientOverKestrelTests
         Assert.Equal(0, b.Host.World.ErrorCount);
         Assert.Empty(a.Misdelivered);
         Assert.Empty(b.Misdelivered);
-    }
-
-    private static void StepUntil(GamePeer[] peers, Func<bool> condition)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (deadline.Elapsed > TimeSpan.FromSeconds(10))
-                throw new TimeoutException("the games never got there; reports: " + string.Join(" | ", peers.SelectMany(p => p.Reports)));
-            foreach (var p in peers)
-                p.Step();
-            Thread.Sleep(2);
-        }
     }
 
     private static void StepFor(GamePeer[] peers, TimeSpan time)

@@ -75,6 +75,9 @@ public sealed class RoomLobbyTests
     [InlineData("<color=red>Free coins</color>", 2, "room names are 1 to 32 printable characters")]
     [InlineData("\u202Eevil", 2, "room names are 1 to 32 printable characters")]
     [InlineData("zero\u200Bwidth", 2, "room names are 1 to 32 printable characters")]
+    [InlineData("\u3164", 2, "room names are 1 to 32 printable characters")]
+    [InlineData("\u2800\u2800", 2, "room names are 1 to 32 printable characters")]
+    [InlineData("Ｂｏｂ's room", 2, "room names are 1 to 32 printable characters")]
     public async Task Bad_room_names_and_capacities_are_refused_with_a_reason(string name, int capacity, string reason)
     {
         await using var server = await RoomTestServer.StartAsync(RoomHost.InProcess);

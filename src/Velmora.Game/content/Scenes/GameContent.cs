@@ -35,7 +35,7 @@ public static class GameContent
         if (makeSounds) resources.AddComponent<SoundBankLoader>();
 
         // one controller per world: one left by an earlier world of the process (a replay check, a test) is not this one's
-        if (!Component.Exists(ADSController.Instance) || !ReferenceEquals(ADSController.Instance!.World, world))
+        if (!ADSController.InCurrentWorld)
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();

@@ -3,7 +3,8 @@ namespace Velmora.Game;
 /// <summary>
 /// The input of a run, step by step, as the simulation saw it. Kept as a list of changes: a step that
 /// saw nothing new (no key, no press, the pointer held still or up, the same window) costs nothing but
-/// a count, so a ten-minute run of a few thousand moves fits in a few kilobytes.
+/// a count, so a ten-minute run of a few thousand moves fits in a few kilobytes. A press or key that came
+/// more than once in a step (two clicks inside one frame) keeps its count; once is told by its flag alone.
 /// </summary>
 public sealed class InputTrack
 {
@@ -30,6 +31,7 @@ public sealed class InputTrack
         None = 0,
         Screen = 1 << 0,
         FocusLost = 1 << 1,
+        Counts = 1 << 2,
     }
 
     private readonly List<InputSnapshot> steps = [];
@@ -67,6 +69,7 @@ public sealed class InputTrack
             if (!string.IsNullOrEmpty(s.TypedText)) change |= Change.Text;
             if (s.ScreenWidth != before.ScreenWidth || s.ScreenHeight != before.ScreenHeight) more |= MoreChange.Screen;
             if (s.FocusLost) more |= MoreChange.FocusLost;
+            if (Repeated(s)) more |= MoreChange.Counts;
             if (more != MoreChange.None) change |= Change.More;
             if (change == Change.None)
             {
@@ -89,6 +92,12 @@ public sealed class InputTrack
             {
                 w.Write7BitEncodedInt(s.ScreenWidth);
                 w.Write7BitEncodedInt(s.ScreenHeight);
+            }
+            if ((more & MoreChange.Counts) != 0)
+            {
+                w.Write7BitEncodedInt(Math.Max(s.PointerPresses, 0));
+                w.Write7BitEncodedInt(Math.Max(s.PointerReleases, 0));
+                foreach (var key in KeysOf(s.KeysPressed)) w.Write7BitEncodedInt(Math.Max(s.KeyPresses[key], 1));
             }
             before = s.WithoutEvents();
         }
@@ -126,6 +135,13 @@ public sealed class InputTrack
                 if (s.ScreenWidth is < 1 or > 1 << 16 || s.ScreenHeight is < 1 or > 1 << 16) throw new ReplayFormatException("the window size of a step is out of range");
             }
             s.FocusLost = (more & MoreChange.FocusLost) != 0;
+            // without counts a step's presses are what its flags say, once each (the input completes the counts)
+            if ((more & MoreChange.Counts) != 0)
+            {
+                s.PointerPresses = CountOf(r, s.PointerDown);
+                s.PointerReleases = CountOf(r, s.PointerUp);
+                foreach (var key in KeysOf(s.KeysPressed)) s.KeyPresses.Add(key, CountOf(r, true));
+            }
             track.steps.Add(s);
             before = s.WithoutEvents();
         }
@@ -134,4 +150,35 @@ public sealed class InputTrack
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? v : throw new ReplayFormatException("a pointer value of the replay is not a number");
+
+    /// <summary>A press or a key came more than once in the step: its counts go into the file.</summary>
+    private static bool Repeated(in InputSnapshot s)
+    {
+        if (s.PointerPresses > 1 || s.PointerReleases > 1) return true;
+        foreach (var key in KeysOf(s.KeysPressed))
+        {
+            if (s.KeyPresses[key] > 1) return true;
+        }
+        return false;
+    }
+
+    private static IEnumerable<GameKeys> KeysOf(GameKeys keys)
+    {
+        for (int i = 0; i < GameKeyCounts.KeyCount; i++)
+        {
+            var key = (GameKeys)(1 << i);
+            if ((keys & key) != 0) yield return key;
+        }
+    }
+
+    /// <summary>A count of presses in a step: 1 or more where the flag says one came, 0 where none did.</summary>
+    private static int CountOf(BinaryReader r, bool happened)
+    {
+        int n = r.Read7BitEncodedInt();
+        if (happened ? n < 1 || n > MaxPressesPerStep : n != 0) throw new ReplayFormatException($"a step of the replay counts {n} presses where its flags say {(happened ? "some" : "none")}");
+        return n;
+    }
+
+    /// <summary>More presses than a step can hold are not believed (a damaged or hostile file).</summary>
+    private const int MaxPressesPerStep = 1000;
 }

@@ -47,8 +47,8 @@ public sealed class ReplayFile
 
     public InputTrack Inputs { get; set; } = new();
 
-    /// <summary>What reached the run from outside, by the step (of the run, from 0) it reached it on, in order.</summary>
-    public List<(int Step, string Name)> Events { get; } = [];
+    /// <summary>What reached the run from outside, by the step (of the run, from 0) it reached it on, in order, with its detail ("" for none).</summary>
+    public List<(int Step, string Name, string Detail)> Events { get; } = [];
 
     public ReplayEnd End { get; set; } = ReplayEnd.GameOver;
 
@@ -73,10 +73,11 @@ public sealed class ReplayFile
             Start.Write(w);
             Inputs.Write(w);
             w.Write(Events.Count);
-            foreach (var (step, name) in Events)
+            foreach (var (step, name, detail) in Events)
             {
                 w.Write(step);
                 w.Write(name);
+                w.Write(detail ?? "");
             }
             w.Write((byte)End);
             w.Write(Score);
@@ -122,8 +123,9 @@ public sealed class ReplayFile
             {
                 int step = r.ReadInt32();
                 string name = RunStartState.Text(r);
+                string detail = RunStartState.Text(r);
                 if (step < 0 || step >= f.Inputs.Count || f.Events.Count > 0 && step < f.Events[^1].Step) throw new ReplayFormatException($"an event of the replay lies outside its steps or out of order (step {step})");
-                f.Events.Add((step, name));
+                f.Events.Add((step, name, detail));
             }
             byte end = r.ReadByte();
             if (end != (byte)ReplayEnd.GameOver && end != (byte)ReplayEnd.Unfinished) throw new ReplayFormatException($"the replay's end {end} is unknown");

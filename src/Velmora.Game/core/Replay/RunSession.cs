@@ -56,7 +56,7 @@ public static class RunSession
     /// <summary>The last replay file written, for tools and the log.</summary>
     public static string? LastRecordedPath { get; private set; }
 
-    private static readonly Dictionary<string, Action> outsideEffects = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<string>> outsideEffects = new(StringComparer.Ordinal);
     private static int nextEvent;
 
     /// <summary>Called after each step of a run with the step's number in the run (tests compare two runs step by step through it).</summary>
@@ -94,24 +94,39 @@ public static class RunSession
     /// </summary>
     public static void OnOutside(string name, Action effect)
     {
+        ArgumentNullException.ThrowIfNull(effect);
+        OnOutside(name, _ => effect());
+    }
+
+    /// <summary>As <see cref="OnOutside(string, Action)"/> for news that carries a detail (the other player's end: its step and distance).</summary>
+    public static void OnOutside(string name, Action<string> effect)
+    {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(effect);
         outsideEffects[name] = effect;
     }
 
-    /// <summary>As <see cref="FromOutside(string, Action)"/> with the effect <see cref="OnOutside"/> named (tests).</summary>
-    internal static void FromOutside(string name) => FromOutside(name, outsideEffects[name]);
+    /// <summary>As <see cref="FromOutside(string, Action)"/> with the effect <see cref="OnOutside(string, Action)"/> named (tests).</summary>
+    internal static void FromOutside(string name, string detail = "") => FromOutside(name, detail, outsideEffects[name]);
 
     /// <summary>
-    /// Something from outside reached the game: <paramref name="effect"/> (what <see cref="OnOutside"/> names
+    /// Something from outside reached the game: <paramref name="effect"/> (what <see cref="OnOutside(string, Action)"/> names
     /// <paramref name="name"/>) takes effect now, and a recording keeps it. A replay hears only its recording.
     /// </summary>
     public static void FromOutside(string name, Action effect)
     {
         ArgumentNullException.ThrowIfNull(effect);
+        FromOutside(name, "", _ => effect());
+    }
+
+    /// <summary>As <see cref="FromOutside(string, Action)"/> for news with a detail: the recording keeps the detail, and a replay hands it to the effect again.</summary>
+    public static void FromOutside(string name, string detail, Action<string> effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        detail ??= "";
         if (replayInput != null && ReferenceEquals(World.HasCurrent ? World.Current : null, world)) return;
-        if (InProgress && recording != null) recording.Events.Add((runSteps, name));
-        effect();
+        if (InProgress && recording != null) recording.Events.Add((runSteps, name, detail));
+        effect(detail);
     }
 
     /// <summary>
@@ -185,8 +200,8 @@ public static class RunSession
     {
         while (nextEvent < file.Events.Count && file.Events[nextEvent].Step == runSteps)
         {
-            string name = file.Events[nextEvent++].Name;
-            if (outsideEffects.TryGetValue(name, out var effect)) effect();
+            var (_, name, detail) = file.Events[nextEvent++];
+            if (outsideEffects.TryGetValue(name, out var effect)) effect(detail);
             else Log.Warn($"the replay heard '{name}' from outside, which this game does not know");
         }
     }

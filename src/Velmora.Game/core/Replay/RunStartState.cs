@@ -9,8 +9,7 @@ namespace Velmora.Game;
 /// Everything a run reads from outside the simulation, taken at the moment it starts: every plain field
 /// of <see cref="Modules"/> (totals, upgrade levels, hero and board, settings, the resume point, the
 /// tutorial, the mission and challenge records in force, the rivals' scores), the sky stream's working
-/// state, the saved progress as the
-/// store holds it, the wall clock (the day and the cooldowns), the device, the advert simulator's
+/// state, where an online race stands, the saved progress as the store holds it, the wall clock (the day and the cooldowns), the device, the advert simulator's
 /// settings, the simulation clock, and what earlier runs took away from the terrain pool for good. A replay puts these back before it starts the same run.
 /// </summary>
 public sealed class RunStartState
@@ -69,6 +68,22 @@ public sealed class RunStartState
     private static HighItemsController? SkyStream =>
         SceneObject.Exists(Modules.poolOthers) ? Modules.poolOthers!.GetComponent<HighItemsController>() : null;
 
+    /// <summary>Where the online race stands (a run that a race started is decided by the steps it counts and the ends it hears).</summary>
+    private static readonly FieldInfo[] RaceFields = typeof(RaceProgress)
+        .GetFields(BindingFlags.Instance | BindingFlags.Public)
+        .Where(f => !f.IsInitOnly && IsPlain(f.FieldType))
+        .OrderBy(f => f.Name, StringComparer.Ordinal)
+        .ToArray();
+
+    private const string RacePrefix = "race.";
+
+    private static RaceProgress? Race =>
+        SceneObject.Exists(Modules.networkManager) ? Modules.networkManager!.GetComponent<NetworkMagnager>()?.Progress : null;
+
+    /// <summary>The working state of game objects a run starts from, each kept under its prefix.</summary>
+    private static (string Prefix, FieldInfo[] Fields, object? Holder)[] Parts() =>
+        [(SkyPrefix, SkyStreamFields, SkyStream), (RacePrefix, RaceFields, Race)];
+
     /// <summary>
     /// A replay file never says where the game sends or fetches anything: the server's links are the build's
     /// settings and are not kept at all, and the avatar addresses it kept are put back as "Null" (no picture),
@@ -102,9 +117,10 @@ public sealed class RunStartState
             if (v == null) continue;
             s.Fields.Add((f.Name, v is IList list ? Copy(list) : v));
         }
-        if (SkyStream is { } sky)
+        foreach (var (prefix, fields, holder) in Parts())
         {
-            foreach (var f in SkyStreamFields) s.Fields.Add((SkyPrefix + f.Name, f.GetValue(sky)!));
+            if (holder == null) continue;
+            foreach (var f in fields) s.Fields.Add((prefix + f.Name, f.GetValue(holder)!));
         }
         if (GamePlatform.Store is TableKeyValueStore table) s.Store.AddRange(table.Entries());
         ForEachPoolDisplay((scene, piece, display, o) =>
@@ -142,16 +158,17 @@ public sealed class RunStartState
     /// <summary>Puts the global state and the saved progress back as they were when the run started (the clock is the caller's).</summary>
     public void ApplyGame()
     {
-        var sky = SkyStream;
+        var parts = Parts();
         foreach (var (name, value) in Fields)
         {
-            bool ofSky = name.StartsWith(SkyPrefix, StringComparison.Ordinal);
-            var f = ofSky ? Array.Find(SkyStreamFields, x => x.Name == name[SkyPrefix.Length..]) : Array.Find(PlainFields, x => x.Name == name);
-            if (f == null || ofSky && sky == null) continue; // a field this build does not have
+            int part = Array.FindIndex(parts, p => name.StartsWith(p.Prefix, StringComparison.Ordinal));
+            object? holder = part >= 0 ? parts[part].Holder : null;
+            var f = part >= 0 ? Array.Find(parts[part].Fields, x => x.Name == name[parts[part].Prefix.Length..]) : Array.Find(PlainFields, x => x.Name == name);
+            if (f == null || part >= 0 && holder == null) continue; // a field this build (or this scene) does not have
             object? v = value is IList list ? Copy(list) : value;
-            if (!ofSky) v = Harmless(name, v!);
+            if (part < 0) v = Harmless(name, v!);
             if (f.FieldType.IsEnum && v is int n) v = Enum.ToObject(f.FieldType, n);
-            if (v != null && f.FieldType.IsInstanceOfType(v)) f.SetValue(ofSky ? sky : null, v);
+            if (v != null && f.FieldType.IsInstanceOfType(v)) f.SetValue(holder, v);
         }
         if (GamePlatform.Store is TableKeyValueStore table)
         {

@@ -7,17 +7,29 @@ namespace Velmora.Game;
 /// (refreshed every 3 s), buttons to create a room, join one at random or join a listed one, and a
 /// ranking tab with the multiplayer board (<c>MessageNetwork.Ranking.cs</c>). Joining or creating opens
 /// the room lobby (the room manager does that when the service reports the room).
-/// <para>A player name must not be empty and must not hold a ";" (the room's name list is joined with
-/// it): an empty field turns its placeholder red for a second, a ";" is refused with a quick message.</para>
+/// <para>Names follow the shared name rule (<see cref="RaceNames"/>): what draws nothing is removed and the
+/// name normalised before it is stored. A name with nothing visible left turns its field's placeholder red
+/// for a second; a player name with a ";" (the room's name list is joined with it), a room name with "&lt;"
+/// or "&gt;" and a name grown too long are refused with a quick message.</para>
 /// </summary>
 public sealed partial class MessageNetwork : Component
 {
+    /// <summary>The back key closes the room list like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseBox);
+
     /// <summary>Rows the room list shows at most.</summary>
     public const int MaxRooms = 10;
 
-    public const string NoRoomMessage = "No room is found at this time, please create a new room!";
-    public const string RaceStartedMessage = "The race was started in this room, please choose another room!";
-    public const string SeparatorMessage = "A name cannot contain \";\", please enter another name!";
+    /// <summary>The quick messages, in the player's language.</summary>
+    public static string NoRoomMessage => PageSwitch.Row(AllLanguages.onlineNoRoom);
+
+    public static string RaceStartedMessage => PageSwitch.Row(AllLanguages.onlineRaceStarted);
+
+    public static string SeparatorMessage => PageSwitch.Row(AllLanguages.onlineNameSeparator);
+
+    public static string LongNameMessage => PageSwitch.Row(AllLanguages.onlineNameTooLong);
+
+    public static string TagsMessage => PageSwitch.Row(AllLanguages.onlineRoomNameTags);
 
     public UiTextField? inputNamePlayer, inputNameRoom;
 
@@ -58,6 +70,7 @@ public sealed partial class MessageNetwork : Component
         if (inputNamePlayer?.Placeholder is { } p1) colorPlaceholderPlayer = p1.Color;
         if (inputNameRoom?.Placeholder is { } p2) colorPlaceholderRoom = p2.Color;
         listShown = false;
+        ShowTab(SceneObject.Exists(panelRanking) && panelRanking!.ActiveSelf); // the tabs look as they stand
         PageSwitch.Hide(panelListRoom);
         PageSwitch.Show(textLoadingList);
         PageSwitch.Hide(messageBox);
@@ -154,35 +167,33 @@ public sealed partial class MessageNetwork : Component
 
     // ------------------------------------------------------------------ name checks
 
-    /// <summary>The player-name field holds a usable name: stored and saved; otherwise the field says why.</summary>
+    /// <summary>The player-name field holds a usable name: stored (as the name rule leaves it) and saved; otherwise the field says why.</summary>
     private bool CheckPlayerName()
     {
-        string typed = inputNamePlayer?.Text ?? "";
-        switch (RaceNames.PlayerNameProblem(typed))
-        {
-            case "empty":
-                MarkEmpty(inputNamePlayer);
-                return false;
-            case "separator":
-                ShowQuickMessage(SeparatorMessage, 1f);
-                return false;
-        }
-        Modules.namePlayOnline = typed.Trim();
+        if (!Accepted(RaceNames.PlayerNameProblem(inputNamePlayer?.Text, out string name), inputNamePlayer)) return false;
+        if (inputNamePlayer != null) inputNamePlayer.Text = name; // the field shows the name as others will see it
+        Modules.namePlayOnline = name;
         Modules.SaveNetworkNamePlay();
         return true;
     }
 
+    /// <summary>The room-name field holds a usable name: stored (as the name rule leaves it) and saved; otherwise the field says why.</summary>
     private bool CheckRoomName()
     {
-        string typed = inputNameRoom?.Text ?? "";
-        if (string.IsNullOrWhiteSpace(typed))
-        {
-            MarkEmpty(inputNameRoom);
-            return false;
-        }
-        Modules.nameRoomOnline = typed;
+        if (!Accepted(RaceNames.RoomNameProblem(inputNameRoom?.Text, out string name), inputNameRoom)) return false;
+        if (inputNameRoom != null) inputNameRoom.Text = name;
+        Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
         return true;
+    }
+
+    /// <summary>No problem: true. A blank name turns the field's placeholder red; other problems are said in a quick message.</summary>
+    private bool Accepted(string? problem, UiTextField? field)
+    {
+        if (problem == null) return true;
+        if (problem == "empty") MarkEmpty(field);
+        else ShowQuickMessage(problem switch { "separator" => SeparatorMessage, "tags" => TagsMessage, _ => LongNameMessage }, 1f);
+        return false;
     }
 
     private void MarkEmpty(UiTextField? field)

@@ -58,7 +58,7 @@ public sealed partial class NetworkMagnager
     public void SendKickPlayer(string namePlayer)
     {
         if (!InRoom || IsHost) return;
-        if (namePlayer == Modules.namePlayOnline) CancelRoom();
+        if (RaceNames.SameName(namePlayer, Modules.namePlayOnline)) CancelRoom();
     }
 
     /// <summary>Room message: the other player's avatar. A picture that does not decode or is larger than 128 × 128 is ignored.</summary>
@@ -140,6 +140,7 @@ public sealed partial class NetworkMagnager
         if (!InRoom || !Component.Exists(syncWrite) || Modules.startViewOnline) return;
         if (cameraRender != null) cameraRender.Owner.SetActive(true);
         Modules.startViewOnline = true;
+        BeginRace();
         RaceStats.racesStarted++;
         var panel = ViewPanel;
         if (panel != null)

@@ -80,8 +80,9 @@ public sealed partial class NetworkMagnager : Component
     {
         Modules.networkManager = Owner;
         // what the room tells a race that is running: a replay of the run, which has no room, hears it from its recording
-        RunSession.OnOutside(OtherLeftDuringRace, ShowRaceWon);
+        RunSession.OnOutside(OtherLeftDuringRace, OtherLeft);
         RunSession.OnOutside(ConnectionLostDuringRace, LoseConnectionDuringRace);
+        RunSession.OnOutside(RivalEndDuringRace, TakeRivalEnd);
     }
 
     protected override void Start()
@@ -177,6 +178,7 @@ public sealed partial class NetworkMagnager : Component
         DestroyView(syncWrite);
         DestroyView(syncRead);
         syncWrite = syncRead = null;
+        StopRace();
         startAsked = false;
         syncServerWaiting = false;
         if (cameraRender != null) cameraRender.Owner.SetActive(false);

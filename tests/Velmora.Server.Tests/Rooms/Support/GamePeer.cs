@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Velmora.Engine;
+using Velmora.Server.Tests.Support;
 
 namespace Velmora.Server.Tests.Rooms.Support;
 
@@ -10,11 +12,11 @@ public sealed class GamePeer : IDisposable
 {
     private bool pumping;
 
-    public GamePeer(string name)
+    public GamePeer(string name, IRoomTransport? transport = null)
     {
         Host = new HeadlessHost();
         Host.World.AddSystem(FramePhase.BeginFrame, () => pumping = true);
-        Client = new RoomClient();
+        Client = transport is null ? new RoomClient() : new RoomClient(transport);
         Client.AttachTo(Host.World);
         Host.World.AddSystem(FramePhase.BeginFrame, () => pumping = false);
         GameThread = Environment.CurrentManagedThreadId;
@@ -60,6 +62,39 @@ public sealed class GamePeer : IDisposable
     public List<string> Misdelivered { get; } = [];
 
     public void Step() => Host.Step();
+
+    /// <summary>
+    /// Starts the real server as the desktop starts it (Kestrel on 127.0.0.1, its own data folder) and runs
+    /// <paramref name="play"/> with its address on one thread of its own, the games' thread.
+    /// </summary>
+    public static async Task PlayOnRealServerAsync(Action<Uri> play)
+    {
+        var dir = TempDir.Create();
+        try
+        {
+            await using var server = await ScoreServer.StartAsync(new ScoreServerOptions { DataDir = dir });
+            await Task.Factory.StartNew(() => play(server.BaseAddress), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            TempDir.Delete(dir);
+        }
+    }
+
+    /// <summary>Steps every game (a frame each, 2 ms apart) until <paramref name="condition"/> holds; 10 s at most.</summary>
+    public static void StepUntil(GamePeer[] peers, Func<bool> condition)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (deadline.Elapsed > TimeSpan.FromSeconds(10))
+                throw new TimeoutException("the games never got there; reports: " + string.Join(" | ", peers.Select(p => p.Root.Name + ": " + string.Join(", ", p.Reports))));
+            foreach (var p in peers)
+                p.Step();
+            Thread.Sleep(2);
+        }
+    }
 
     public SceneObject? Find(string name) => Host.World.Find(name);
 
