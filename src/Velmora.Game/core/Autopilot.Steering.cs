@@ -17,7 +17,7 @@ public sealed partial class Autopilot
     /// The nearest hazard of a lane within <paramref name="range"/> units ahead of the hero's front, and its
     /// distance: a barrier whose top is below the hero's knees is low (jump), one whose bottom is above its
     /// waist is high (roll), anything else in the way is solid (change lane). Ramps and roofs the hero can
-    /// run on, and anything under its feet, are no hazard.
+    /// run on, anything under its feet, and a train that a ramp of the lane leads up onto, are no hazard.
     /// </summary>
     public static (Hazard Kind, float Distance) LookAhead(List<BarrierInformation> barriers, int lane, Vector3 hero, float range)
     {
@@ -36,10 +36,26 @@ public sealed partial class Autopilot
             if (box.Max.Y <= feet + 0.35f) continue; // below the feet: a roof or ramp under the hero
             Hazard kind = box.Min.Y >= feet + 1.7f ? Hazard.High : box.Max.Y <= feet + 1.6f ? Hazard.Low : Hazard.Solid;
             if (kind == Hazard.High && box.Min.Y > feet + 3.4f) continue; // above the head
+            if (kind == Hazard.Solid && RampLeadsOnto(barriers, box, laneX)) continue;
             float d = MathF.Max(front, 0f);
             if (d < best.Item2) best = (kind, d);
         }
         return best;
+    }
+
+    /// <summary>A ramp of the lane ends where the obstacle begins, at least as high as its top: the hero runs up onto its roof.</summary>
+    private static bool RampLeadsOnto(List<BarrierInformation> barriers, Bounds obstacle, float laneX)
+    {
+        foreach (var b in barriers)
+        {
+            if (b.typeBarrier != TypeBarrier.neverFall) continue;
+            var col = b.GetComponent<Collider>();
+            if (col == null || !col.IsActiveAndEnabled) continue;
+            var ramp = col.Bounds;
+            if (ramp.Max.X < laneX - 1.2f || ramp.Min.X > laneX + 1.2f) continue;
+            if (MathF.Abs(ramp.Max.Z - obstacle.Min.Z) <= 1f && ramp.Max.Y >= obstacle.Max.Y - 0.5f) return true;
+        }
+        return false;
     }
 
     /// <summary>Items and coins of a lane within range (a small reason to change lane when it is clear).</summary>
@@ -115,8 +131,10 @@ public sealed partial class Autopilot
                 break;
         }
 
-        // nothing urgent: drift to a clear lane with more to take
-        if (kind == Hazard.None || t > 0.8f)
+        // nothing urgent: drift to a clear lane with more to take; not in a jump or a fall, where a train
+        // ahead looks like a roof below the feet although the hero comes down before it
+        bool airborne = (hero.statusHero == StatusHero.jump || hero.checkFalling) && !Modules.useRocket && !Modules.useCable && !Modules.useJumper;
+        if ((kind == Hazard.None || t > 0.8f) && !airborne)
         {
             int here = ItemsAhead(lane, p, range * 0.6f);
             for (int next = lane - 1; next <= lane + 1; next += 2)

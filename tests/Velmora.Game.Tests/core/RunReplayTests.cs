@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Core;
 [Collection("game")]
 public sealed class RunReplayTests
 {
-    private const int SessionSteps = 8000;
+    private const int SessionSteps = 12000;
 
     private static readonly Lazy<List<ulong>> HashesAt60 = new(() =>
     {
