@@ -43,6 +43,11 @@ public sealed partial class Autopilot : Component
     /// <summary>A tap the pilot's finger began on the last step: the release follows on this one.</summary>
     private Vector2? fingerDown;
 
+    /// <summary>Steps into a run at which the pilot says in the log how it is going (tools that watch the program wait for it, not for the clock).</summary>
+    public const int MilestoneSteps = 600;
+
+    private int milestoneRun;
+
     protected override void Update()
     {
         if (fingerDown is { } p)
@@ -62,6 +67,7 @@ public sealed partial class Autopilot : Component
             case StatusGame.play:
                 wasOver = false;
                 if (World.Clock.TimeScale > 0f) Steer(now);
+                LogMilestone();
                 break;
             case StatusGame.over:
                 if (!wasOver)
@@ -73,6 +79,15 @@ public sealed partial class Autopilot : Component
                 AfterCrash(now);
                 break;
         }
+    }
+
+    /// <summary>Once a run: "pilot: run N, ten seconds in" with the coins taken so far.</summary>
+    private void LogMilestone()
+    {
+        int run = PageMainGame.RunsStarted;
+        if (run == milestoneRun || !RunSession.InProgress || RunSession.StepsInRun < MilestoneSteps) return;
+        milestoneRun = run;
+        Log.Info($"pilot: run {run}, {MilestoneSteps / 60} seconds in, {Modules.coinPlayer} coin(s)");
     }
 
     /// <summary>An advert on show is watched to its end, then closed, as a player would (looked for twice a second).</summary>

@@ -219,6 +219,8 @@ public static class RunSession
         w.WallClock = new RunWallClock(w, start.WallClock);
         Seed(w, nextSeed);
         page!.PrepareRun(tapSound);
+        // one line a run, for the player's log and for tools that watch the program
+        Log.Info($"a run starts at step {w.Clock.StepCount.ToString(CultureInfo.InvariantCulture)} (seed {nextSeed.ToString("X16", CultureInfo.InvariantCulture)}){(replayInput != null ? ", played back from its recording" : "")}");
         if (recordDir != null && replayInput == null)
         {
             recording = new ReplayFile { GameVersion = GameVersion, Seed = nextSeed, TapSound = tapSound, Start = start };
