@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, replay, world, items, items-preview, missions, render, server, rooms, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, rooms, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
