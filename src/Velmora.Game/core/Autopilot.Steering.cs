@@ -36,9 +36,9 @@ public sealed partial class Autopilot
             if (box.Max.Y <= feet + 0.35f) continue; // below the feet: a roof or ramp under the hero
             Hazard kind = box.Min.Y >= feet + 1.7f ? Hazard.High : box.Max.Y <= feet + 1.6f ? Hazard.Low : Hazard.Solid;
             if (kind == Hazard.High && box.Min.Y > feet + 3.4f) continue; // above the head
-            if (kind == Hazard.Solid && RampLeadsOnto(barriers, box, laneX)) continue;
             float d = MathF.Max(front, 0f);
-            if (d < best.Item2) best = (kind, d);
+            if (d >= best.Item2 || kind == Hazard.Solid && RampLeadsOnto(barriers, box, laneX)) continue;
+            best = (kind, d);
         }
         return best;
     }
