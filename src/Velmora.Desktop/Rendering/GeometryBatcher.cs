@@ -15,7 +15,7 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GeometryBatcher : IDisposable
 {
-    private const int Stride = 36;
+    private const int Stride = 40;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -25,6 +25,7 @@ public sealed unsafe class GeometryBatcher : IDisposable
         public Vector3 Normal;
         public uint Color;
         public Vector2 TexCoord;
+        public float Surface;
     }
 
     /// <summary>A run of the stream drawn in one call: one material, vertices counted from <see cref="VertexBase"/>.</summary>
@@ -75,11 +76,26 @@ public sealed unsafe class GeometryBatcher : IDisposable
     /// </summary>
     public void Add(BatchSource mesh, Material material, in Matrix4x4 modelView, in View view)
     {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var uvs = mesh.TexCoords;
-        var meshIndices = mesh.Indices;
+        ArgumentNullException.ThrowIfNull(mesh);
+        Add(mesh.Positions, mesh.Normals, mesh.Colors, mesh.TexCoords, mesh.Surfaces, mesh.Indices, material, modelView, view, cull: true);
+    }
+
+    /// <summary>
+    /// Appends triangles made this frame (shadows on the ground), given in world space, placed by the
+    /// camera's left-handed <paramref name="viewLh"/>; they face up and are kept whichever way they face.
+    /// </summary>
+    public void AddWorld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<ushort> triangles, Material material, in Matrix4x4 viewLh, in View view)
+    {
+        if (scratchNormals.Length < positions.Length) scratchNormals = new Vector3[Math.Max(positions.Length, scratchNormals.Length * 2)];
+        scratchNormals.AsSpan(0, positions.Length).Fill(Vector3.UnitY);
+        Add(positions, scratchNormals.AsSpan(0, positions.Length), colors, null, null, triangles, material, viewLh, view, cull: false);
+    }
+
+    private Vector3[] scratchNormals = new Vector3[64];
+
+    private void Add(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors, Vector2[]? uvs, float[]? surfaces,
+        ReadOnlySpan<ushort> meshIndices, Material material, in Matrix4x4 modelView, in View view, bool cull)
+    {
         int n = positions.Length;
         if (!Matrix4x4.Invert(modelView, out var inverse)) return; // flattened to nothing: nothing to see
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -120,40 +136,52 @@ public sealed unsafe class GeometryBatcher : IDisposable
         for (int t = 0; t + 2 < meshIndices.Length; t += 3)
         {
             int i0 = meshIndices[t], i1 = meshIndices[t + 1], i2 = meshIndices[t + 2];
-            var a = eye[i0];
-            // the engine's outward normal is cross(b - a, c - a); the camera sits at the origin
-            var outward = Vector3.Cross(eye[i1] - a, eye[i2] - a);
-            float facing = view.Orthographic ? -outward.Z : -Vector3.Dot(outward, a);
-            if (mirrored)
+            if (cull)
             {
-                facing = -facing;
-                (i1, i2) = (i2, i1);
+                var a = eye[i0];
+                // the engine's outward normal is cross(b - a, c - a); the camera sits at the origin
+                var outward = Vector3.Cross(eye[i1] - a, eye[i2] - a);
+                float facing = view.Orthographic ? -outward.Z : -Vector3.Dot(outward, a);
+                if (mirrored)
+                {
+                    facing = -facing;
+                    (i1, i2) = (i2, i1);
+                }
+                if (facing <= 0f) continue;
             }
-            if (facing <= 0f) continue;
-            indices[indexCount + written++] = (ushort)(localBase + Use(i0));
-            indices[indexCount + written++] = (ushort)(localBase + Use(i1));
-            indices[indexCount + written++] = (ushort)(localBase + Use(i2));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i0, positions.Length));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i1, positions.Length));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i2, positions.Length));
         }
         vertexCount += used;
         indexCount += written;
         segment.IndexCount += written;
+        for (int k = 0; k < used; k++)
+        {
+            ref var v = ref vertices[first + k];
+            int i = source[k];
+            var normal = Vector3.TransformNormal(normals[i], normalMatrix);
+            v.Normal = new Vector3(normal.X, normal.Y, -normal.Z);
+            v.Color = colors[i];
+            v.TexCoord = uvs != null ? uvs[i] : default;
+            v.Surface = surfaces != null ? surfaces[i] : 0f;
+        }
 
-        int Use(int i)
+        int Use(int i, int count)
         {
             if (stamps[i] == stamp) return remap[i];
             stamps[i] = stamp;
             int k = used++;
             remap[i] = k;
+            if (source.Length < count) source = new int[Math.Max(count, source.Length * 2)];
+            source[k] = i;
             var p = eye[i];
-            var normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            ref var v = ref vertices[first + k];
-            v.Position = new Vector3(p.X, p.Y, -p.Z);           // OpenGL eye space looks down -z
-            v.Normal = new Vector3(normal.X, normal.Y, -normal.Z);
-            v.Color = colors[i];
-            v.TexCoord = uvs != null ? uvs[i] : default;
+            vertices[first + k].Position = new Vector3(p.X, p.Y, -p.Z);           // OpenGL eye space looks down -z
             return k;
         }
     }
+
+    private int[] source = new int[BatchSource.MaxVertices];
 
     /// <summary>Sends this pass's vertices and indices to the GPU.</summary>
     public void Upload()
@@ -171,6 +199,7 @@ public sealed unsafe class GeometryBatcher : IDisposable
             Rlgl.EnableVertexAttribute(1);
             Rlgl.EnableVertexAttribute(2);
             Rlgl.EnableVertexAttribute(3);
+            Rlgl.EnableVertexAttribute(4);
         }
         if (eboBytes < ib)
         {
@@ -196,6 +225,7 @@ public sealed unsafe class GeometryBatcher : IDisposable
         Rlgl.SetVertexAttribute(2, 3, GlFloat, false, Stride, b + 12);
         Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, b + 24);
         Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, b + 28);
+        Rlgl.SetVertexAttribute(4, 1, GlFloat, false, Stride, b + 36);
         Rlgl.DrawVertexArrayElements(s.IndexStart, s.IndexCount, null);
         return s.IndexCount / 3;
     }

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// A <see cref="Mesh"/> uploaded to the GPU: positions, normals, colours (bytes), optional texture
-/// coordinates and 16-bit indices in one vertex array. Meshes with more than 65,535 vertices are drawn
+/// coordinates and surface ids, and 16-bit indices in one vertex array. Meshes with more than 65,535 vertices are drawn
 /// without indices. The vertex array also has the four per-instance rows of the model matrix enabled
 /// (locations 8 to 11); the renderer points them into its instance buffer before each draw.
 /// </summary>
@@ -68,6 +68,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         Vector3[] positions = mesh.Positions, normals = mesh.Normals;
         Color[] colors = mesh.Colors;
         Vector2[]? uvs = mesh.Uvs != null && mesh.Uvs.Length == positions.Length ? mesh.Uvs : null;
+        float[]? surfaces = null;
+        if (mesh.Surfaces != null && mesh.Surfaces.Length == positions.Length)
+        {
+            surfaces = new float[positions.Length];
+            for (int i = 0; i < surfaces.Length; i++) surfaces[i] = mesh.Surfaces[i];
+        }
         if (!indexed)
         {
             // too many vertices for 16-bit indices: spell every triangle out
@@ -76,6 +82,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             var nn = new Vector3[n];
             var c = new Color[n];
             var u = uvs != null ? new Vector2[n] : null;
+            var sf = surfaces != null ? new float[n] : null;
             for (int i = 0; i < n; i++)
             {
                 int k = mesh.Indices[i];
@@ -83,11 +90,13 @@ internal sealed unsafe class GpuMesh : IDisposable
                 nn[i] = normals[k];
                 c[i] = colors[k];
                 if (u != null) u[i] = uvs![k];
+                if (sf != null) sf[i] = surfaces![k];
             }
             positions = p;
             normals = nn;
             colors = c;
             uvs = u;
+            surfaces = sf;
         }
 
         var colorBytes = new uint[colors.Length];
@@ -102,6 +111,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (uvs != null)
         {
             fixed (Vector2* up = uvs) list.Add(Attribute(up, uvs.Length * 8, 1, 2, GlFloat, false));
+        }
+        if (surfaces != null)
+        {
+            fixed (float* sp = surfaces) list.Add(Attribute(sp, surfaces.Length * 4, 4, 1, GlFloat, false));
         }
         int drawCount = positions.Length;
         if (indexed)

@@ -36,65 +36,161 @@ internal static class ShaderSources
         }
         """;
 
-    public const string WorldVertex =
+    /// <summary>Entries of the surface table the world shader reads (one per surface id).</summary>
+    public const int SurfaceTable = Surfaces.MaxSurfaces;
+
+    // (after the fog's uniforms) the sky's colour in a direction whose height (sine of its elevation) is y: the horizon colour easing
+    // into the zenith's, and the fog colour at and below the horizon. Fog takes the sky's colour where it
+    // stands in front of the sky, so fogged buildings fade into the sky behind them
+    private const string SkyColor =
+        """
+        uniform vec3 uSkyTop;
+        uniform vec3 uSkyHorizon;
+        vec3 skyColor(float y)
+        {
+            float t = clamp(y / 0.6, 0.0, 1.0);
+            vec3 c = mix(uSkyHorizon, uSkyTop, pow(t, 0.75));
+            return mix(uFogColor, c, smoothstep(-0.02, 0.14, y));
+        }
+        """;
+
+    public static readonly string WorldVertex =
         "#version 330\n" +
         """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in float vertexSurface;
         layout(location = 8) in vec4 instanceRow0;
         layout(location = 9) in vec4 instanceRow1;
         layout(location = 10) in vec4 instanceRow2;
         layout(location = 11) in vec4 instanceRow3;
         uniform mat4 uView;
         uniform mat4 uProjection;
-        uniform vec3 uSunDirection;  // towards the sun
-        uniform vec3 uSunColor;
-        uniform vec3 uAmbient;
         uniform vec4 uColor;
-        uniform vec3 uEmission;
-        uniform float uUnlit;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-        out float fragDepth;
+        uniform float uAtlas;        // 1: the bound atlas paints the faces
+        uniform float uBackdrop;     // 1: distant scenery (bent with the road's far end, vertex alpha = haze)
+        uniform float uBackdropRef;  // the distance whose bend distant scenery shares
+        """ + $"\nuniform vec4 uRects[{SurfaceTable}];\n" +
+        """
+        out vec4 vColor;
+        out vec2 vUv;
+        flat out vec4 vRect;
+        out vec3 vEye;
+        out vec3 vNormal;
         """ + "\n" + Curve + "\n" +
         """
+        vec4 bendBackdrop(vec4 v)
+        {
+            if (uCurve < 0.5) return v;
+            float k = -v.z / uBackdropRef;
+            float dx = max(0.0, uBackdropRef - uBend.z);
+            float dy = max(0.0, uBackdropRef - uBend.w);
+            v.x += uBend.x * dx * dx * k;
+            v.y -= uBend.y * dy * dy * k;
+            return v;
+        }
+
         void main()
         {
             mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
             vec4 viewPos = uView * (model * vec4(vertexPosition, 1.0));
-            fragDepth = -viewPos.z;
-            gl_Position = uProjection * bendView(viewPos);
+            vec4 bent = uBackdrop > 0.5 ? bendBackdrop(viewPos) : bendView(viewPos);
+            gl_Position = uProjection * bent;
+            vEye = bent.xyz;
             // the cofactor matrix is the inverse transpose up to the determinant: normals stay
             // square to their faces under any scale; the determinant's sign undoes a mirror
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
-            vec3 light = uUnlit > 0.5 ? vec3(1.0) : uAmbient + uSunColor * max(dot(normal, uSunDirection), 0.0);
-            vec4 base = uColor * vertexColor;
-            fragColor = vec4(base.rgb * light + uEmission, base.a);
-            fragTexCoord = vertexTexCoord;
+            vec3 normal = cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2])));
+            vNormal = mat3(uView) * normal;
+            vColor = uBackdrop > 0.5 ? vec4(uColor.rgb * vertexColor.rgb, vertexColor.a) : uColor * vertexColor;
+            vUv = vertexTexCoord;
+            int s = int(vertexSurface + 0.5);
+            vRect = uAtlas > 0.5 && s > 0 ? uRects[s] : vec4(0.0);
         }
         """;
 
-    public const string WorldFragment =
+    public static readonly string WorldFragment =
         "#version 330\n" +
         """
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in float fragDepth;
+        in vec4 vColor;
+        in vec2 vUv;
+        flat in vec4 vRect;
+        in vec3 vEye;
+        in vec3 vNormal;
         uniform sampler2D texture0;
-        uniform float uUseTexture;
+        uniform float uUseTexture;   // a plain picture (not an atlas) at the texture coordinates
+        uniform vec2 uAtlasSize;
+        uniform vec3 uSunDirection;  // towards the sun, eye space
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;       // from the sky, on faces looking up
+        uniform vec3 uGroundAmbient; // from the ground, on faces looking down
+        uniform vec3 uUp;            // the world's up, eye space
+        uniform vec3 uEmission;
+        uniform vec3 uRim;
+        uniform vec4 uColor;
+        uniform float uUnlit;
+        uniform float uTransparent;
+        uniform float uBackdrop;
+        uniform float uAdditive;
         out vec4 finalColor;
-        """ + "\n" + Fog + "\n" +
+        """ + "\n" + Fog + "\n" + SkyColor + "\n" +
         """
         void main()
         {
-            vec4 c = fragColor;
-            if (uUseTexture > 0.5) c *= texture(texture0, fragTexCoord);
-            c.rgb = mix(c.rgb, uFogColor, fogAmount(fragDepth));
-            finalColor = c;
+            vec4 t = vec4(1.0);
+            vec2 size = abs(vRect.zw);
+            vec2 texel = vUv * size * uAtlasSize;
+            vec2 gx = dFdx(texel);
+            vec2 gy = dFdy(texel);
+            if (vRect.w > 0.0)
+            {
+                vec2 f = vRect.z < 0.0 ? clamp(vUv, 0.0, 1.0) : fract(vUv);
+                f.y = 1.0 - f.y;
+                float lod = 0.5 * log2(max(max(dot(gx, gx), dot(gy, gy)), 1e-8));
+                t = textureLod(texture0, vRect.xy + f * size, clamp(lod, 0.0, 3.0));
+            }
+            else if (uUseTexture > 0.5)
+            {
+                t = texture(texture0, vUv);
+            }
+            vec3 albedo = vColor.rgb * t.rgb;
+            vec3 toEye = normalize(-vEye);
+            vec3 c;
+            if (uUnlit > 0.5)
+            {
+                c = albedo + uEmission;
+            }
+            else
+            {
+                vec3 n = normalize(vNormal);
+                vec3 ambient = mix(uGroundAmbient, uAmbient, clamp(dot(n, uUp) * 0.5 + 0.5, 0.0, 1.0));
+                c = albedo * (ambient + uSunColor * max(dot(n, uSunDirection), 0.0)) + uEmission;
+                float rim = 1.0 - max(dot(n, toEye), 0.0);
+                c += uRim * (rim * rim * rim);
+            }
+            float alpha = vColor.a;
+            if (vRect.w > 0.0)
+            {
+                // opaque surfaces keep their glow in alpha: lit windows and neon shine in their own colour
+                if (uTransparent > 0.5) alpha *= t.a;
+                else c = mix(c, t.rgb * 1.1, 1.0 - t.a);
+            }
+            float height = dot(-toEye, uUp);
+            if (uBackdrop > 0.5)
+            {
+                c = mix(c, skyColor(height), vColor.a);
+                alpha = uColor.a;
+            }
+            else
+            {
+                float fog = fogAmount(-vEye.z);
+                c = mix(c, skyColor(height), fog);
+                if (uAdditive > 0.5) alpha *= 1.0 - fog;
+            }
+            finalColor = vec4(c, alpha);
         }
         """;
 
@@ -158,25 +254,39 @@ internal static class ShaderSources
     /// <summary>Number of soft puffs the clouds are made of.</summary>
     public const int CloudPuffs = 15;
 
-    public const string SkyFragment =
+    public static readonly string SkyFragment =
         "#version 330\n" +
         """
         in vec2 ndc;
         uniform vec3 uRight;     // camera right x tan(half horizontal fov), world axes
         uniform vec3 uUp;        // camera up x tan(half vertical fov)
         uniform vec3 uForward;
-        uniform vec3 uTop;
-        uniform vec3 uHorizon;
         uniform float uRotation; // degrees
         uniform vec4 uClouds[15]; // azimuth, elevation, half width, half height (degrees)
         uniform vec2 uCloudBand;  // lowest and highest elevation any puff reaches
+        uniform vec3 uCloudTint;
+        uniform vec3 uSun;        // towards the sun, world axes
+        uniform vec3 uSunColor;   // times the strength of its disc
+        uniform float uStars;
+        uniform vec3 uFogColor;
         out vec4 finalColor;
+        """ + "\n" + SkyColor + "\n" +
+        """
         void main()
         {
             vec3 d = normalize(uForward + ndc.x * uRight + ndc.y * uUp);
             float elevation = degrees(asin(clamp(d.y, -1.0, 1.0)));
-            float t = clamp(d.y / 0.6, 0.0, 1.0);
-            vec3 sky = mix(uHorizon, uTop, pow(t, 0.75));
+            vec3 sky = skyColor(d.y);
+            float toSun = max(dot(d, uSun), 0.0);
+            sky += uSunColor * (pow(toSun, 6.0) * 0.22 + pow(toSun, 60.0) * 0.35 + smoothstep(0.9985, 0.9993, toSun) * 1.4);
+            if (uStars > 0.0 && d.y > 0.02)
+            {
+                vec3 p = d * 220.0;
+                vec3 cell = floor(p);
+                float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                float star = step(0.992, h) * (1.0 - smoothstep(0.05, 0.32, length(fract(p) - 0.5)));
+                sky += vec3(star * uStars * smoothstep(0.02, 0.3, d.y));
+            }
             float cloud = 0.0;
             if (elevation > uCloudBand.x && elevation < uCloudBand.y)
             {
@@ -189,7 +299,7 @@ internal static class ShaderSources
                 }
                 cloud *= smoothstep(-1.0, 5.0, elevation);
             }
-            finalColor = vec4(mix(sky, vec3(1.0), cloud * 0.8), 1.0);
+            finalColor = vec4(mix(sky, uCloudTint, cloud * 0.8), 1.0);
         }
         """;
 }

@@ -14,12 +14,17 @@ public sealed unsafe partial class WorldRenderer
         public float Depth;
     }
 
-    /// <summary>Culls the renderers for one camera into <see cref="items"/>: solid ones first, transparent ones after.</summary>
+    /// <summary>
+    /// Culls the renderers for one camera into <see cref="items"/>: solid ones first, transparent ones after.
+    /// Ground shadows and additive glows of small meshes count as solid here (the packing sorts them out
+    /// into their own passes); big ones are drawn with the transparent ones.
+    /// </summary>
     private void CollectVisible(SceneCollector scene, Camera camera, in Matrix4x4 viewLh, in Frustum frustum, ref int opaqueCount, ref int transparentCount, ref RenderStats stats)
     {
         var renderers = scene.Renderers;
         EnsureItems(renderers.Count);
         shadowCasters.Clear();
+        boxCasters.Clear();
         int mask = camera.CullingMask;
         var look = scene.Look;
         bool fogCull = camera.WorldEffects && look != null && look.FogEnabled && look.FogEnd > look.FogStart;
@@ -38,22 +43,26 @@ public sealed unsafe partial class WorldRenderer
             var viewBounds = mesh.Bounds.Transformed(world * viewLh);
             if (!frustum.Sees(viewBounds)) continue;
             // wholly past the fog's end it would be drawn in the fog colour, the sky's colour at the horizon
-            if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects) continue;
+            if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects && !material.Backdrop) continue;
 
-            int slot = material.Transparent ? transparentBase - 1 - clear++ : solid++;
-            items[slot] = new Item { Gpu = GpuMesh.For(mesh, meshes), Material = material, Depth = viewBounds.Center.Z };
+            var gpu = GpuMesh.For(mesh, meshes);
+            bool overlay = material.GroundShadow || material.Additive;
+            bool blended = material.Transparent && !overlay || overlay && !gpu.Batchable;
+            int slot = blended ? transparentBase - 1 - clear++ : solid++;
+            items[slot] = new Item { Gpu = gpu, Material = material, Depth = viewBounds.Center.Z };
             itemMatrices[slot] = world;
-            if (material.Transparent)
+            if (blended)
             {
                 transparentKeys[clear - 1] = -viewBounds.Center.Z;   // far first
                 transparentOrder[clear - 1] = slot;
             }
             else
             {
-                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | (uint)items[slot].Gpu.Id;
+                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
                 opaqueOrder[solid - 1] = slot;
             }
             if (r.CastBlobShadow) shadowCasters.Add((mesh, world));
+            if (r.CastBoxShadow) boxCasters.Add((mesh, world));
             stats.ObjectsDrawn++;
         }
         opaqueCount = solid;
@@ -61,12 +70,16 @@ public sealed unsafe partial class WorldRenderer
     }
 
     private readonly List<(Mesh Mesh, Matrix4x4 World)> shadowCasters = new(256);
+    private readonly List<(Mesh Mesh, Matrix4x4 World)> boxCasters = new(64);
+    private readonly List<int> overlaySlots = new(64);
 
     /// <summary>
-    /// Sorts the draws, feeds small solid meshes and then the blob shadows to the batcher, and lays out the
-    /// instance matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
+    /// Sorts the draws and feeds the batcher in drawing order: small solid meshes, then everything on the
+    /// ground (the pieces' shadows, box and blob shadows), then additive glows; and lays out the instance
+    /// matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
     /// </summary>
-    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, in Matrix4x4 viewLh, Camera camera, RenderSettings look, out int solidSegments)
+    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, in Matrix4x4 viewLh, Camera camera, RenderSettings look, Light? sun,
+        out int solidSegments, out int shadowSegments)
     {
         bool curve = camera.WorldEffects && look.CurvedEnabled;
         var bent = new GeometryBatcher.View(curve, look.BendX, look.BendY, look.BiasX, look.BiasY, camera.Orthographic);
@@ -76,15 +89,23 @@ public sealed unsafe partial class WorldRenderer
         int total = opaqueCount + transparentCount;
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
         batcher.Begin();
+        overlaySlots.Clear();
         int k = 0;
         for (int i = 0; i < opaqueCount; i++)
         {
             int slot = opaqueOrder[i];
             ref var item = ref items[slot];
-            if (item.Gpu.Batch is { } source) batcher.Add(source, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
+            if (item.Material.GroundShadow || item.Material.Additive) overlaySlots.Add(slot);
+            else if (item.Gpu.Batch is { } source) batcher.Add(source, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
             else instanceData[k++] = itemMatrices[slot];
         }
         solidSegments = batcher.SegmentCount;
+        foreach (int slot in overlaySlots)
+        {
+            if (items[slot].Material.GroundShadow) batcher.Add(items[slot].Gpu.Batch!, items[slot].Material, itemMatrices[slot] * viewLh, bent);
+        }
+        var toSun = ToSun(sun);
+        foreach (var (mesh, world) in boxCasters) AddBoxShadow(batcher, mesh, world, toSun, viewLh, bent);
         if (shadowCasters.Count > 0)
         {
             var blob = GpuMesh.For(blobMesh, meshes).Batch!;
@@ -92,6 +113,11 @@ public sealed unsafe partial class WorldRenderer
             {
                 if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);
             }
+        }
+        shadowSegments = batcher.SegmentCount;
+        foreach (int slot in overlaySlots)
+        {
+            if (items[slot].Material.Additive) batcher.Add(items[slot].Gpu.Batch!, items[slot].Material, itemMatrices[slot] * viewLh, items[slot].Material.IgnoreWorldEffects ? straight : bent);
         }
         for (int i = 0; i < transparentCount; i++) instanceData[k++] = itemMatrices[transparentOrder[i]];
         return k;
@@ -102,6 +128,28 @@ public sealed unsafe partial class WorldRenderer
         while (batchers.Count <= pass) batchers.Add(new GeometryBatcher());
         return batchers[pass];
     }
+
+    private readonly Vector2[] shadowOutline = new Vector2[GroundShadow.MaxPoints];
+    private readonly Vector3[] shadowPositions = new Vector3[2 * GroundShadow.MaxPoints];
+    private readonly uint[] shadowColors = new uint[2 * GroundShadow.MaxPoints];
+    private readonly ushort[] shadowIndices = new ushort[9 * GroundShadow.MaxPoints];
+
+    /// <summary>The shadow of the object's bounding box on the ground below it, cast away from the sun.</summary>
+    private void AddBoxShadow(GeometryBatcher batcher, Mesh mesh, in Matrix4x4 world, Vector3 toSun, in Matrix4x4 viewLh, in GeometryBatcher.View view)
+    {
+        var b = mesh.Bounds.Transformed(world);
+        var bottom = new Vector3(b.Center.X, b.Min.Y, b.Center.Z);
+        float ground = GroundProbe?.Invoke(bottom) ?? 0f;
+        if (bottom.Y - ground > 12f) return;
+        int n = GroundShadow.Outline(mesh.Bounds, world, toSun, ground, shadowOutline);
+        if (n < 3) return;
+        // just above the rails, so sleepers and rails lie in it rather than poking through
+        var (vertices, indexCount) = GroundShadow.Mesh(shadowOutline.AsSpan(0, n), ground + ShadowLift, shadowPositions, shadowColors, shadowIndices);
+        batcher.AddWorld(shadowPositions.AsSpan(0, vertices), shadowColors.AsSpan(0, vertices), shadowIndices.AsSpan(0, indexCount), boxShadowMaterial, viewLh, view);
+    }
+
+    /// <summary>How far above the ground box shadows lie (over the rails' tops).</summary>
+    private const float ShadowLift = 0.31f;
 
     /// <summary>A flat soft disc on the ground under the object, smaller the higher the object is.</summary>
     private bool BlobFor(Mesh mesh, in Matrix4x4 world, out Matrix4x4 shadow)
@@ -331,8 +379,12 @@ public sealed unsafe partial class WorldRenderer
     {
         public readonly int View = sh.Location("uView"), Projection = sh.Location("uProjection"), Bend = sh.Location("uBend"),
             Curve = sh.Location("uCurve"), Fog = sh.Location("uFog"), FogRange = sh.Location("uFogRange"), FogColor = sh.Location("uFogColor"),
+            SkyTop = sh.Location("uSkyTop"), SkyHorizon = sh.Location("uSkyHorizon"),
             SunDirection = sh.Location("uSunDirection"), SunColor = sh.Location("uSunColor"), Ambient = sh.Location("uAmbient"),
-            Color = sh.Location("uColor"), Emission = sh.Location("uEmission"), Unlit = sh.Location("uUnlit"),
+            GroundAmbient = sh.Location("uGroundAmbient"), Up = sh.Location("uUp"),
+            Color = sh.Location("uColor"), Emission = sh.Location("uEmission"), Rim = sh.Location("uRim"), Unlit = sh.Location("uUnlit"),
+            Transparent = sh.Location("uTransparent"), Backdrop = sh.Location("uBackdrop"), BackdropRef = sh.Location("uBackdropRef"),
+            Additive = sh.Location("uAdditive"), Atlas = sh.Location("uAtlas"), AtlasSize = sh.Location("uAtlasSize"), Rects = sh.Location("uRects[0]"),
             UseTexture = sh.Location("uUseTexture"), Texture = sh.Location("texture0");
     }
 
@@ -346,7 +398,8 @@ public sealed unsafe partial class WorldRenderer
     private readonly struct SkyLocations(ShaderProgram sh)
     {
         public readonly int Right = sh.Location("uRight"), Up = sh.Location("uUp"), Forward = sh.Location("uForward"),
-            Top = sh.Location("uTop"), Horizon = sh.Location("uHorizon"), Rotation = sh.Location("uRotation"), Clouds = sh.Location("uClouds[0]"),
-            CloudBand = sh.Location("uCloudBand");
+            Top = sh.Location("uSkyTop"), Horizon = sh.Location("uSkyHorizon"), FogColor = sh.Location("uFogColor"), Rotation = sh.Location("uRotation"),
+            Clouds = sh.Location("uClouds[0]"), CloudBand = sh.Location("uCloudBand"), CloudTint = sh.Location("uCloudTint"),
+            Sun = sh.Location("uSun"), SunColor = sh.Location("uSunColor"), Stars = sh.Location("uStars");
     }
 }

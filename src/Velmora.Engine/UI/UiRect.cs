@@ -26,6 +26,7 @@ public sealed class UiRect : Component, IAnimatedProperties
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 anchoredPosition;
     private float visualScale = 1f;
+    private Vector2 visualOffset;
 
     // what the layout last wrote into the transform, to tell a game write from its own
     private Vector2 writtenLocal;
@@ -134,6 +135,13 @@ public sealed class UiRect : Component, IAnimatedProperties
     {
         get => visualScale;
         set { if (visualScale != value) { visualScale = value; Dirty = true; } }
+    }
+
+    /// <summary>A move that only the drawing sees (pages sliding in), in reference units; hit tests keep the real place.</summary>
+    public Vector2 VisualOffset
+    {
+        get => visualOffset;
+        set { if (visualOffset != value) { visualOffset = value; Dirty = true; } }
     }
 
     // ------------------------------------------------------------------ computed by the layout
@@ -335,10 +343,10 @@ public sealed class UiRect : Component, IAnimatedProperties
             local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, target.X, target.Y);
         }
         ScreenMatrix = local * parent.ScreenMatrix;
-        if (visualScale != 1f)
+        if (visualScale != 1f || visualOffset != Vector2.Zero)
         {
             var c = Rect.Center;
-            var around = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(visualScale) * Matrix3x2.CreateTranslation(c);
+            var around = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(visualScale) * Matrix3x2.CreateTranslation(c + visualOffset);
             DrawMatrix = around * local * parent.DrawMatrix;
         }
         else
@@ -405,6 +413,7 @@ public sealed class UiRect : Component, IAnimatedProperties
         sizeDelta = t.sizeDelta;
         anchoredPosition = t.anchoredPosition;
         visualScale = 1f;
+        visualOffset = Vector2.Zero;
         lastOffset = t.lastOffset;
         writtenLocal = t.writtenLocal;
         // whichever of the template's two positions was written last is the copy's too

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmora.Desktop.Rendering.Painting;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// The painted atlases on the GPU: every registered <see cref="Surface"/> painted once, packed per atlas
+/// with its mipmap levels, and the table of where each surface lies (the world shader reads it by the
+/// vertices' surface ids). Surfaces registered later are painted when they first appear; surfaces with
+/// words are painted again when the words change (<see cref="Surfaces.TextVersion"/>). Atlases are
+/// bound by name: a material's <see cref="Material.Atlas"/>.
+/// </summary>
+internal sealed unsafe class SurfaceTextures : IDisposable
+{
+    private readonly Dictionary<string, (uint Id, int Size)> textures = new(StringComparer.Ordinal);
+    private readonly Vector4[] rects = new Vector4[Surfaces.MaxSurfaces];
+    private SurfaceTextPainter? text;
+    private int knownSurfaces = -1;
+    private int textVersion = -1;
+    private bool disposed;
+
+    /// <summary>Where each surface lies in its atlas (u, v, width, height; width negative for stretched), by id.</summary>
+    public ReadOnlySpan<Vector4> Rects => rects;
+
+    /// <summary>Bumped whenever <see cref="Rects"/> changed (the shaders upload the table again).</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Milliseconds the last painting took (start-up, or a language change).</summary>
+    public double LastPaintMilliseconds { get; private set; }
+
+    /// <summary>Paints and uploads what changed since the last frame.</summary>
+    public void Update()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var all = Surfaces.Snapshot();
+        bool added = all.Count != knownSurfaces;
+        bool reworded = Surfaces.TextVersion != textVersion;
+        if (!added && !reworded) return;
+        var clock = Stopwatch.StartNew();
+        text ??= SurfaceTextPainter.CreateDefault();
+        foreach (string atlas in SurfaceAtlas.AtlasNames(all))
+        {
+            bool hasWords = all.Any(s => s.Atlas == atlas && s.Text != null);
+            bool grew = added && all.Any(s => s.Atlas == atlas && s.Id > knownSurfaces);
+            if (!grew && !(reworded && hasWords) && textures.ContainsKey(atlas)) continue;
+            Upload(SurfaceAtlas.Build(atlas, all, text));
+        }
+        knownSurfaces = all.Count;
+        textVersion = Surfaces.TextVersion;
+        Generation++;
+        LastPaintMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Log.Info($"painted {all.Count} surfaces into {textures.Count} atlas(es) in {LastPaintMilliseconds:0} ms");
+    }
+
+    /// <summary>The atlas's texture id and size, or null when there is no such atlas.</summary>
+    public (uint Id, int Size)? Find(string? atlas) => atlas != null && textures.TryGetValue(atlas, out var t) ? t : null;
+
+    private void Upload(SurfaceAtlas atlas)
+    {
+        if (textures.TryGetValue(atlas.Name, out var old)) Rlgl.UnloadTexture(old.Id);
+        int total = 0;
+        foreach (var level in atlas.Levels) total += level.Length;
+        var data = new byte[total];
+        int at = 0;
+        foreach (var level in atlas.Levels)
+        {
+            level.CopyTo(data, at);
+            at += level.Length;
+        }
+        uint id;
+        fixed (byte* p = data) id = Rlgl.LoadTexture(p, atlas.Size, atlas.Size, PixelFormat.UncompressedR8G8B8A8, atlas.Levels.Count);
+        const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
+        Rlgl.TextureParameters(id, MagFilter, Linear);
+        Rlgl.TextureParameters(id, MinFilter, LinearMipmapLinear);
+        textures[atlas.Name] = (id, atlas.Size);
+        foreach (var (surface, rect) in atlas.Rects) rects[surface] = rect;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var t in textures.Values) Rlgl.UnloadTexture(t.Id);
+        textures.Clear();
+        text?.Dispose();
+    }
+}
