@@ -16,11 +16,7 @@ public sealed class BatchSource
         Colors = new uint[mesh.Colors.Length];
         for (int i = 0; i < Colors.Length; i++) Colors[i] = Pack(mesh.Colors[i]);
         TexCoords = mesh.Uvs != null && mesh.Uvs.Length == mesh.Positions.Length ? (Vector2[])mesh.Uvs.Clone() : null;
-        if (mesh.Surfaces != null)
-        {
-            Surfaces = new float[mesh.Surfaces.Length];
-            for (int i = 0; i < Surfaces.Length; i++) Surfaces[i] = mesh.Surfaces[i];
-        }
+        Surfaces = mesh.Surfaces != null ? (ushort[])mesh.Surfaces.Clone() : null;
         Indices = new ushort[mesh.Indices.Length];
         for (int i = 0; i < Indices.Length; i++) Indices[i] = (ushort)mesh.Indices[i];
     }
@@ -30,8 +26,8 @@ public sealed class BatchSource
     public uint[] Colors { get; }
     public Vector2[]? TexCoords { get; }
 
-    /// <summary>The surface id of each vertex (as the shader reads it), or null when the mesh wears none.</summary>
-    public float[]? Surfaces { get; }
+    /// <summary>The surface id of each vertex, or null when the mesh wears none.</summary>
+    public ushort[]? Surfaces { get; }
     public ushort[] Indices { get; }
 
     public int VertexCount => Positions.Length;

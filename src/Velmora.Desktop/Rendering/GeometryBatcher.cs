@@ -6,7 +6,9 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Draws many copies of small meshes as a few large draws. Each copy's vertices are moved on the CPU into
-/// the camera's eye space, already bent by the curved horizon, and appended to one stream per camera pass,
+/// the camera's eye space, already bent by the curved horizon, and appended to one stream per camera pass
+/// (positions, colours, the place on a painted surface and where that surface lies in its atlas; the shader
+/// takes each face's normal from the positions),
 /// grouped into segments of one material and at most 65,535 vertices (16-bit indices). Triangles that face
 /// away from the camera (after the bend) are left out, and mirrored copies are rewound so they stay the
 /// right way out. Software GL pays per instance and per triangle it is sent, so this beats instancing by
@@ -15,17 +17,16 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GeometryBatcher : IDisposable
 {
-    private const int Stride = 40;
+    private const int Stride = 32;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct BatchVertex
     {
         public Vector3 Position;
-        public Vector3 Normal;
         public uint Color;
         public Vector2 TexCoord;
-        public float Surface;
+        public Vector2 SurfaceRect;
     }
 
     /// <summary>A run of the stream drawn in one call: one material, vertices counted from <see cref="VertexBase"/>.</summary>
@@ -65,9 +66,16 @@ public sealed unsafe class GeometryBatcher : IDisposable
     /// <summary>Eye-space (OpenGL) positions written so far.</summary>
     public Vector3 PositionOf(int vertex) => vertices[vertex].Position;
 
-    public void Begin()
+    private Vector2[] surfaceRects = [];
+
+    /// <summary>
+    /// Starts a new stream. <paramref name="rects"/>: where each surface id lies in its atlas, as the world
+    /// shader reads it per vertex (see <see cref="SurfaceTextures.PackedRects"/>).
+    /// </summary>
+    public void Begin(Vector2[]? rects = null)
     {
         vertexCount = indexCount = segmentCount = 0;
+        surfaceRects = rects ?? [];
     }
 
     /// <summary>
@@ -77,7 +85,7 @@ public sealed unsafe class GeometryBatcher : IDisposable
     public void Add(BatchSource mesh, Material material, in Matrix4x4 modelView, in View view)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        Add(mesh.Positions, mesh.Normals, mesh.Colors, mesh.TexCoords, mesh.Surfaces, mesh.Indices, material, modelView, view, cull: true);
+        Add(mesh.Positions, mesh.Colors, mesh.TexCoords, mesh.Surfaces, mesh.Indices, material, modelView, view, cull: true);
     }
 
     /// <summary>
@@ -86,20 +94,16 @@ public sealed unsafe class GeometryBatcher : IDisposable
     /// </summary>
     public void AddWorld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<ushort> triangles, Material material, in Matrix4x4 viewLh, in View view)
     {
-        if (scratchNormals.Length < positions.Length) scratchNormals = new Vector3[Math.Max(positions.Length, scratchNormals.Length * 2)];
-        scratchNormals.AsSpan(0, positions.Length).Fill(Vector3.UnitY);
-        Add(positions, scratchNormals.AsSpan(0, positions.Length), colors, null, null, triangles, material, viewLh, view, cull: false);
+        Add(positions, colors, null, null, triangles, material, viewLh, view, cull: false);
     }
 
-    private Vector3[] scratchNormals = new Vector3[64];
-
-    private void Add(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors, Vector2[]? uvs, float[]? surfaces,
+    private void Add(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, Vector2[]? uvs, ushort[]? surfaces,
         ReadOnlySpan<ushort> meshIndices, Material material, in Matrix4x4 modelView, in View view, bool cull)
     {
         int n = positions.Length;
-        if (!Matrix4x4.Invert(modelView, out var inverse)) return; // flattened to nothing: nothing to see
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        bool mirrored = modelView.GetDeterminant() < 0f;
+        float determinant = modelView.GetDeterminant();
+        if (MathF.Abs(determinant) < 1e-12f || !float.IsFinite(determinant)) return; // flattened to nothing: nothing to see
+        bool mirrored = determinant < 0f;
 
         if (segmentCount == 0 || !ReferenceEquals(segments[segmentCount - 1].Material, material) || vertexCount + n - segments[segmentCount - 1].VertexBase > ushort.MaxValue)
         {
@@ -160,11 +164,9 @@ public sealed unsafe class GeometryBatcher : IDisposable
         {
             ref var v = ref vertices[first + k];
             int i = source[k];
-            var normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            v.Normal = new Vector3(normal.X, normal.Y, -normal.Z);
             v.Color = colors[i];
             v.TexCoord = uvs != null ? uvs[i] : default;
-            v.Surface = surfaces != null ? surfaces[i] : 0f;
+            v.SurfaceRect = surfaces != null && surfaces[i] < surfaceRects.Length ? surfaceRects[surfaces[i]] : default;
         }
 
         int Use(int i, int count)
@@ -197,7 +199,6 @@ public sealed unsafe class GeometryBatcher : IDisposable
             vbo = Rlgl.LoadVertexBuffer(null, vboBytes, true);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.EnableVertexAttribute(1);
-            Rlgl.EnableVertexAttribute(2);
             Rlgl.EnableVertexAttribute(3);
             Rlgl.EnableVertexAttribute(4);
         }
@@ -222,10 +223,9 @@ public sealed unsafe class GeometryBatcher : IDisposable
         Rlgl.EnableVertexBuffer(vbo);
         int b = s.VertexBase * Stride;
         Rlgl.SetVertexAttribute(0, 3, GlFloat, false, Stride, b);
-        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, Stride, b + 12);
-        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, b + 24);
-        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, b + 28);
-        Rlgl.SetVertexAttribute(4, 1, GlFloat, false, Stride, b + 36);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, b + 12);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, b + 16);
+        Rlgl.SetVertexAttribute(4, 2, GlFloat, false, Stride, b + 24);
         Rlgl.DrawVertexArrayElements(s.IndexStart, s.IndexCount, null);
         return s.IndexCount / 3;
     }

@@ -36,9 +36,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Entries of the surface table the world shader reads (one per surface id).</summary>
-    public const int SurfaceTable = Surfaces.MaxSurfaces;
-
     // (after the fog's uniforms) the sky's colour in a direction whose height (sine of its elevation) is y: the horizon colour easing
     // into the zenith's, and the fog colour at and below the horizon. Fog takes the sky's colour where it
     // stands in front of the sky, so fogged buildings fade into the sky behind them
@@ -61,7 +58,7 @@ internal static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        layout(location = 4) in float vertexSurface;
+        layout(location = 4) in vec2 vertexRect;   // where its surface lies in the atlas, packed (see below)
         layout(location = 8) in vec4 instanceRow0;
         layout(location = 9) in vec4 instanceRow1;
         layout(location = 10) in vec4 instanceRow2;
@@ -72,13 +69,10 @@ internal static class ShaderSources
         uniform float uAtlas;        // 1: the bound atlas paints the faces
         uniform float uBackdrop;     // 1: distant scenery (bent with the road's far end, vertex alpha = haze)
         uniform float uBackdropRef;  // the distance whose bend distant scenery shares
-        """ + $"\nuniform vec4 uRects[{SurfaceTable}];\n" +
-        """
         out vec4 vColor;
         out vec2 vUv;
-        flat out vec4 vRect;
+        flat out vec2 vRect;
         out vec3 vEye;
-        out vec3 vNormal;
         """ + "\n" + Curve + "\n" +
         """
         vec4 bendBackdrop(vec4 v)
@@ -99,16 +93,9 @@ internal static class ShaderSources
             vec4 bent = uBackdrop > 0.5 ? bendBackdrop(viewPos) : bendView(viewPos);
             gl_Position = uProjection * bent;
             vEye = bent.xyz;
-            // the cofactor matrix is the inverse transpose up to the determinant: normals stay
-            // square to their faces under any scale; the determinant's sign undoes a mirror
-            mat3 m = mat3(model);
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 normal = cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2])));
-            vNormal = mat3(uView) * normal;
             vColor = uBackdrop > 0.5 ? vec4(uColor.rgb * vertexColor.rgb, vertexColor.a) : uColor * vertexColor;
             vUv = vertexTexCoord;
-            int s = int(vertexSurface + 0.5);
-            vRect = uAtlas > 0.5 && s > 0 ? uRects[s] : vec4(0.0);
+            vRect = uAtlas > 0.5 ? vertexRect : vec2(0.0);
         }
         """;
 
@@ -117,12 +104,11 @@ internal static class ShaderSources
         """
         in vec4 vColor;
         in vec2 vUv;
-        flat in vec4 vRect;
+        flat in vec2 vRect;
         in vec3 vEye;
-        in vec3 vNormal;
         uniform sampler2D texture0;
         uniform float uUseTexture;   // a plain picture (not an atlas) at the texture coordinates
-        uniform vec2 uAtlasSize;
+        uniform vec2 uAtlasTexel;    // one over the atlas's size
         uniform vec3 uSunDirection;  // towards the sun, eye space
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;       // from the sky, on faces looking up
@@ -140,17 +126,25 @@ internal static class ShaderSources
         """
         void main()
         {
+            // the surface's place: (x + 4096 y) and (width + 4096 height) in atlas pixels, the second
+            // negative for a stretched surface (clamped, not repeated); 0 for none
             vec4 t = vec4(1.0);
-            vec2 size = abs(vRect.zw);
-            vec2 texel = vUv * size * uAtlasSize;
-            vec2 gx = dFdx(texel);
-            vec2 gy = dFdy(texel);
-            if (vRect.w > 0.0)
+            if (vRect.y != 0.0)
             {
-                vec2 f = vRect.z < 0.0 ? clamp(vUv, 0.0, 1.0) : fract(vUv);
+                float packedSize = abs(vRect.y);
+                vec2 origin = vec2(mod(vRect.x, 4096.0), floor(vRect.x / 4096.0));
+                vec2 size = vec2(mod(packedSize, 4096.0), floor(packedSize / 4096.0));
+                // the gradients of the unrepeated place choose the mip level (one per 2 x 2 pixels, which
+                // software GL does far faster than a level per pixel), so a repeat's seam does not; they are
+                // held to 8 texels, the level whose gutters still keep the surfaces apart
+                vec2 texel = vUv * size;
+                vec2 gx = dFdx(texel);
+                vec2 gy = dFdy(texel);
+                float longest = max(dot(gx, gx), dot(gy, gy));
+                float keep = longest > 64.0 ? 8.0 * inversesqrt(longest) : 1.0;
+                vec2 f = vRect.y < 0.0 ? clamp(vUv, 0.0, 1.0) : fract(vUv);
                 f.y = 1.0 - f.y;
-                float lod = 0.5 * log2(max(max(dot(gx, gx), dot(gy, gy)), 1e-8));
-                t = textureLod(texture0, vRect.xy + f * size, clamp(lod, 0.0, 3.0));
+                t = textureGrad(texture0, (origin + f * size) * uAtlasTexel, gx * (keep * uAtlasTexel.x), gy * (keep * uAtlasTexel.x));
             }
             else if (uUseTexture > 0.5)
             {
@@ -165,17 +159,19 @@ internal static class ShaderSources
             }
             else
             {
-                vec3 n = normalize(vNormal);
+                // faces are flat: the normal is the face's own, from how the position changes across it
+                vec3 n = normalize(cross(dFdx(vEye), dFdy(vEye)));
+                if (dot(n, toEye) < 0.0) n = -n;
                 vec3 ambient = mix(uGroundAmbient, uAmbient, clamp(dot(n, uUp) * 0.5 + 0.5, 0.0, 1.0));
                 c = albedo * (ambient + uSunColor * max(dot(n, uSunDirection), 0.0)) + uEmission;
                 float rim = 1.0 - max(dot(n, toEye), 0.0);
                 c += uRim * (rim * rim * rim);
             }
             float alpha = vColor.a;
-            if (vRect.w > 0.0)
+            if (vRect.y != 0.0)
             {
                 // opaque surfaces keep their glow in alpha: lit windows and neon shine in their own colour
-                if (uTransparent > 0.5) alpha *= t.a;
+                if (uTransparent > 0.5 && uBackdrop < 0.5) alpha *= t.a;
                 else c = mix(c, t.rgb * 1.1, 1.0 - t.a);
             }
             float height = dot(-toEye, uUp);
@@ -187,7 +183,7 @@ internal static class ShaderSources
             else
             {
                 float fog = fogAmount(-vEye.z);
-                c = mix(c, skyColor(height), fog);
+                if (fog > 0.0) c = mix(c, skyColor(height), fog);
                 if (uAdditive > 0.5) alpha *= 1.0 - fog;
             }
             finalColor = vec4(c, alpha);
@@ -241,18 +237,21 @@ internal static class ShaderSources
     public const string SkyVertex =
         "#version 330\n" +
         """
+        layout(location = 0) in vec2 vertexPosition;
         out vec2 ndc;
         void main()
         {
-            vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
-            ndc = p;
+            ndc = vertexPosition;
             // on the far plane: drawn after the solid world, only the uncovered pixels are shaded
-            gl_Position = vec4(p, 1.0, 1.0);
+            gl_Position = vec4(vertexPosition, 1.0, 1.0);
         }
         """;
 
     /// <summary>Number of soft puffs the clouds are made of.</summary>
     public const int CloudPuffs = 15;
+
+    /// <summary>Size of the painted cloud band: texels round the sky and up the band.</summary>
+    public const int CloudWidth = 512, CloudHeight = 32;
 
     public static readonly string SkyFragment =
         "#version 330\n" +
@@ -262,7 +261,7 @@ internal static class ShaderSources
         uniform vec3 uUp;        // camera up x tan(half vertical fov)
         uniform vec3 uForward;
         uniform float uRotation; // degrees
-        uniform vec4 uClouds[15]; // azimuth, elevation, half width, half height (degrees)
+        uniform sampler2D texture0; // the clouds round the sky: azimuth across, the cloud band's elevations up
         uniform vec2 uCloudBand;  // lowest and highest elevation any puff reaches
         uniform vec3 uCloudTint;
         uniform vec3 uSun;        // towards the sun, world axes
@@ -291,13 +290,8 @@ internal static class ShaderSources
             if (elevation > uCloudBand.x && elevation < uCloudBand.y)
             {
                 float azimuth = degrees(atan(d.x, d.z)) + uRotation;
-                for (int i = 0; i < 15; i++)
-                {
-                    float da = mod(azimuth - uClouds[i].x + 540.0, 360.0) - 180.0;
-                    vec2 q = vec2(da / uClouds[i].z, (elevation - uClouds[i].y) / uClouds[i].w);
-                    cloud = max(cloud, 1.0 - smoothstep(0.3, 1.0, length(q)));
-                }
-                cloud *= smoothstep(-1.0, 5.0, elevation);
+                vec2 at = vec2(azimuth / 360.0, (elevation - uCloudBand.x) / (uCloudBand.y - uCloudBand.x));
+                cloud = textureLod(texture0, at, 0.0).r * smoothstep(-1.0, 5.0, elevation);
             }
             finalColor = vec4(mix(sky, uCloudTint, cloud * 0.8), 1.0);
         }

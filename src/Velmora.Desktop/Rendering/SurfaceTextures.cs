@@ -15,6 +15,7 @@ internal sealed unsafe class SurfaceTextures : IDisposable
 {
     private readonly Dictionary<string, (uint Id, int Size)> textures = new(StringComparer.Ordinal);
     private readonly Vector4[] rects = new Vector4[Surfaces.MaxSurfaces];
+    private readonly Vector2[] packed = new Vector2[Surfaces.MaxSurfaces];
     private SurfaceTextPainter? text;
     private int knownSurfaces = -1;
     private int textVersion = -1;
@@ -23,7 +24,13 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     /// <summary>Where each surface lies in its atlas (u, v, width, height; width negative for stretched), by id.</summary>
     public ReadOnlySpan<Vector4> Rects => rects;
 
-    /// <summary>Bumped whenever <see cref="Rects"/> changed (the shaders upload the table again).</summary>
+    /// <summary>
+    /// Where each surface lies, as vertices carry it: (x + 4096 y, width + 4096 height) in atlas pixels, the
+    /// second negative for a stretched surface; (0, 0) for none. Exact in a float for atlases up to 4096.
+    /// </summary>
+    public Vector2[] PackedRects => packed;
+
+    /// <summary>Bumped whenever <see cref="Rects"/> changed (meshes that wear surfaces are uploaded again).</summary>
     public int Generation { get; private set; }
 
     /// <summary>Milliseconds the last painting took (start-up, or a language change).</summary>
@@ -33,10 +40,10 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     public void Update()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        var all = Surfaces.Snapshot();
-        bool added = all.Count != knownSurfaces;
+        bool added = Surfaces.Count != knownSurfaces;
         bool reworded = Surfaces.TextVersion != textVersion;
         if (!added && !reworded) return;
+        var all = Surfaces.Snapshot();
         var clock = Stopwatch.StartNew();
         text ??= SurfaceTextPainter.CreateDefault();
         foreach (string atlas in SurfaceAtlas.AtlasNames(all))
@@ -59,22 +66,36 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     private void Upload(SurfaceAtlas atlas)
     {
         if (textures.TryGetValue(atlas.Name, out var old)) Rlgl.UnloadTexture(old.Id);
+        int levels = atlas.Levels.Count;
         int total = 0;
-        foreach (var level in atlas.Levels) total += level.Length;
+        for (int i = 0; i < levels; i++) total += atlas.Levels[i].Length;
         var data = new byte[total];
         int at = 0;
-        foreach (var level in atlas.Levels)
+        for (int i = 0; i < levels; i++)
         {
-            level.CopyTo(data, at);
-            at += level.Length;
+            atlas.Levels[i].CopyTo(data, at);
+            at += atlas.Levels[i].Length;
         }
         uint id;
-        fixed (byte* p = data) id = Rlgl.LoadTexture(p, atlas.Size, atlas.Size, PixelFormat.UncompressedR8G8B8A8, atlas.Levels.Count);
-        const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
+        fixed (byte* p = data) id = Rlgl.LoadTexture(p, atlas.Size, atlas.Size, PixelFormat.UncompressedR8G8B8A8, levels);
+        const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601, LinearMipmapNearest = 0x2701;
         Rlgl.TextureParameters(id, MagFilter, Linear);
-        Rlgl.TextureParameters(id, MinFilter, LinearMipmapLinear);
+        Rlgl.TextureParameters(id, MinFilter, LinearMipmapNearest);
         textures[atlas.Name] = (id, atlas.Size);
-        foreach (var (surface, rect) in atlas.Rects) rects[surface] = rect;
+        foreach (var (surface, rect) in atlas.Rects)
+        {
+            rects[surface] = rect;
+            packed[surface] = Pack(rect, atlas.Size);
+        }
+    }
+
+    /// <summary>A surface's place as the vertices carry it (see <see cref="PackedRects"/>).</summary>
+    public static Vector2 Pack(Vector4 rect, int atlasSize)
+    {
+        float x = MathF.Round(rect.X * atlasSize), y = MathF.Round(rect.Y * atlasSize);
+        float w = MathF.Round(MathF.Abs(rect.Z) * atlasSize), h = MathF.Round(rect.W * atlasSize);
+        float size = w + 4096f * h;
+        return new Vector2(x + 4096f * y, rect.Z < 0f ? -size : size);
     }
 
     public void Dispose()

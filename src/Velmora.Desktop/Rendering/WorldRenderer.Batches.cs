@@ -12,6 +12,9 @@ public sealed unsafe partial class WorldRenderer
         public GpuMesh Gpu;
         public Material Material;
         public float Depth;
+
+        /// <summary>Drawn through the batcher (small, and bent on the CPU the way the road is).</summary>
+        public bool Batched;
     }
 
     /// <summary>
@@ -45,11 +48,16 @@ public sealed unsafe partial class WorldRenderer
             // wholly past the fog's end it would be drawn in the fog colour, the sky's colour at the horizon
             if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects && !material.Backdrop) continue;
 
-            var gpu = GpuMesh.For(mesh, meshes);
+            var gpu = GpuMesh.For(mesh, meshes, surfaceTextures);
             bool overlay = material.GroundShadow || material.Additive;
-            bool blended = material.Transparent && !overlay || overlay && !gpu.Batchable;
+            // distant scenery at full strength is drawn with the solid world, before the sky, so the sky
+            // shader only runs where nothing stands; while it fades (the balloon flight) it is blended
+            bool backdropSolid = material.Backdrop && material.Color.A >= 0.999f;
+            bool blended = material.Transparent && !overlay && !backdropSolid || overlay && !gpu.Batchable;
             int slot = blended ? transparentBase - 1 - clear++ : solid++;
-            items[slot] = new Item { Gpu = gpu, Material = material, Depth = viewBounds.Center.Z };
+            // distant scenery keeps to the GPU: only the shader bends it the way the road's far end is
+            bool batched = gpu.Batchable && !material.Backdrop;
+            items[slot] = new Item { Gpu = gpu, Material = material, Depth = viewBounds.Center.Z, Batched = batched };
             itemMatrices[slot] = world;
             if (blended)
             {
@@ -58,7 +66,10 @@ public sealed unsafe partial class WorldRenderer
             }
             else
             {
-                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
+                // instanced meshes group by mesh; batched ones go near to far, so the depth test spares
+                // the shading of what stands behind
+                uint order = batched ? 0x8000_0000u | (uint)Math.Clamp(viewBounds.Center.Z - viewBounds.Extents.Z + 1000f, 0f, 1_000_000f) * 4u : (uint)gpu.Id;
+                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | order;
                 opaqueOrder[solid - 1] = slot;
             }
             if (r.CastBlobShadow) shadowCasters.Add((mesh, world));
@@ -88,7 +99,7 @@ public sealed unsafe partial class WorldRenderer
         Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
         int total = opaqueCount + transparentCount;
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
-        batcher.Begin();
+        batcher.Begin(surfaceTextures.PackedRects);
         overlaySlots.Clear();
         int k = 0;
         for (int i = 0; i < opaqueCount; i++)
@@ -96,7 +107,7 @@ public sealed unsafe partial class WorldRenderer
             int slot = opaqueOrder[i];
             ref var item = ref items[slot];
             if (item.Material.GroundShadow || item.Material.Additive) overlaySlots.Add(slot);
-            else if (item.Gpu.Batch is { } source) batcher.Add(source, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
+            else if (item.Batched) batcher.Add(item.Gpu.Batch!, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
             else instanceData[k++] = itemMatrices[slot];
         }
         solidSegments = batcher.SegmentCount;
@@ -108,7 +119,7 @@ public sealed unsafe partial class WorldRenderer
         foreach (var (mesh, world) in boxCasters) AddBoxShadow(batcher, mesh, world, toSun, viewLh, bent);
         if (shadowCasters.Count > 0)
         {
-            var blob = GpuMesh.For(blobMesh, meshes).Batch!;
+            var blob = GpuMesh.For(blobMesh, meshes, surfaceTextures).Batch!;
             foreach (var (mesh, world) in shadowCasters)
             {
                 if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);
@@ -360,6 +371,49 @@ public sealed unsafe partial class WorldRenderer
         return new Mesh("BlobShadow", [.. positions], normals, [.. colors], [.. indices]);
     }
 
+    /// <summary>
+    /// The clouds painted once round the sky into a band (azimuth across, from the band's lowest to its
+    /// highest elevation up), so the sky looks one texel up instead of weighing every puff for every pixel.
+    /// </summary>
+    public static byte[] PaintClouds(ReadOnlySpan<Vector4> puffs, Vector2 band)
+    {
+        int w = ShaderSources.CloudWidth, h = ShaderSources.CloudHeight;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            float elevation = band.X + (band.Y - band.X) * (y + 0.5f) / h;
+            for (int x = 0; x < w; x++)
+            {
+                float azimuth = 360f * (x + 0.5f) / w;
+                float cloud = 0f;
+                foreach (var c in puffs)
+                {
+                    float da = ((azimuth - c.X + 540f) % 360f + 360f) % 360f - 180f;
+                    float q = new Vector2(da / c.Z, (elevation - c.Y) / c.W).Length();
+                    float t = Mathx.Clamp01((q - 0.3f) / 0.7f);
+                    cloud = MathF.Max(cloud, 1f - t * t * (3f - 2f * t));
+                }
+                byte v = (byte)MathF.Round(cloud * 255f);
+                int i = (y * w + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = v;
+                rgba[i + 3] = 255;
+            }
+        }
+        return rgba;
+    }
+
+    private static uint UploadClouds(ReadOnlySpan<Vector4> puffs, Vector2 band)
+    {
+        var rgba = PaintClouds(puffs, band);
+        uint id;
+        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, ShaderSources.CloudWidth, ShaderSources.CloudHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        const int MagFilter = 0x2800, MinFilter = 0x2801, WrapT = 0x2803, Linear = 0x2601, ClampToEdge = 0x812F;
+        Rlgl.TextureParameters(id, MagFilter, Linear);
+        Rlgl.TextureParameters(id, MinFilter, Linear);
+        Rlgl.TextureParameters(id, WrapT, ClampToEdge);
+        return id;
+    }
+
     /// <summary>Five soft clouds of three puffs each, spread round the sky.</summary>
     private static Vector4[] MakeClouds()
     {
@@ -384,7 +438,7 @@ public sealed unsafe partial class WorldRenderer
             GroundAmbient = sh.Location("uGroundAmbient"), Up = sh.Location("uUp"),
             Color = sh.Location("uColor"), Emission = sh.Location("uEmission"), Rim = sh.Location("uRim"), Unlit = sh.Location("uUnlit"),
             Transparent = sh.Location("uTransparent"), Backdrop = sh.Location("uBackdrop"), BackdropRef = sh.Location("uBackdropRef"),
-            Additive = sh.Location("uAdditive"), Atlas = sh.Location("uAtlas"), AtlasSize = sh.Location("uAtlasSize"), Rects = sh.Location("uRects[0]"),
+            Additive = sh.Location("uAdditive"), Atlas = sh.Location("uAtlas"), AtlasTexel = sh.Location("uAtlasTexel"),
             UseTexture = sh.Location("uUseTexture"), Texture = sh.Location("texture0");
     }
 
@@ -399,7 +453,7 @@ public sealed unsafe partial class WorldRenderer
     {
         public readonly int Right = sh.Location("uRight"), Up = sh.Location("uUp"), Forward = sh.Location("uForward"),
             Top = sh.Location("uSkyTop"), Horizon = sh.Location("uSkyHorizon"), FogColor = sh.Location("uFogColor"), Rotation = sh.Location("uRotation"),
-            Clouds = sh.Location("uClouds[0]"), CloudBand = sh.Location("uCloudBand"), CloudTint = sh.Location("uCloudTint"),
+            CloudBand = sh.Location("uCloudBand"), CloudTint = sh.Location("uCloudTint"),
             Sun = sh.Location("uSun"), SunColor = sh.Location("uSunColor"), Stars = sh.Location("uStars");
     }
 }

@@ -44,7 +44,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly List<GeometryBatcher> batchers = [];
     private readonly List<int> instanceCapacity = [];
     private readonly SurfaceTextures surfaceTextures = new();
-    private int rectsGeneration = -1;
 
     private Item[] items = new Item[4096];
     private Matrix4x4[] itemMatrices = new Matrix4x4[4096];
@@ -62,9 +61,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly uint particleVao;
     private uint particleVbo;
     private int particleCapacityBytes;
-    private readonly uint emptyVao;
+    private readonly uint skyVao;
+    private readonly uint skyVbo;
     private readonly Vector4[] clouds = MakeClouds();
     private readonly Vector2 cloudBand;
+    private readonly uint cloudTexture;
 
     private bool disposed;
 
@@ -84,8 +85,20 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             high = MathF.Max(high, c.Y + c.W);
         }
         cloudBand = new Vector2(MathF.Max(low, -1f), high);
+        cloudTexture = UploadClouds(clouds, cloudBand);
 
-        emptyVao = Rlgl.LoadVertexArray();
+        // the sky's one big triangle, in a vertex buffer of its own
+        skyVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(skyVao);
+        Vector2* sky = stackalloc Vector2[3];
+        sky[0] = new Vector2(-1f, -1f);
+        sky[1] = new Vector2(3f, -1f);
+        sky[2] = new Vector2(-1f, 3f);
+        skyVbo = Rlgl.LoadVertexBuffer(sky, 3 * sizeof(Vector2), false);
+        Rlgl.SetVertexAttribute(0, 2, 0x1406, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         particleVao = Rlgl.LoadVertexArray();
         EnsureParticleBuffer(particleData.Length * sizeof(ParticleVertex));
     }
@@ -207,7 +220,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             ref var first = ref items[opaqueOrder[i]];
             int run = 1;
             while (i + run < opaqueCount && opaqueKeys[i + run] == opaqueKeys[i]) run++;
-            if (!first.Gpu.Batchable)
+            if (!first.Batched)
             {
                 if (!ReferenceEquals(bound, first.Material))
                 {
@@ -348,7 +361,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ShaderProgram.Set(s.Horizon, ShaderProgram.Rgb(look.SkyHorizon));
         ShaderProgram.Set(s.FogColor, ShaderProgram.Rgb(look.FogColor));
         ShaderProgram.Set(s.Rotation, look.EffectiveSkyRotation);
-        ShaderProgram.Set(s.Clouds, clouds);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(cloudTexture);
         ShaderProgram.Set(s.CloudBand, cloudBand);
         float day = Mathx.Clamp01(look.SunDisc);
         var tint = Color.Lerp(look.SkyHorizon, Color.White, 0.35f + 0.55f * day);
@@ -357,14 +371,13 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         var sunColor = sun != null ? ShaderProgram.Rgb(sun.Color) * (sun.Intensity * look.SunDisc) : Vector3.Zero;
         ShaderProgram.Set(s.SunColor, sunColor);
         ShaderProgram.Set(s.Stars, look.Stars);
-        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.EnableVertexArray(skyVao);
         Rlgl.DrawVertexArray(0, 3);
     }
 
     /// <summary>
     /// The frame's values of the world shader: view and projection, curve, fog and sky colours, the
-    /// two ambient terms and the sun (turned into eye space, where the shader lights), and the table of
-    /// painted surfaces when it changed.
+    /// two ambient terms and the sun (turned into eye space, where the shader lights).
     /// </summary>
     private void SetWorldFrame(RenderSettings look, Light? sun, in Matrix4x4 view, in Matrix4x4 projection)
     {
@@ -382,11 +395,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ShaderProgram.Set(w.SunColor, sun != null ? ShaderProgram.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
         ShaderProgram.Set(w.Up, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
         ShaderProgram.Set(w.Texture, 0);
-        if (rectsGeneration != surfaceTextures.Generation)
-        {
-            ShaderProgram.Set(w.Rects, surfaceTextures.Rects);
-            rectsGeneration = surfaceTextures.Generation;
-        }
     }
 
     /// <summary>
@@ -418,7 +426,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             Rlgl.EnableTexture(a.Id);
             ShaderProgram.Set(w.Atlas, 1f);
-            ShaderProgram.Set(w.AtlasSize, new Vector2(a.Size, a.Size));
+            ShaderProgram.Set(w.AtlasTexel, new Vector2(1f / a.Size, 1f / a.Size));
             ShaderProgram.Set(w.UseTexture, 0f);
         }
         else if (material.Texture != null)
@@ -498,7 +506,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var b in batchers) b.Dispose();
         if (particleVbo != 0) Rlgl.UnloadVertexBuffer(particleVbo);
         Rlgl.UnloadVertexArray(particleVao);
-        Rlgl.UnloadVertexArray(emptyVao);
+        Rlgl.UnloadVertexArray(skyVao);
+        Rlgl.UnloadTexture(cloudTexture);
+        Rlgl.UnloadVertexBuffer(skyVbo);
         surfaceTextures.Dispose();
         worldShader.Dispose();
         particleShader.Dispose();

@@ -228,6 +228,30 @@ public sealed class MeshBuilder
         return Quad(center + new Vector3(-w, 0, -l), center + new Vector3(-w, 0, l), center + new Vector3(w, 0, l), center + new Vector3(w, 0, -l), color);
     }
 
+    /// <summary>
+    /// Appends triangles with a colour per vertex (soft shadows, light pools), all facing
+    /// <paramref name="normal"/>, under the current transform; they wear no surface.
+    /// </summary>
+    public MeshBuilder Triangles(ReadOnlySpan<Vector3> points, ReadOnlySpan<Color> pointColors, ReadOnlySpan<ushort> triangles, Vector3 normal)
+    {
+        if (points.Length != pointColors.Length) throw new ArgumentException($"{points.Length} points need as many colours, not {pointColors.Length}", nameof(pointColors));
+        int baseIndex = positions.Count;
+        var n = Vector3.Normalize(Vector3.TransformNormal(normal, Current));
+        for (int i = 0; i < points.Length; i++)
+        {
+            positions.Add(Vector3.Transform(points[i], Current));
+            normals.Add(n);
+            colors.Add(pointColors[i]);
+        }
+        AddBlank(points.Length);
+        foreach (ushort i in triangles)
+        {
+            if (i >= points.Length) throw new ArgumentOutOfRangeException(nameof(triangles), $"index {i} is outside the {points.Length} points");
+            indices.Add(baseIndex + i);
+        }
+        return this;
+    }
+
     /// <summary>Appends another mesh's triangles under the current transform.</summary>
     public MeshBuilder Append(Mesh mesh)
     {

@@ -93,6 +93,15 @@ public static class Surfaces
     private static readonly Dictionary<string, Surface> ByName = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
+    /// <summary>Surfaces registered so far.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (Gate) return All.Count;
+        }
+    }
+
     /// <summary>Bumped when painted words change (the language): the drawing program paints those surfaces again.</summary>
     public static int TextVersion { get; private set; }
 

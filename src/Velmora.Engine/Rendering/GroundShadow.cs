@@ -1,4 +1,6 @@
-namespace Velmora.Desktop.Rendering;
+using System.Numerics;
+
+namespace Velmora.Engine;
 
 /// <summary>
 /// The shadow a box throws on flat ground: its eight corners pushed down along the sunlight onto the
@@ -99,19 +101,45 @@ public static class GroundShadow
             colors[i] = 0xffffffffu;
             colors[n + i] = 0x00ffffffu;
         }
+        // wound so that the engine's outward normal, cross(b - a, c - a), points up
         int k = 0;
         for (int i = 1; i + 1 < n; i++)
         {
             indices[k++] = 0;
-            indices[k++] = (ushort)i;
             indices[k++] = (ushort)(i + 1);
+            indices[k++] = (ushort)i;
         }
         for (int i = 0; i < n; i++)
         {
             ushort a = (ushort)i, b = (ushort)((i + 1) % n), oa = (ushort)(n + i), ob = (ushort)(n + (i + 1) % n);
-            indices[k++] = a; indices[k++] = oa; indices[k++] = ob;
-            indices[k++] = a; indices[k++] = ob; indices[k++] = b;
+            indices[k++] = a; indices[k++] = ob; indices[k++] = oa;
+            indices[k++] = a; indices[k++] = b; indices[k++] = ob;
         }
         return (2 * n, k);
+    }
+
+    /// <summary>
+    /// A cheaper shadow for scenery that never moves: a fan from the outline's middle at full strength to
+    /// its edge at <paramref name="edgeAlpha"/> (0 to 1). Writes n + 1 vertices and n triangles, wound to face up.
+    /// </summary>
+    public static (int Vertices, int Indices) Fan(ReadOnlySpan<Vector2> outline, float y, float edgeAlpha, Span<Vector3> positions, Span<uint> colors, Span<ushort> indices)
+    {
+        int n = outline.Length;
+        if (n < 3) return (0, 0);
+        var middle = Vector2.Zero;
+        foreach (var p in outline) middle += p;
+        middle /= n;
+        uint edge = ((uint)Math.Clamp((int)MathF.Round(edgeAlpha * 255f), 0, 255) << 24) | 0x00ffffffu;
+        positions[0] = new Vector3(middle.X, y, middle.Y);
+        colors[0] = 0xffffffffu;
+        for (int i = 0; i < n; i++)
+        {
+            positions[1 + i] = new Vector3(outline[i].X, y, outline[i].Y);
+            colors[1 + i] = edge;
+            indices[3 * i] = 0;
+            indices[3 * i + 1] = (ushort)(1 + (i + 1) % n);
+            indices[3 * i + 2] = (ushort)(1 + i);
+        }
+        return (n + 1, 3 * n);
     }
 }
