@@ -170,8 +170,11 @@ public sealed class UiRect : Component, IAnimatedProperties
     /// <summary>True when a mask above this node clips it; then <see cref="ClipRect"/> holds the clip in window pixels.</summary>
     public bool HasClip { get; internal set; }
 
-    /// <summary>The window-pixel rectangle drawing and hits are clipped to (see <see cref="HasClip"/>).</summary>
+    /// <summary>The window-pixel rectangle hits are clipped to (see <see cref="HasClip"/>).</summary>
     public UiBounds ClipRect { get; internal set; }
+
+    /// <summary>The window-pixel rectangle drawing is clipped to: the masks where they are drawn (moved by a visual offset).</summary>
+    public UiBounds DrawClipRect { get; internal set; }
 
     /// <summary>The canvas this node was last laid out in.</summary>
     public UiCanvas? Canvas { get; internal set; }

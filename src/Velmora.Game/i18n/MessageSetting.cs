@@ -15,6 +15,9 @@ public sealed class MessageSetting : Component
     public UiLabel? textTitle, textLanguage, textBGMusic, textAGMusic, textLevelEffect, textSkyEffect, textSensitivity, textCompetitor,
         textCurvedWorld, textButtonPrivacyPolicy, textButtonQuitGame;
 
+    /// <summary>The reduced-motion row: its caption and its value (on: no camera shake, swoop or flashes).</summary>
+    public UiLabel? textReducedMotion, valueReducedMotion;
+
     private static string Row(string[] row)
     {
         int i = Modules.indexLanguage;
@@ -46,6 +49,7 @@ public sealed class MessageSetting : Component
         Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity), font);
         Modules.SetLabel(textCompetitor, Row(AllLanguages.menuCompititor), font);
         Modules.SetLabel(textCurvedWorld, Row(AllLanguages.menuCurvedWorld), font);
+        Modules.SetLabel(textReducedMotion, Row(AllLanguages.menuReducedMotion), font);
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
         Modules.SetLabel(textButtonQuitGame, Row(AllLanguages.menuQuitGame), font);
 
@@ -57,6 +61,7 @@ public sealed class MessageSetting : Component
         Modules.SetLabel(valueSkyEffect, OnOff(Modules.skyEffect == 1 ? 1 : 0), font);
         Modules.SetLabel(valueCountryEnemy, Row(Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend), font);
         Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld == 1 ? 1 : 0), font);
+        Modules.SetLabel(valueReducedMotion, OnOff(Modules.reducedMotion == 1 ? 1 : 0), font);
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
     }
 
@@ -118,6 +123,16 @@ public sealed class MessageSetting : Component
         Saved();
         Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld), null);
         if (SceneObject.Exists(curvedWorld)) curvedWorld!.SetActive(Modules.curvedWorld == 1);
+        PlayButton();
+    }
+
+    /// <summary>Reduced motion on and off; saved at once.</summary>
+    public void ButtonReducedMotion()
+    {
+        Modules.reducedMotion = Modules.reducedMotion == 1 ? 0 : 1;
+        Modules.SaveReducedMotion();
+        GamePlatform.Store.Save();
+        Modules.SetLabel(valueReducedMotion, OnOff(Modules.reducedMotion), null);
         PlayButton();
     }
 

@@ -9,7 +9,7 @@ public static class ItemEffects
 {
     private static readonly Color Gold = Color.FromBytes(255, 214, 70), Spark = Color.FromBytes(255, 250, 200);
 
-    /// <summary>A coin taken: a quick golden burst and the coin's chime (on the rising coin pitch).</summary>
+    /// <summary>A coin taken: a quick golden burst with white twinkles, and the coin's chime (on the rising coin pitch).</summary>
     public static SceneObject EatCoin(SceneObject parent, int n) => Effect(parent, "ParEatCoin" + n, ItemSounds.Find(ItemSounds.EatCoin), true, 0f, e =>
     {
         e.Burst = 10;
@@ -21,7 +21,26 @@ public static class ItemEffects
         e.StartSize = 0.25f;
         e.StartColor = Gold;
         e.EndColor = Spark.WithAlpha(0f);
-    });
+    }, Twinkles);
+
+    // white twinkles that flare and shrink over the golden burst, added to what is behind them
+    private static void Twinkles(SceneObject root)
+    {
+        var p = new SceneObject("Twinkles", root).AddComponent<ParticleEmitter>();
+        p.Duration = 0.05f;
+        p.Rate = 0f;
+        p.Burst = 7;
+        p.MaxParticles = 8;
+        p.Lifetime = 0.3f;
+        p.Speed = 2.6f;
+        p.Spread = 1f;
+        p.StartSize = 0.55f;
+        p.EndSize = 0f;
+        p.StartColor = Color.White;
+        p.EndColor = Spark.WithAlpha(0f);
+        p.Additive = true;
+        p.OwnRandom = true;
+    }
 
     /// <summary>An item taken: a bigger white-and-cyan star burst and the pick-up jingle.</summary>
     public static SceneObject EatItem(SceneObject parent, int n) => Effect(parent, "ParEatItem" + n, ItemSounds.Find(ItemSounds.EatItem), false, 0f, e =>
@@ -52,7 +71,7 @@ public static class ItemEffects
         e.WorldSpace = false;
     });
 
-    private static SceneObject Effect(SceneObject parent, string name, AudioClip? clip, bool coin, float soundGap, Action<ParticleEmitter> tune)
+    private static SceneObject Effect(SceneObject parent, string name, AudioClip? clip, bool coin, float soundGap, Action<ParticleEmitter> tune, Action<SceneObject>? more = null)
     {
         var root = new SceneObject(name, parent);
         var fx = root.AddComponent<ItemEffect>();
@@ -63,6 +82,7 @@ public static class ItemEffects
         p.Duration = 0.05f;
         p.Rate = 0f;
         tune(p);
+        more?.Invoke(root);
         root.SetActive(false);
         return root;
     }
