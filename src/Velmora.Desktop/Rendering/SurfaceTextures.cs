@@ -17,6 +17,7 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     private readonly Vector4[] rects = new Vector4[Surfaces.MaxSurfaces];
     private readonly Vector2[] packed = new Vector2[Surfaces.MaxSurfaces];
     private SurfaceTextPainter? text;
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private int knownSurfaces = -1;
     private int textVersion = -1;
     private bool disposed;
@@ -51,7 +52,15 @@ internal sealed unsafe class SurfaceTextures : IDisposable
             bool hasWords = all.Any(s => s.Atlas == atlas && s.Text != null);
             bool grew = added && all.Any(s => s.Atlas == atlas && s.Id > knownSurfaces);
             if (!grew && !(reworded && hasWords) && textures.ContainsKey(atlas)) continue;
-            Upload(SurfaceAtlas.Build(atlas, all, text));
+            try
+            {
+                Upload(SurfaceAtlas.Build(atlas, all, text));
+            }
+            catch (InvalidOperationException ex)
+            {
+                // an atlas whose surfaces cannot be packed is left out: its faces show their colours alone
+                if (refused.Add(atlas)) Log.Error($"atlas '{atlas}' left out: {ex.Message}");
+            }
         }
         knownSurfaces = all.Count;
         textVersion = Surfaces.TextVersion;

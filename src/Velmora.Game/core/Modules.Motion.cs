@@ -13,6 +13,6 @@ public static partial class Modules
 
     public static void SaveReducedMotion() => Save("SaveReducedMotion", IntText(reducedMotion == 1 ? 1 : 0));
 
-    /// <summary>Reads the setting; a damaged or missing value reads as off.</summary>
-    public static void LoadReducedMotion() => reducedMotion = IntParseFast(Load("SaveReducedMotion", "0")) == 1 ? 1 : 0;
+    /// <summary>Reads the setting: on only when the stored text is exactly "1"; a damaged or missing value reads as off.</summary>
+    public static void LoadReducedMotion() => reducedMotion = Load("SaveReducedMotion", "0") == "1" ? 1 : 0;
 }

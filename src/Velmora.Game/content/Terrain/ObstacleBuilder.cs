@@ -158,7 +158,7 @@ public static class ObstacleBuilder
         if (moving)
         {
             // warning stripes on the nose of a train that comes towards the hero
-            b.Box(new Vector3(0f, 1.05f, -half - 0.05f), new Vector3(TrainWidth, 0.3f, 0.06f), Yellow, null, BoxSkin.All(WorldSurfaces.Hazard));
+            b.Box(new Vector3(0f, 1.05f, -half - 0.05f), new Vector3(TrainWidth, 0.3f, 0.06f), Yellow, null, BoxSkin.All(TrainSurfaces.Hazard));
         }
         return b.Build("Train" + l.Name);
     }

@@ -30,6 +30,12 @@ public static class TrainSurfaces
         Colors = [Color.FromBytes(0x9a, 0xa3, 0xad)],
     });
 
+    /// <summary>Warning stripes on the nose of a train that comes towards the hero.</summary>
+    public static Surface Hazard => Surfaces.Register(new SurfaceSpec
+    {
+        Name = "train-hazard", Atlas = Atlas, Painter = "hazard", Seed = 5, TileSize = new Vector2(1.2f, 1.2f), PixelWidth = 64, PixelHeight = 64,
+    });
+
     public static Surface Bogie => Surfaces.Register(new SurfaceSpec
     {
         Name = "train-bogie", Atlas = Atlas, Painter = "bogie", Seed = 4, Mapping = SurfaceMapping.Stretch, PixelWidth = 128, PixelHeight = 32,
