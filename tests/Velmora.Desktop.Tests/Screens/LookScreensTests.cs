@@ -14,21 +14,12 @@ namespace Velmora.Desktop.Tests.Screens;
 /// when VELMORA_SCREENSHOTS names the folder to write into; each picture is checked not to be blank.
 /// </summary>
 [Collection("raylib window")]
-public sealed class LookScreensTests(ITestOutputHelper output) : IDisposable
+public sealed class LookScreensTests(ITestOutputHelper output) : ScreenFolder
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "velmora-look-" + Guid.NewGuid().ToString("N"));
-
-    private static string? OutDir => Environment.GetEnvironmentVariable("VELMORA_SCREENSHOTS") is { Length: > 0 } d ? d : null;
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-    }
-
     private void Shot(string name, int frames, Func<World, int, bool> script, params string[] args)
     {
         string shot = Path.Combine(OutDir!, name + ".png");
-        var (_, reached) = ProgramShot.Take(shot, Path.Combine(data, name), frames, (w, f) =>
+        var (_, reached) = ProgramShot.Take(shot, Path.Combine(Data, name), frames, (w, f) =>
         {
             if (f == 0) Modules.gameGuide = "NO";
             return script(w, f);

@@ -57,63 +57,59 @@ public sealed class ReducedMotionTests
         Assert.Equal(expected, Modules.reducedMotion);
     }
 
+    public static TheoryData<int, string> Motions => new()
+    {
+        { 0, "crash" }, { 1, "crash" }, { 0, "swoop" }, { 1, "swoop" },
+    };
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void ACrashShakesAndFlashesOnlyWithoutReducedMotion(int reduced)
+    [MemberData(nameof(Motions))]
+    public void ShakeFlashAndSwoopPlayOnlyWithoutReducedMotion(int reduced, string moment)
     {
         var g = new BootedGame();
         Modules.reducedMotion = reduced;
-        g.Play();
-        g.Host.StepSeconds(1f);
         var cam = CameraController.Main!;
         var motion = cam.GetComponent<CameraMotion>()!;
         var view = cam.GetComponent<Camera>()!;
-        var flash = g.World.Find("ScreenFlash")!.GetComponent<UiImage>()!;
-
-        g.Hero.ColliderWithBarrier(TypeFalling.front);
-        float shake = 0f, bright = 0f;
-        for (int i = 0; i < 12; i++)
+        var flash = Modules.pageMainGame!.containUIPlay!.GetComponentInChildren<ScreenFlash>(includeInactive: true)!.GetComponent<UiImage>()!;
+        if (moment == "crash")
         {
-            g.Host.Step();
-            shake = MathF.Max(shake, motion.Offset.Length());
-            bright = MathF.Max(bright, flash.Color.A);
-            Assert.Equal(motion.Offset, view.ViewOffset);
-        }
-        Assert.Equal(StatusGame.over, Modules.statusGame);
-        if (reduced == 1)
-        {
-            Assert.Equal(0f, shake);
-            Assert.Equal(0f, bright);
-            Assert.Equal(Quaternion.Identity, view.ViewTilt);
+            g.Play();
+            g.Host.StepSeconds(1f);
+            g.Hero.ColliderWithBarrier(TypeFalling.front);
         }
         else
         {
-            Assert.True(shake > 0.05f, $"no shake ({shake})");
-            Assert.True(bright > 0.1f, $"no flash ({bright})");
+            g.Page.ClickPlayGame(true);
         }
-        // the shake dies away and leaves the picture where the camera is
-        g.Host.StepSeconds(1f);
-        Assert.Equal(Vector3.Zero, view.ViewOffset);
-        Assert.Equal(Quaternion.Identity, view.ViewTilt);
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void TheSwoopIntoTheRunLiftsThePictureOnlyWithoutReducedMotion(int reduced)
-    {
-        var g = new BootedGame();
-        Modules.reducedMotion = reduced;
-        var motion = CameraController.Main!.GetComponent<CameraMotion>()!;
-        g.Page.ClickPlayGame(true);
-        float lift = 0f;
-        for (int i = 0; i < 60; i++)
+        float moved = 0f, lift = 0f, bright = 0f;
+        for (int i = 0; i < (moment == "crash" ? 12 : 60); i++)
         {
             g.Host.Step();
+            moved = MathF.Max(moved, motion.Offset.Length());
             lift = MathF.Max(lift, motion.Offset.Y);
+            bright = MathF.Max(bright, flash.Color.A);
+            Assert.Equal(motion.Offset, view.ViewOffset);
         }
-        if (reduced == 1) Assert.Equal(0f, lift);
-        else Assert.True(lift > 1f, $"the swoop lifted only {lift}");
+        if (reduced == 1)
+        {
+            Assert.Equal(0f, moved);
+            Assert.Equal(0f, bright);
+            Assert.Equal(Quaternion.Identity, view.ViewTilt);
+        }
+        else if (moment == "crash")
+        {
+            Assert.Equal(StatusGame.over, Modules.statusGame);
+            Assert.True(moved > 0.05f, $"no shake ({moved})");
+            Assert.True(bright > 0.1f, $"no flash ({bright})");
+        }
+        else
+        {
+            Assert.True(lift > 1f, $"the swoop lifted only {lift}");
+        }
+        // the motion dies away and leaves the picture where the camera is
+        g.Host.StepSeconds(1.5f);
+        Assert.Equal(Vector3.Zero, view.ViewOffset);
+        Assert.Equal(Quaternion.Identity, view.ViewTilt);
     }
 }

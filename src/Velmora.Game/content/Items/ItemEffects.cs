@@ -23,23 +23,24 @@ public static class ItemEffects
         e.EndColor = Spark.WithAlpha(0f);
     }, Twinkles);
 
-    // white twinkles that flare and shrink over the golden burst, added to what is behind them
-    private static void Twinkles(SceneObject root)
+    // white twinkles that flare and shrink over the golden burst, added to what is behind them; scattered
+    // from their own numbers, so the coins' look never changes what the game draws
+    private static void Twinkles(SceneObject root) => Burst(root, "Twinkles", e =>
     {
-        var p = new SceneObject("Twinkles", root).AddComponent<ParticleEmitter>();
+        (e.Burst, e.MaxParticles, e.Lifetime, e.Speed, e.Spread) = (7, 8, 0.3f, 2.6f, 1f);
+        (e.StartSize, e.EndSize, e.StartColor, e.EndColor) = (0.55f, 0f, Color.White, Spark.WithAlpha(0f));
+        e.Additive = true;
+        e.OwnRandom = true;
+    });
+
+    /// <summary>An emitter under <paramref name="root"/> that bursts once when played, tuned by <paramref name="tune"/>.</summary>
+    private static ParticleEmitter Burst(SceneObject root, string name, Action<ParticleEmitter> tune)
+    {
+        var p = new SceneObject(name, root).AddComponent<ParticleEmitter>();
         p.Duration = 0.05f;
         p.Rate = 0f;
-        p.Burst = 7;
-        p.MaxParticles = 8;
-        p.Lifetime = 0.3f;
-        p.Speed = 2.6f;
-        p.Spread = 1f;
-        p.StartSize = 0.55f;
-        p.EndSize = 0f;
-        p.StartColor = Color.White;
-        p.EndColor = Spark.WithAlpha(0f);
-        p.Additive = true;
-        p.OwnRandom = true;
+        tune(p);
+        return p;
     }
 
     /// <summary>An item taken: a bigger white-and-cyan star burst and the pick-up jingle.</summary>
@@ -78,10 +79,7 @@ public static class ItemEffects
         fx.clip = clip;
         fx.typeCoin = coin;
         fx.minSoundGap = soundGap;
-        var p = new SceneObject("Particles", root).AddComponent<ParticleEmitter>();
-        p.Duration = 0.05f;
-        p.Rate = 0f;
-        tune(p);
+        Burst(root, "Particles", tune);
         more?.Invoke(root);
         root.SetActive(false);
         return root;

@@ -153,7 +153,7 @@ public static class BackdropBuilder
                 float a = angle * Mathx.Deg2Rad, size = r.Range(18f, 34f);
                 var at = new Vector3(MathF.Sin(a) * radius, Top(radius, degrees + r.Range(-2f, 2f)) - size * 0.3f, MathF.Cos(a) * radius);
                 b.At(at, null, new Vector3(1.6f, 0.5f, 1f));
-                b.Sphere(Vector3.Zero, size, MeshBuilder.Shade(white, r.Range(0.92f, 1.02f)).WithAlpha(haze), 3, 7);
+                b.Sphere(Vector3.Zero, size, MeshBuilder.Shade(white, r.Range(0.95f, 1.04f)).WithAlpha(haze), 4, 10);
                 b.Reset();
             }
         }

@@ -95,7 +95,7 @@ public sealed class WorldSurfaces
     public static Surface Skyline(int lit) => Register(new SurfaceSpec
     {
         Name = $"skyline-{lit}", Atlas = Atlas, Painter = "skyline", Seed = 30 + lit, TileSize = new Vector2(20f, 40f), PixelWidth = 128, PixelHeight = 256,
-        Detail = lit, Colors = [Color.FromBytes(255, 220, 140), Color.FromBytes(150, 160, 185)],
+        Detail = lit, Colors = [Color.FromBytes(255, 220, 140), Color.FromBytes(96, 112, 146)],
     });
 
     /// <summary>A bonus-road platform's top in the palette's colours.</summary>
