@@ -269,7 +269,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         // glows and light pools add their light last, in any order
         if (batcher.SegmentCount > shadowSegments)
         {
+            // changing the blend mode flushes raylib's own batch, which leaves its shader bound
             Rlgl.SetBlendMode(BlendMode.Additive);
+            worldShader.Use();
             DrawSegments(batcher, shadowSegments, batcher.SegmentCount, camera, look, scene.Sun, view, projection, ref stats);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }

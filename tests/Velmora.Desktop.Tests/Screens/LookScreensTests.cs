@@ -50,6 +50,16 @@ public sealed class LookScreensTests(ITestOutputHelper output) : ScreenFolder
         return best;
     }
 
+    /// <summary>A copy of an obstacle template standing at <paramref name="at"/> (for the picture only).</summary>
+    private static BarrierController Place(string template, Vector3 at)
+    {
+        var o = TemplateRegistry.Create(template);
+        o.SetParent(null, false);
+        o.SetActive(true);
+        o.Transform.Position = at;
+        return o.GetComponent<BarrierController>()!;
+    }
+
     /// <summary>Pauses the game and moves the picture to <paramref name="at"/>, looking at <paramref name="target"/>.</summary>
     private static void Frame(Vector3 at, Vector3 target)
     {
@@ -78,8 +88,8 @@ public sealed class LookScreensTests(ITestOutputHelper output) : ScreenFolder
             if (f == 20) Modules.pageMainGame!.ClickPlayGame(true);
             if (framedAt >= 0) return f >= framedAt + 3;
             if (Modules.statusGame != StatusGame.play || f < 120) return false;
-            // a train that comes towards the hero if one shows up in time, else the nearest one
-            var train = TrainAhead(w, moving) ?? (f > 1500 ? TrainAhead(w, false) : null);
+            // a train that comes towards the hero if one shows up in time; else one is set on the track ahead
+            var train = TrainAhead(w, moving) ?? (f <= 900 ? null : moving ? Place("trainMoving", new Vector3(Modules.mainCharacter!.Transform.Position.X, 0f, 36f)) : TrainAhead(w, false));
             if (train == null) return false;
             var (at, target) = pose(train);
             Frame(at, target);
