@@ -52,6 +52,8 @@ public static class RenderBench
     private static int Scene(string name, int frames, bool liveView)
     {
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
+        // each game starts from the program's first state (the last one left a run in play behind)
+        Modules.ResetAllToInitial();
         try
         {
             // the loading scene and the menu are left out: the figures start two seconds into the pilot's
@@ -112,6 +114,7 @@ public static class RenderBench
     private static int Still(int frames)
     {
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-still-" + Environment.ProcessId);
+        Modules.ResetAllToInitial();
         try
         {
             DesktopHost? self = null;
@@ -128,7 +131,9 @@ public static class RenderBench
                     var camera = CameraController.Main;
                     if (!posed)
                     {
-                        if (camera == null || Modules.statusGame != StatusGame.menu || self!.FramesRun < 300) return self!.FramesRun > 20_000;
+                        bool menu = Velmora.Engine.World.Current.SceneName == MainScene.SceneName && Modules.statusGame == StatusGame.menu
+                            && Modules.pageMainGame?.containUIMenu?.ActiveInHierarchy == true;
+                        if (camera == null || !menu || self!.FramesRun < 300) return self!.FramesRun > 20_000;
                         // the picture is moved, not the camera: the menu keeps its own camera pose
                         Velmora.Engine.World.Current.Clock.TimeScale = 0f;
                         var view = camera.GetComponent<Velmora.Engine.Camera>()!;
