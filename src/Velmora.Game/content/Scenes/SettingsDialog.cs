@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// </summary>
 public static class SettingsDialog
 {
-    private const float Width = 440f, Height = 720f, RowPitch = 62f;
+    private const float Width = 440f, Height = 720f, RowPitch = 60f;
 
     public static (SceneObject Setting, SceneObject List) Build(SceneObject layer, SceneObject? curvedWorld, SceneObject? pauseBox)
     {
@@ -35,6 +35,7 @@ public static class SettingsDialog
         y -= RowPitch;
         (s.textCompetitor, s.valueCountryEnemy) = Row(box, "Competitor", ref y, s.ButtonCountryEnemy, UiKit.Sky);
         (s.textCurvedWorld, s.valueCurvedWorld) = Row(box, "Curved", ref y, s.ButtonCurvedWorld, UiKit.Green);
+        (s.textReducedMotion, s.valueReducedMotion) = Row(box, "ReducedMotion", ref y, s.ButtonReducedMotion, UiKit.Sky);
         s.textCompetitor.Wrap = true;
 
         var privacy = UiKit.Button(box, "ButPrivacyPolicy", " ", new Vector2(-104, -Height / 2 + 56), new Vector2(196, 60), UiKit.NavyLight, s.ButtonPrivacyPolicy, 20);
