@@ -44,6 +44,21 @@ public sealed class ScoreServerOptions
     /// <summary>Source of the current time: the day of the daily records and the time stamps of rows.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// Name of the cluster the instances sharing <see cref="PostgresConnectionString"/> form for the rooms; instances
+    /// with another name in the same database keep to themselves (a second deployment, a test).
+    /// </summary>
+    public string ClusterId { get; set; } = "velmora";
+
+    /// <summary>Port of this instance's silo (the instances' own traffic); 0 picks a free one, which the membership table records.</summary>
+    public int ClusterSiloPort { get; set; }
+
+    /// <summary>
+    /// Address the other instances reach this one's silo at; null: loopback when the server listens on loopback only
+    /// (or without PostgreSQL), otherwise this machine's first IPv4 address outside loopback.
+    /// </summary>
+    public string? ClusterAddress { get; set; }
+
     /// <summary>Least important log level written to the console.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
@@ -69,6 +84,12 @@ public sealed class ScoreServerOptions
             throw new ArgumentException($"MaxBoardRows must be at least 1 (is {MaxBoardRows}).");
         if (MaxRequestBodyBytes < 256)
             throw new ArgumentException($"MaxRequestBodyBytes must be at least 256 (is {MaxRequestBodyBytes}).");
+        if (string.IsNullOrWhiteSpace(ClusterId) || ClusterId.Length > 150)
+            throw new ArgumentException("ClusterId must be 1 to 150 characters.");
+        if (ClusterSiloPort is < 0 or > 65535)
+            throw new ArgumentException($"ClusterSiloPort must be 0 to 65535 (is {ClusterSiloPort}).");
+        if (ClusterAddress is not null && !System.Net.IPAddress.TryParse(ClusterAddress, out _))
+            throw new ArgumentException($"ClusterAddress \"{ClusterAddress}\" is not an IP address.");
         foreach (var proxy in TrustedProxies)
         {
             if (!System.Net.IPAddress.TryParse(proxy, out _))

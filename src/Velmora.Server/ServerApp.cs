@@ -7,6 +7,7 @@ using Velmora.Server.Daily;
 using Velmora.Server.Hosting;
 using Velmora.Server.Protocol;
 using Velmora.Server.Rooms;
+using Velmora.Server.Rooms.Cluster;
 using Velmora.Server.Storage;
 
 namespace Velmora.Server;
@@ -90,6 +91,7 @@ public static class ServerApp
         });
         services.AddSingleton<ScoreProtocol>();
         services.AddHostedService<StoreStartup>();
+        RoomClusterStartup.AddRoomCluster(services, options);
         services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;

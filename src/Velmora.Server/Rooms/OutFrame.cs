@@ -13,6 +13,7 @@ internal sealed class OutFrame
     private static readonly Stack<OutFrame> Pool = new();
 
     private int references;
+    private bool pooledBuffer;
 
     private OutFrame()
     {
@@ -29,18 +30,36 @@ internal sealed class OutFrame
 
     public static OutFrame Rent(int size, bool droppable = false)
     {
+        var frame = Take();
+        frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
+        frame.pooledBuffer = true;
+        frame.Length = 0;
+        frame.Droppable = droppable;
+        frame.references = 1;
+        return frame;
+    }
+
+    /// <summary>A frame around a finished message (one that came through the cluster); the array is not pooled.</summary>
+    public static OutFrame Wrap(byte[] message, bool droppable)
+    {
+        var frame = Take();
+        frame.Buffer = message;
+        frame.pooledBuffer = false;
+        frame.Length = message.Length;
+        frame.Droppable = droppable;
+        frame.references = 1;
+        return frame;
+    }
+
+    private static OutFrame Take()
+    {
         OutFrame? frame = null;
         lock (Pool)
         {
             if (Pool.Count > 0)
                 frame = Pool.Pop();
         }
-        frame ??= new OutFrame();
-        frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
-        frame.Length = 0;
-        frame.Droppable = droppable;
-        frame.references = 1;
-        return frame;
+        return frame ?? new OutFrame();
     }
 
     public void AddReference() => Interlocked.Increment(ref references);
@@ -52,7 +71,8 @@ internal sealed class OutFrame
             return;
         if (left < 0)
             throw new InvalidOperationException("a room frame was released more often than it was taken");
-        ArrayPool<byte>.Shared.Return(Buffer);
+        if (pooledBuffer)
+            ArrayPool<byte>.Shared.Return(Buffer);
         Buffer = [];
         lock (Pool)
         {

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
 
@@ -13,7 +14,7 @@ public static class RoomEndpoints
     /// <summary>
     /// Maps the room service at <see cref="Path"/>. Its settings are <paramref name="options"/>, else a
     /// <see cref="RoomServiceOptions"/> registered in the services, else the defaults. The service starts and
-    /// stops with the application.
+    /// stops with the application; its rooms run on the application's <see cref="RoomCluster"/>.
     /// </summary>
     public static RoomService MapRoomService(this WebApplication app, RoomServiceOptions? options = null)
     {
@@ -21,7 +22,8 @@ public static class RoomEndpoints
         options ??= app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions();
         options.Validate();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Rooms");
-        var service = new RoomService(options, logger);
+        var cluster = app.Services.GetRequiredService<RoomCluster>();
+        var service = new RoomService(options, cluster, logger);
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         lifetime.ApplicationStarted.Register(() => _ = service.RunTimerAsync(lifetime.ApplicationStopping));
         lifetime.ApplicationStopping.Register(service.Shutdown);

@@ -1,0 +1,299 @@
+using Microsoft.Extensions.Logging;
+using Orleans.Concurrency;
+using Orleans.Placement;
+
+namespace Velmora.Server.Rooms.Cluster;
+
+/// <summary>
+/// One room, on the instance of the player who made it (or of the survivor who brought it back). Calls are taken
+/// one at a time, so membership, the host's place and the objects change in one order that every member sees.
+/// Every change is written to the room list first and then told to the members, so a player who hears of it
+/// finds the list already changed. Members whose instance the cluster declares dead are dropped as vanished
+/// within a second; the room ends with its last member.
+/// </summary>
+[PreferLocalPlacement]
+[CollectionAgeLimit(AlwaysActive = true)]
+internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSiloDetails silo, ILogger<RoomGrain> logger) : Grain, IRoomGrain
+{
+    /// <summary>How often the room checks its members' instances, and refreshes its line of the room list every second time.</summary>
+    private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a restore waits for a member's instance to confirm the member.</summary>
+    private static readonly TimeSpan ConfirmWait = TimeSpan.FromSeconds(2);
+
+    private readonly List<MemberRef> members = [];
+    private readonly List<NetObjectRecord> objects = [];
+    private int capacity;
+    private bool open = true;
+    private int nextPlayerId = 1;
+    private int host;
+    private long order;
+    private IGrainTimer? timer;
+    private long ticks;
+
+    private string Name => this.GetPrimaryKeyString();
+
+    private bool Exists => members.Count > 0;
+
+    private bool IsFull => members.Count >= capacity || nextPlayerId > RoomWire.MaxPlayerId;
+
+    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
+
+    public async Task<RoomEntry> Create(RoomCard card, int capacity)
+    {
+        if (Exists)
+            return RoomEntry.Refused("a room of that name already exists");
+        this.capacity = capacity;
+        open = true;
+        nextPlayerId = 1;
+        host = 0;
+        order = 0;
+        objects.Clear();
+        var id = Add(card);
+        await PublishAsync();
+        Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangeCreated, id), only: id);
+        Remember();
+        timer ??= this.RegisterGrainTimer(OnTickAsync, new GrainTimerCreationOptions(Tick, Tick) { KeepAlive = true });
+        return new RoomEntry(id, null);
+    }
+
+    public async Task<RoomEntry> Join(RoomCard card)
+    {
+        if (!Exists)
+        {
+            this.DeactivateOnIdle();
+            return RoomEntry.Refused("no room of that name");
+        }
+        if (!open)
+            return RoomEntry.Refused("the room is closed");
+        if (IsFull)
+            return RoomEntry.Refused("the room is full");
+        var id = Add(card);
+        await PublishAsync();
+        Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangeJoined, id), only: id);
+        Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangePlayerEntered, id), except: id);
+        foreach (var record in objects)
+            Send(RoomFrames.Object(record), only: id);
+        Remember();
+        return new RoomEntry(id, null);
+    }
+
+    public async Task Leave(int playerId, byte change)
+    {
+        if (Find(playerId) is not { } member)
+            return;
+        await RemoveAsync([member], change);
+    }
+
+    public async Task SetOpen(int playerId, bool open)
+    {
+        if (!Exists || playerId != host)
+            return; // only the host opens and closes its room
+        this.open = open;
+        await PublishAsync();
+        Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangeUpdated, playerId));
+        Remember();
+    }
+
+    public Task Call(int sender, byte target, Immutable<byte[]> frame)
+    {
+        if (Find(sender) is null)
+            return Task.CompletedTask; // late calls after leaving are dropped
+        switch (target)
+        {
+            case RoomWire.TargetHost:
+                Send(frame.Value, only: host);
+                break;
+            case RoomWire.TargetAll:
+                Send(frame.Value);
+                break;
+            default:
+                Send(frame.Value, except: sender);
+                break;
+        }
+        return Task.CompletedTask;
+    }
+
+    public Task Stream(int sender, int viewId, Immutable<byte[]> frame)
+    {
+        if (Find(sender) is null)
+            return Task.CompletedTask;
+        var isSceneView = viewId is > 0 and < RoomWire.ViewsPerPlayer;
+        if (isSceneView && sender != host)
+            return Task.CompletedTask; // the host streams the scene's views
+        Send(frame.Value, except: sender, droppable: true);
+        return Task.CompletedTask;
+    }
+
+    public Task Instantiate(int owner, int viewId, string resource, int maxPerPlayer)
+    {
+        if (Find(owner) is null)
+            return Task.CompletedTask;
+        var own = 0;
+        foreach (var o in objects)
+        {
+            if (o.ViewId == viewId)
+                return Task.CompletedTask; // made once only
+            if (o.Owner == owner)
+                own++;
+        }
+        if (own >= maxPerPlayer)
+            return Task.CompletedTask;
+        var record = new NetObjectRecord(owner, viewId, resource);
+        objects.Add(record);
+        Send(RoomFrames.Object(record), except: owner);
+        Remember();
+        return Task.CompletedTask;
+    }
+
+    public async Task<bool> Restore(RoomSnapshot snapshot, int playerId)
+    {
+        if (Exists)
+            return Find(playerId) is not null;
+        if (snapshot.Name != Name || snapshot.Members.Length == 0)
+            return false;
+        capacity = snapshot.Capacity;
+        open = snapshot.Open;
+        nextPlayerId = snapshot.NextPlayerId;
+        host = snapshot.Host;
+        order = snapshot.Order;
+        members.AddRange(snapshot.Members);
+        objects.AddRange(snapshot.Objects);
+
+        // Members whose instance is gone, or that have moved on, vanished with the room's old instance.
+        var gone = new List<MemberRef>();
+        foreach (var m in members)
+        {
+            if (m.PlayerId != playerId && !await IsStillHereAsync(m))
+                gone.Add(m);
+        }
+        logger.LogInformation("Room \"{Room}\" came back on {Silo} with {Members} of {Before} members", Name, silo.SiloAddress, members.Count - gone.Count, members.Count);
+        timer ??= this.RegisterGrainTimer(OnTickAsync, new GrainTimerCreationOptions(Tick, Tick) { KeepAlive = true });
+        if (gone.Count > 0)
+            await RemoveAsync(gone, RoomWire.ChangePlayerVanished);
+        else
+        {
+            await PublishAsync();
+            Remember();
+        }
+        return Find(playerId) is not null;
+    }
+
+    // ------------------------------------------------------------------ inside
+
+    private int Add(RoomCard card)
+    {
+        var id = nextPlayerId++;
+        members.Add(new MemberRef(id, card.Sink, card.Silo, card.Entry));
+        if (host == 0)
+            host = id;
+        return id;
+    }
+
+    private MemberRef? Find(int playerId)
+    {
+        foreach (var m in members)
+        {
+            if (m.PlayerId == playerId)
+                return m;
+        }
+        return null;
+    }
+
+    /// <summary>Takes members out one after the other, each told to those left (the host's place goes to the longest-staying member).</summary>
+    private async Task RemoveAsync(IReadOnlyList<MemberRef> leaving, byte change)
+    {
+        foreach (var member in leaving)
+        {
+            members.Remove(member);
+            objects.RemoveAll(o => o.Owner == member.PlayerId);
+            if (host == member.PlayerId)
+                host = members.Count > 0 ? members[0].PlayerId : 0;
+        }
+        if (members.Count == 0)
+        {
+            await Lobby.Unregister(Name);
+            timer?.Dispose();
+            timer = null;
+            this.DeactivateOnIdle();
+            return;
+        }
+        await PublishAsync();
+        foreach (var member in leaving)
+            Send(RoomFrames.State(Name, capacity, open, host, members, change, member.PlayerId));
+        Remember();
+    }
+
+    private async Task<bool> IsStillHereAsync(MemberRef member)
+    {
+        if (membership.CurrentSnapshot.GetSiloStatus(member.Silo) == SiloStatus.Dead)
+            return false;
+        try
+        {
+            return await member.Sink.Confirm(member.Entry).WaitAsync(ConfirmWait);
+        }
+#pragma warning disable CA1031 // any failure to reach the member's instance means the member is gone
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            logger.LogDebug(ex, "Room \"{Room}\": player {Player} did not answer", Name, member.PlayerId);
+            return false;
+        }
+    }
+
+    /// <summary>Drops members whose instance is declared dead; refreshes the room's line of the list every other second.</summary>
+    private async Task OnTickAsync(CancellationToken ct)
+    {
+        if (!Exists)
+            return;
+        var snapshot = membership.CurrentSnapshot;
+        List<MemberRef>? dead = null;
+        foreach (var m in members)
+        {
+            if (snapshot.GetSiloStatus(m.Silo) == SiloStatus.Dead)
+                (dead ??= []).Add(m);
+        }
+        if (dead is not null)
+        {
+            logger.LogInformation("Room \"{Room}\": {Count} member(s) on a dead instance vanished", Name, dead.Count);
+            await RemoveAsync(dead, RoomWire.ChangePlayerVanished);
+        }
+        else if (++ticks % 2 == 0)
+        {
+            await PublishAsync();
+        }
+    }
+
+    /// <summary>Writes the room's line of the room list.</summary>
+    private async Task PublishAsync()
+    {
+        try
+        {
+            order = await Lobby.Register(new RoomListing(Name, members.Count, capacity, open, order, silo.SiloAddress));
+        }
+        catch (Exception ex) when (ex is OrleansException or TimeoutException)
+        {
+            logger.LogWarning("Room \"{Room}\" could not write its line of the room list: {Reason}", Name, ex.Message);
+        }
+    }
+
+    /// <summary>Queues a frame to the members: to <paramref name="only"/>, or to every member but <paramref name="except"/>.</summary>
+    private void Send(byte[] frame, int only = 0, int except = 0, bool droppable = false)
+    {
+        var shared = new Immutable<byte[]>(frame);
+        foreach (var m in members)
+        {
+            if ((only != 0 && m.PlayerId != only) || m.PlayerId == except)
+                continue;
+            _ = m.Sink.Deliver(shared, droppable, m.Entry);
+        }
+    }
+
+    /// <summary>Hands every member's instance the room as it stands now.</summary>
+    private void Remember()
+    {
+        var snapshot = new RoomSnapshot(Name, capacity, open, nextPlayerId, host, [.. members], [.. objects], order, silo.SiloAddress);
+        foreach (var m in members)
+            _ = m.Sink.Remember(snapshot, m.Entry);
+    }
+}
