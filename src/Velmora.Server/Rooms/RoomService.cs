@@ -206,6 +206,7 @@ public sealed class RoomService
             sweepScratch.AddRange(peers);
         foreach (var peer in sweepScratch)
         {
+            peer.Sink?.CloseOldGap();
             if (peer.IsClosed)
             {
                 // Closed, but its loops have not ended: a client that neither reads the close nor sends is cut.
@@ -312,7 +313,7 @@ public sealed class RoomService
         {
             try
             {
-                var kept = await room.Restore(snapshot, playerId);
+                var kept = await room.Restore(snapshot, playerId, peer.Sink!.NextFrame(entry));
                 if (!kept && peer.Entry == entry)
                 {
                     logger.LogInformation("{Peer}: room \"{Room}\" was lost with its instance", peer, snapshot.Name);
@@ -356,10 +357,10 @@ public sealed class RoomService
             case RoomWire.LeaveRoom:
                 if (span.Length != 1) return new(Malformed(peer, "a leave"));
                 return Answered(OnLeaveRoomAsync(peer));
-            case RoomWire.SetOpen: return new(OnSetOpen(peer, span));
-            case RoomWire.Rpc: return new(OnRpc(peer, span));
-            case RoomWire.Instantiate: return new(OnInstantiate(peer, span));
-            case RoomWire.Stream: return new(OnStream(peer, span));
+            case RoomWire.SetOpen: return OnSetOpen(peer, span);
+            case RoomWire.Rpc: return OnRpc(peer, span);
+            case RoomWire.Instantiate: return OnInstantiate(peer, span);
+            case RoomWire.Stream: return OnStream(peer, span);
             case RoomWire.Ping: return new(OnPing(peer, span));
             case RoomWire.Pong:
                 return new(span.Length == 9 || Malformed(peer, "a pong"));
@@ -578,50 +579,47 @@ public sealed class RoomService
         }
     }
 
-    private bool OnSetOpen(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnSetOpen(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (span.Length != 2 || span[1] > 1)
-            return Malformed(peer, "a set-open");
-        if (peer.Room is { } room)
-            Sent(room.SetOpen(peer.PlayerId, span[1] == 1)); // the room ignores anyone but its host
-        return true;
+            return new(Malformed(peer, "a set-open"));
+        if (peer.Room is not { } room)
+            return new(true);
+        return Relayed(peer, room.SetOpen(peer.PlayerId, span[1] == 1)); // the room ignores anyone but its host
     }
 
-    private bool OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsRpc(span, out var target))
-            return Malformed(peer, "a remote-call");
+            return new(Malformed(peer, "a remote-call"));
         if (peer.Room is not { } room)
-            return true; // late calls after leaving are dropped
+            return new(true); // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
         var frame = RoomFrames.Relayed(RoomWire.RpcRelay, peer.PlayerId, span[2..]);
-        Sent(room.Call(peer.PlayerId, target, new Immutable<byte[]>(frame)));
-        return true;
+        return Relayed(peer, room.Call(peer.PlayerId, target, new Immutable<byte[]>(frame)));
     }
 
-    private bool OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsInstantiate(span, out var viewId, out var resource))
-            return Malformed(peer, "an instantiate");
+            return new(Malformed(peer, "an instantiate"));
         if (peer.Room is not { } room || !OwnsView(peer, viewId))
-            return true;
-        Sent(room.Instantiate(peer.PlayerId, viewId, resource, options.MaxObjectsPerPlayer));
-        return true;
+            return new(true);
+        return Relayed(peer, room.Instantiate(peer.PlayerId, viewId, resource, options.MaxObjectsPerPlayer));
     }
 
-    private bool OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsStream(span, out var viewId))
-            return Malformed(peer, "a stream");
+            return new(Malformed(peer, "a stream"));
         if (peer.Room is not { } room)
-            return true;
+            return new(true);
         var isSceneView = viewId is > 0 and < RoomWire.ViewsPerPlayer;
         if (!OwnsView(peer, viewId) && !isSceneView)
-            return true; // only the owner streams a view; the room lets only its host stream the scene's views
+            return new(true); // only the owner streams a view; the room lets only its host stream the scene's views
         // [type][sender][view id, items as sent]
         var frame = RoomFrames.Relayed(RoomWire.StreamRelay, peer.PlayerId, span[1..]);
-        Sent(room.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame)));
-        return true;
+        return Relayed(peer, room.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame)));
     }
 
     private bool OnPing(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -640,17 +638,25 @@ public sealed class RoomService
     private static bool OwnsView(RoomPeer peer, int viewId) =>
         viewId > 0 && viewId / RoomWire.ViewsPerPlayer == peer.PlayerId && viewId % RoomWire.ViewsPerPlayer != 0;
 
-    /// <summary>A one-way call to a room is on its way; a fault (the cluster stopping) is only logged.</summary>
-    private void Sent(Task call)
+    /// <summary>
+    /// Waits for the room to take a relayed message before the client's next one is read: the cluster does not keep
+    /// one instance's messages in order by itself. A room that cannot be reached loses the message (the room comes
+    /// back without it, or not at all).
+    /// </summary>
+    private ValueTask<bool> Relayed(RoomPeer peer, Task call) =>
+        call.IsCompletedSuccessfully ? new(true) : AwaitRelayAsync(peer, call);
+
+    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, Task call)
     {
-        if (call.IsCompletedSuccessfully)
-            return;
-        _ = call.ContinueWith(
-            (t, state) => ((ILogger)state!).LogDebug("Rooms: a relay did not go out: {Reason}", t.Exception?.GetBaseException().Message),
-            logger,
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        try
+        {
+            await call;
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            logger.LogDebug("{Peer}: a relay did not reach its room: {Reason}", peer, ex.Message);
+        }
+        return true;
     }
 
     private static bool IsClusterTrouble(Exception ex) =>

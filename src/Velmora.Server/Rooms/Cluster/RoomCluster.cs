@@ -112,6 +112,9 @@ public sealed class RoomCluster : IAsyncDisposable
         // Orleans tells a lot at Information; its warnings and errors are what an operator needs.
         builder.Logging.AddFilter("Orleans", options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Polly", LogLevel.Warning);
+        // At start the watchdog measures from the machine's boot and warns of a stall that never was.
+        builder.Logging.AddFilter("Orleans.Runtime.Watchdog", LogLevel.Error);
         builder.UseOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(o =>

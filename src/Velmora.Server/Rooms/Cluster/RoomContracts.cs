@@ -6,6 +6,9 @@ namespace Velmora.Server.Rooms.Cluster;
 /// One room of the cluster, named by its key (the room's name): its members, host, open flag, capacity and
 /// networked objects, and the relay of its calls and stream packets. The instance that holds a player's
 /// WebSocket checks every message by the protocol's rules first; the room decides who gets it.
+/// <para>Order: the cluster does not keep messages between two instances in the order they were sent, so an
+/// instance waits for each call's answer before it sends the player's next one, and the room numbers what it
+/// sends each member (<see cref="IRoomMember.Deliver"/>).</para>
 /// </summary>
 [Alias("velmora.room")]
 public interface IRoomGrain : IGrainWithStringKey
@@ -23,28 +26,29 @@ public interface IRoomGrain : IGrainWithStringKey
     Task Leave(int playerId, byte change);
 
     /// <summary>The host opens or closes the room; anyone else is ignored.</summary>
-    [Alias("open"), OneWay]
+    [Alias("open")]
     Task SetOpen(int playerId, bool open);
 
     /// <summary>A remote call, already in its relayed form, to the target's members.</summary>
-    [Alias("call"), OneWay]
+    [Alias("call")]
     Task Call(int sender, byte target, Immutable<byte[]> frame);
 
     /// <summary>A stream packet, already in its relayed form, to every other member (the host alone streams scene views).</summary>
-    [Alias("stream"), OneWay]
+    [Alias("stream")]
     Task Stream(int sender, int viewId, Immutable<byte[]> frame);
 
     /// <summary>A networked object of the sender's, kept for late joiners and announced to the others.</summary>
-    [Alias("make"), OneWay]
+    [Alias("make")]
     Task Instantiate(int owner, int viewId, string resource, int maxPerPlayer);
 
     /// <summary>
     /// After an instance of the cluster died: a member's instance hands back the room as it last saw it. A room that
     /// lived on the dead instance starts again from it; a living room only checks the member is still in it.
-    /// True when the member is (still) in the room.
+    /// True when the member is (still) in the room. <paramref name="nextFrame"/> is the number of the next frame the
+    /// member's instance waits for.
     /// </summary>
     [Alias("restore")]
-    Task<bool> Restore(RoomSnapshot snapshot, int playerId);
+    Task<bool> Restore(RoomSnapshot snapshot, int playerId, int nextFrame);
 }
 
 /// <summary>
@@ -81,14 +85,16 @@ public interface ILobbyGrain : IGrainWithIntegerKey
 [Alias("velmora.member")]
 public interface IRoomMember : IGrainObserver
 {
+    /// <summary>Frame number <paramref name="number"/> of this stay (from 1); frames are queued to the player in their numbers' order.</summary>
     [Alias("deliver"), OneWay]
-    Task Deliver(Immutable<byte[]> frame, bool droppable, int entry);
+    Task Deliver(Immutable<byte[]> frame, bool droppable, int entry, int number);
 
     [Alias("remember"), OneWay]
     Task Remember(RoomSnapshot snapshot, int entry);
 
+    /// <summary>The number of the next frame awaited when the player is still in this stay; 0 when not.</summary>
     [Alias("confirm")]
-    Task<bool> Confirm(int entry);
+    Task<int> Confirm(int entry);
 }
 
 /// <summary>Who asks to enter a room: where to reach the player, on which instance, and the number of this entry.</summary>
@@ -121,7 +127,8 @@ public sealed record RoomSnapshot(
     [property: Id(5)] MemberRef[] Members,
     [property: Id(6)] NetObjectRecord[] Objects,
     [property: Id(7)] long Order,
-    [property: Id(8)] SiloAddress Silo);
+    [property: Id(8)] SiloAddress Silo,
+    [property: Id(9)] long Version);
 
 /// <summary>A room's line in the room list, and the instance its grain lives on.</summary>
 [GenerateSerializer, Immutable, Alias("velmora.listing")]

@@ -22,7 +22,9 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
     private static readonly TimeSpan ConfirmWait = TimeSpan.FromSeconds(2);
 
     private readonly List<MemberRef> members = [];
+    private readonly Dictionary<int, int> framesSent = [];
     private readonly List<NetObjectRecord> objects = [];
+    private long version;
     private int capacity;
     private bool open = true;
     private int nextPlayerId = 1;
@@ -146,7 +148,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         return Task.CompletedTask;
     }
 
-    public async Task<bool> Restore(RoomSnapshot snapshot, int playerId)
+    public async Task<bool> Restore(RoomSnapshot snapshot, int playerId, int nextFrame)
     {
         if (Exists)
             return Find(playerId) is not null;
@@ -157,14 +159,19 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         nextPlayerId = snapshot.NextPlayerId;
         host = snapshot.Host;
         order = snapshot.Order;
+        version = snapshot.Version;
         members.AddRange(snapshot.Members);
         objects.AddRange(snapshot.Objects);
 
-        // Members whose instance is gone, or that have moved on, vanished with the room's old instance.
+        // Members whose instance is gone, or that have moved on, vanished with the room's old instance; the others
+        // go on with the frame numbers their instances wait for.
         var gone = new List<MemberRef>();
         foreach (var m in members)
         {
-            if (m.PlayerId != playerId && !await IsStillHereAsync(m))
+            var next = m.PlayerId == playerId ? nextFrame : await NextFrameAsync(m);
+            if (next > 0)
+                framesSent[m.PlayerId] = next - 1;
+            else
                 gone.Add(m);
         }
         logger.LogInformation("Room \"{Room}\" came back on {Silo} with {Members} of {Before} members", Name, silo.SiloAddress, members.Count - gone.Count, members.Count);
@@ -185,6 +192,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
     {
         var id = nextPlayerId++;
         members.Add(new MemberRef(id, card.Sink, card.Silo, card.Entry));
+        framesSent[id] = 0;
         if (host == 0)
             host = id;
         return id;
@@ -206,6 +214,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         foreach (var member in leaving)
         {
             members.Remove(member);
+            framesSent.Remove(member.PlayerId);
             objects.RemoveAll(o => o.Owner == member.PlayerId);
             if (host == member.PlayerId)
                 host = members.Count > 0 ? members[0].PlayerId : 0;
@@ -224,10 +233,11 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         Remember();
     }
 
-    private async Task<bool> IsStillHereAsync(MemberRef member)
+    /// <summary>The next frame number the member's instance waits for; 0 when the member is gone.</summary>
+    private async Task<int> NextFrameAsync(MemberRef member)
     {
         if (membership.CurrentSnapshot.GetSiloStatus(member.Silo) == SiloStatus.Dead)
-            return false;
+            return 0;
         try
         {
             return await member.Sink.Confirm(member.Entry).WaitAsync(ConfirmWait);
@@ -237,7 +247,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
 #pragma warning restore CA1031
         {
             logger.LogDebug(ex, "Room \"{Room}\": player {Player} did not answer", Name, member.PlayerId);
-            return false;
+            return 0;
         }
     }
 
@@ -277,7 +287,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         }
     }
 
-    /// <summary>Queues a frame to the members: to <paramref name="only"/>, or to every member but <paramref name="except"/>.</summary>
+    /// <summary>Sends a frame, numbered for each, to the members: to <paramref name="only"/>, or to every member but <paramref name="except"/>.</summary>
     private void Send(byte[] frame, int only = 0, int except = 0, bool droppable = false)
     {
         var shared = new Immutable<byte[]>(frame);
@@ -285,14 +295,16 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         {
             if ((only != 0 && m.PlayerId != only) || m.PlayerId == except)
                 continue;
-            _ = m.Sink.Deliver(shared, droppable, m.Entry);
+            var number = framesSent[m.PlayerId] + 1;
+            framesSent[m.PlayerId] = number;
+            _ = m.Sink.Deliver(shared, droppable, m.Entry, number);
         }
     }
 
     /// <summary>Hands every member's instance the room as it stands now.</summary>
     private void Remember()
     {
-        var snapshot = new RoomSnapshot(Name, capacity, open, nextPlayerId, host, [.. members], [.. objects], order, silo.SiloAddress);
+        var snapshot = new RoomSnapshot(Name, capacity, open, nextPlayerId, host, [.. members], [.. objects], order, silo.SiloAddress, ++version);
         foreach (var m in members)
             _ = m.Sink.Remember(snapshot, m.Entry);
     }
