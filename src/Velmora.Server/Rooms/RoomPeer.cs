@@ -38,6 +38,7 @@ internal sealed class RoomPeer
     private string closeReason = "";
     private int closed;
     private int entry;
+    private int restoring;
     private RoomSnapshot? snapshot;
 
     public RoomPeer(WebSocket socket, RoomServiceOptions options, long connectionNumber)
@@ -82,6 +83,11 @@ internal sealed class RoomPeer
     public IRoomMember? Member { get; set; }
 
     public MemberSink? Sink { get; set; }
+
+    /// <summary>Marks a restore of the client's room as running; false when one already is.</summary>
+    public bool BeginRestore() => Interlocked.Exchange(ref restoring, 1) == 0;
+
+    public void EndRestore() => Volatile.Write(ref restoring, 0);
 
     /// <summary>The version of the room list this client was sent last (lobby clients are sent each newer one).</summary>
     public long ListVersionSent { get; set; }

@@ -42,7 +42,9 @@ public sealed class RoomService
     private readonly CancellationTokenSource stopping = new();
     private readonly object listGate = new();
     private OutFrame? listFrame;
+    private Guid listIncarnation;
     private long listVersion;
+    private long listSerial;
     private MembershipVersion seenMembership = MembershipVersion.MinValue;
     private long nextConnection;
     private long relayedFrames;
@@ -245,7 +247,7 @@ public sealed class RoomService
     /// <summary>Pushes the room list to this instance's lobby clients when it changed since the last push.</summary>
     private async Task PushRoomListIfChangedAsync()
     {
-        (OutFrame Frame, long Version) frame;
+        (OutFrame Frame, long Serial) frame;
         try
         {
             frame = await RoomListAsync();
@@ -255,7 +257,7 @@ public sealed class RoomService
             logger.LogDebug("Rooms: the room list could not be read: {Reason}", ex.Message);
             return;
         }
-        var version = frame.Version;
+        var version = frame.Serial;
         lock (gate)
         {
             foreach (var peer in lobby)
@@ -307,8 +309,20 @@ public sealed class RoomService
         var entry = peer.Entry;
         var playerId = peer.PlayerId;
         var room = peer.Room;
-        if (room is null)
+        if (room is null || !peer.BeginRestore())
             return;
+        try
+        {
+            await RestoreCoreAsync(peer, room, snapshot, entry, playerId);
+        }
+        finally
+        {
+            peer.EndRestore();
+        }
+    }
+
+    private async Task RestoreCoreAsync(RoomPeer peer, IRoomGrain room, RoomSnapshot snapshot, int entry, int playerId)
+    {
         for (var attempt = 1; attempt <= 5; attempt++)
         {
             try
@@ -643,20 +657,34 @@ public sealed class RoomService
     /// one instance's messages in order by itself. A room that cannot be reached loses the message (the room comes
     /// back without it, or not at all).
     /// </summary>
-    private ValueTask<bool> Relayed(RoomPeer peer, Task call) =>
-        call.IsCompletedSuccessfully ? new(true) : AwaitRelayAsync(peer, call);
+    private ValueTask<bool> Relayed(RoomPeer peer, Task<bool> call)
+    {
+        if (!call.IsCompletedSuccessfully)
+            return AwaitRelayAsync(peer, call);
+        if (!call.Result)
+            RoomForgotMember(peer);
+        return new(true);
+    }
 
-    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, Task call)
+    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, Task<bool> call)
     {
         try
         {
-            await call;
+            if (!await call)
+                RoomForgotMember(peer);
         }
         catch (Exception ex) when (IsClusterTrouble(ex))
         {
             logger.LogDebug("{Peer}: a relay did not reach its room: {Reason}", peer, ex.Message);
         }
         return true;
+    }
+
+    /// <summary>The peer's room answered that it does not know the peer: the cluster lost it and started it again empty.</summary>
+    private void RoomForgotMember(RoomPeer peer)
+    {
+        if (peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot)
+            _ = RestoreAsync(peer, snapshot);
     }
 
     private static bool IsClusterTrouble(Exception ex) =>
@@ -700,22 +728,30 @@ public sealed class RoomService
         }
     }
 
-    /// <summary>The room list as the cluster has it now, oldest rooms first, and its version; the caller releases the frame.</summary>
-    private async Task<(OutFrame Frame, long Version)> RoomListAsync()
+    /// <summary>
+    /// The room list as the cluster has it now, oldest rooms first, and the number of this instance's copy of it
+    /// (it grows with every change, so lobby clients are sent each newer one); the caller releases the frame.
+    /// </summary>
+    private async Task<(OutFrame Frame, long Serial)> RoomListAsync()
     {
-        var known = Interlocked.Read(ref listVersion);
-        var page = await Lobby.List(options.MaxListedRooms, known);
+        Guid incarnation;
+        long known;
+        lock (listGate)
+            (incarnation, known) = (listIncarnation, listVersion);
+        var page = await Lobby.List(options.MaxListedRooms, incarnation, known);
         lock (listGate)
         {
-            if (page.Rooms is { } rooms && (listFrame is null || page.Version > listVersion))
+            var newer = page.Incarnation != listIncarnation || page.Version > listVersion;
+            if (page.Rooms is { } rooms && (listFrame is null || newer))
             {
                 listFrame?.Release();
                 listFrame = BuildRoomList(rooms);
-                Interlocked.Exchange(ref listVersion, page.Version);
+                (listIncarnation, listVersion) = (page.Incarnation, page.Version);
+                listSerial++;
             }
             var frame = listFrame ??= BuildRoomList([]);
             frame.AddReference();
-            return (frame, Interlocked.Read(ref listVersion));
+            return (frame, listSerial);
         }
     }
 

@@ -17,7 +17,11 @@ public sealed class ServerProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    public static async Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs)
+    public static Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs) =>
+        StartAsync(dataDir, new Dictionary<string, string>(), extraArgs);
+
+    /// <summary>Starts the server with <paramref name="environment"/> added to its environment (a connection string, say).</summary>
+    public static async Task<ServerProcess> StartAsync(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Server.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -26,6 +30,8 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         foreach (var arg in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning" }.Concat(extraArgs))
             info.ArgumentList.Add(arg);
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");

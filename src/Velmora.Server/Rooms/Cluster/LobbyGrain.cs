@@ -14,6 +14,7 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, ILogger<L
     private static readonly TimeSpan StaleAfter = TimeSpan.FromSeconds(6);
 
     private readonly Dictionary<string, Line> lines = new(StringComparer.Ordinal);
+    private readonly Guid incarnation = Guid.NewGuid();
     private long nextOrder = 1;
     private long version = 1;
     private RoomListing[]? ordered;
@@ -49,12 +50,12 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, ILogger<L
         return Task.CompletedTask;
     }
 
-    public Task<RoomListPage> List(int max, long knownVersion)
+    public Task<RoomListPage> List(int max, Guid knownIncarnation, long knownVersion)
     {
-        if (knownVersion == version)
-            return Task.FromResult(new RoomListPage(version, null, lines.Count));
+        if (knownIncarnation == incarnation && knownVersion == version)
+            return Task.FromResult(new RoomListPage(incarnation, version, null, lines.Count));
         var all = Ordered();
-        return Task.FromResult(new RoomListPage(version, all.Length <= max ? all : all[..max], all.Length));
+        return Task.FromResult(new RoomListPage(incarnation, version, all.Length <= max ? all : all[..max], all.Length));
     }
 
     public Task<string[]> OpenRooms(int max)

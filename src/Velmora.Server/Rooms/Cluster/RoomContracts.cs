@@ -9,6 +9,9 @@ namespace Velmora.Server.Rooms.Cluster;
 /// <para>Order: the cluster does not keep messages between two instances in the order they were sent, so an
 /// instance waits for each call's answer before it sends the player's next one, and the room numbers what it
 /// sends each member (<see cref="IRoomMember.Deliver"/>).</para>
+/// <para>Loss: a room lives in memory, and the cluster may lose it when an instance dies (the room's own, or the
+/// one that kept its directory entry) and start it again empty. The calls a member makes answer false when the
+/// room does not know the member; its instance then hands the room back (<see cref="Restore"/>).</para>
 /// </summary>
 [Alias("velmora.room")]
 public interface IRoomGrain : IGrainWithStringKey
@@ -27,19 +30,19 @@ public interface IRoomGrain : IGrainWithStringKey
 
     /// <summary>The host opens or closes the room; anyone else is ignored.</summary>
     [Alias("open")]
-    Task SetOpen(int playerId, bool open);
+    Task<bool> SetOpen(int playerId, bool open);
 
     /// <summary>A remote call, already in its relayed form, to the target's members.</summary>
     [Alias("call")]
-    Task Call(int sender, byte target, Immutable<byte[]> frame);
+    Task<bool> Call(int sender, byte target, Immutable<byte[]> frame);
 
     /// <summary>A stream packet, already in its relayed form, to every other member (the host alone streams scene views).</summary>
     [Alias("stream")]
-    Task Stream(int sender, int viewId, Immutable<byte[]> frame);
+    Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame);
 
     /// <summary>A networked object of the sender's, kept for late joiners and announced to the others.</summary>
     [Alias("make")]
-    Task Instantiate(int owner, int viewId, string resource, int maxPerPlayer);
+    Task<bool> Instantiate(int owner, int viewId, string resource, int maxPerPlayer);
 
     /// <summary>
     /// After an instance of the cluster died: a member's instance hands back the room as it last saw it. A room that
@@ -65,9 +68,12 @@ public interface ILobbyGrain : IGrainWithIntegerKey
     [Alias("unregister")]
     Task Unregister(string name);
 
-    /// <summary>The first <paramref name="max"/> rooms, oldest first; no rooms when the list is still at <paramref name="knownVersion"/>.</summary>
+    /// <summary>
+    /// The first <paramref name="max"/> rooms, oldest first; no rooms when the list is still the one of
+    /// <paramref name="knownIncarnation"/> at <paramref name="knownVersion"/> (a list started again elsewhere is another incarnation).
+    /// </summary>
     [Alias("list")]
-    Task<RoomListPage> List(int max, long knownVersion);
+    Task<RoomListPage> List(int max, Guid knownIncarnation, long knownVersion);
 
     /// <summary>Names of open rooms with a free place, oldest first (a random join tries them in turn).</summary>
     [Alias("open")]
@@ -140,6 +146,6 @@ public sealed record RoomListing(
     [property: Id(4)] long Order,
     [property: Id(5)] SiloAddress Silo);
 
-/// <summary>The room list at a version; <see cref="Rooms"/> is null when the asker already had this version.</summary>
+/// <summary>The room list at a version of one incarnation of the list; <see cref="Rooms"/> is null when the asker already had it.</summary>
 [GenerateSerializer, Immutable, Alias("velmora.list")]
-public sealed record RoomListPage([property: Id(0)] long Version, [property: Id(1)] RoomListing[]? Rooms, [property: Id(2)] int Total);
+public sealed record RoomListPage([property: Id(0)] Guid Incarnation, [property: Id(1)] long Version, [property: Id(2)] RoomListing[]? Rooms, [property: Id(3)] int Total);

@@ -87,20 +87,23 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         await RemoveAsync([member], change);
     }
 
-    public async Task SetOpen(int playerId, bool open)
+    public async Task<bool> SetOpen(int playerId, bool open)
     {
-        if (!Exists || playerId != host)
-            return; // only the host opens and closes its room
+        if (Find(playerId) is null)
+            return false;
+        if (playerId != host)
+            return true; // only the host opens and closes its room
         this.open = open;
         await PublishAsync();
         Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangeUpdated, playerId));
         Remember();
+        return true;
     }
 
-    public Task Call(int sender, byte target, Immutable<byte[]> frame)
+    public Task<bool> Call(int sender, byte target, Immutable<byte[]> frame)
     {
         if (Find(sender) is null)
-            return Task.CompletedTask; // late calls after leaving are dropped
+            return Unknown(); // late calls after leaving are dropped
         switch (target)
         {
             case RoomWire.TargetHost:
@@ -113,39 +116,48 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
                 Send(frame.Value, except: sender);
                 break;
         }
-        return Task.CompletedTask;
+        return Known;
     }
 
-    public Task Stream(int sender, int viewId, Immutable<byte[]> frame)
+    public Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame)
     {
         if (Find(sender) is null)
-            return Task.CompletedTask;
+            return Unknown();
         var isSceneView = viewId is > 0 and < RoomWire.ViewsPerPlayer;
-        if (isSceneView && sender != host)
-            return Task.CompletedTask; // the host streams the scene's views
-        Send(frame.Value, except: sender, droppable: true);
-        return Task.CompletedTask;
+        if (!isSceneView || sender == host)
+            Send(frame.Value, except: sender, droppable: true); // the host alone streams the scene's views
+        return Known;
     }
 
-    public Task Instantiate(int owner, int viewId, string resource, int maxPerPlayer)
+    public Task<bool> Instantiate(int owner, int viewId, string resource, int maxPerPlayer)
     {
         if (Find(owner) is null)
-            return Task.CompletedTask;
+            return Unknown();
         var own = 0;
         foreach (var o in objects)
         {
             if (o.ViewId == viewId)
-                return Task.CompletedTask; // made once only
+                return Known; // made once only
             if (o.Owner == owner)
                 own++;
         }
         if (own >= maxPerPlayer)
-            return Task.CompletedTask;
+            return Known;
         var record = new NetObjectRecord(owner, viewId, resource);
         objects.Add(record);
         Send(RoomFrames.Object(record), except: owner);
         Remember();
-        return Task.CompletedTask;
+        return Known;
+    }
+
+    private static readonly Task<bool> Known = Task.FromResult(true);
+
+    /// <summary>The sender is not a member: it left (its late message is dropped), or this room is one the cluster started again empty.</summary>
+    private Task<bool> Unknown()
+    {
+        if (!Exists)
+            this.DeactivateOnIdle();
+        return Task.FromResult(false);
     }
 
     public async Task<bool> Restore(RoomSnapshot snapshot, int playerId, int nextFrame)
