@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
@@ -19,6 +19,8 @@ public static class Program
                 return EngineBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
+            case "embedded-start":
+                return await EmbeddedStartBench.RunAsync(rest);
             case "world":
                 WorldBench.Run();
                 return 0;
