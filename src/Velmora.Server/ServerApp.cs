@@ -99,7 +99,8 @@ public static class ServerApp
                 new ValueTask(ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context.HttpContext));
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
             {
-                var key = options.RateLimitPerMinute == 0
+                // With PostgreSQL the instances share one limit per address (ClusterRateLimit), not one each.
+                var key = options.RateLimitPerMinute == 0 || ClusterRateLimit.Applies(options)
                     ? null
                     : ClientAddress.PartitionKey(context.Connection.RemoteIpAddress, options.RateLimitLoopback);
                 if (key is null)
@@ -137,6 +138,8 @@ public static class ServerApp
             ScoreProtocol.Error(context.HttpContext.Response.StatusCode, ReasonFor(context.HttpContext.Response.StatusCode))
                 .ExecuteAsync(context.HttpContext));
         app.UseRateLimiter();
+        if (ClusterRateLimit.Applies(options))
+            app.UseMiddleware<ClusterRateLimit>();
         ScoreEndpoints.Map(app);
     }
 

@@ -115,6 +115,8 @@ public sealed class RoomCluster : IAsyncDisposable
         builder.Logging.AddFilter("Polly", LogLevel.Warning);
         // At start the watchdog measures from the machine's boot and warns of a stall that never was.
         builder.Logging.AddFilter("Orleans.Runtime.Watchdog", LogLevel.Error);
+        // It notes at start that the garbage collector is not the server one: the game's process chose it.
+        builder.Logging.AddFilter("Orleans.Runtime.Silo", LogLevel.Error);
         builder.UseOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(o =>

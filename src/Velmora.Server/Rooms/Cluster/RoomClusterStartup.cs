@@ -8,7 +8,7 @@ namespace Velmora.Server.Rooms.Cluster;
 /// background, so the score server (and the game that embeds it) is up without waiting for it; a cluster member
 /// is listed as ready only once it has joined, so an instance behind a load balancer takes players only then.
 /// </summary>
-internal sealed class RoomClusterStartup(RoomCluster cluster) : IHostedService
+internal sealed class RoomClusterStartup(RoomCluster cluster, IHostApplicationLifetime lifetime) : IHostedService
 {
     public static void AddRoomCluster(IServiceCollection services, ScoreServerOptions options)
     {
@@ -18,9 +18,16 @@ internal sealed class RoomClusterStartup(RoomCluster cluster) : IHostedService
 
     public async Task StartAsync(CancellationToken cancellationToken)
     {
-        cluster.Start();
         if (cluster.IsShared)
+        {
+            cluster.Start();
             await cluster.Ready.WaitAsync(cancellationToken);
+        }
+        else
+        {
+            // Once the web server is up, so its start does not share the processor with the silo's.
+            lifetime.ApplicationStarted.Register(cluster.Start);
+        }
     }
 
     public async Task StopAsync(CancellationToken cancellationToken) => await cluster.DisposeAsync();
