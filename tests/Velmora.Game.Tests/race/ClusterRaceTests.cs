@@ -48,9 +48,9 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
         await using var q = await instances.ConnectAsync(1);
         await using var w1 = await instances.ConnectAsync(2);
         await using var w2 = await instances.ConnectAsync(2);
-        await Fill("Carry", x, y);
-        await Fill("Orphan", z, p, q);
-        await Fill("Gone", w1, w2);
+        await RoomFixture.FillAsync("Carry", x, y);
+        await RoomFixture.FillAsync("Orphan", z, p, q);
+        await RoomFixture.FillAsync("Gone", w1, w2);
         Assert.Equal(
             [("Carry", 2, 2, true), ("Orphan", 3, 3, true), ("Gone", 2, 2, true)],
             await instances.SameListEverywhereAsync(l => !l.Name.StartsWith("Room ", StringComparison.Ordinal)));
@@ -103,20 +103,6 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
         await Relays(x, 1, y, 2);
         Assert.Equal(0, m.Get(m.A, () => m.A.World.ErrorCount));
         Assert.Equal(0, m.Get(cat, () => cat.World.ErrorCount));
-    }
-
-    /// <summary>The first client makes the room for them all; the others join by name.</summary>
-    private static async Task Fill(string name, params RawRoomClient[] clients)
-    {
-        clients[0].Create(name, clients.Length);
-        await clients[0].ExpectStateAsync(Wire.Created);
-        for (var i = 1; i < clients.Length; i++)
-        {
-            clients[i].Join(name);
-            await clients[i].ExpectStateAsync(Wire.Joined);
-            for (var j = 0; j < i; j++)
-                await clients[j].ExpectStateAsync(Wire.Entered);
-        }
     }
 
     /// <summary>Calls go both ways between two room-mates (on different instances).</summary>
