@@ -2,7 +2,8 @@
 # Writes the game's screenshots into docs/screenshots: the settings dialog in every language
 # (settings-XX.png), the menu, a run, each terrain scene and a crash, and the features: flights, the
 # bonus road, item panels, the resume countdown, shop, heroes, mystery box, save-me, advert, results
-# with a country board from a real score server, missions. Needs xvfb-run (Debian: xvfb).
+# with a country board from a real score server, missions, the results page scrolled to the player's row,
+# the Arabic settings and the Japanese loading screen. Needs xvfb-run (Debian: xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$(pwd)/docs/screenshots"

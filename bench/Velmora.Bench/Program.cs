@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, world, items, items-preview, missions, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
@@ -15,6 +15,8 @@ public static class Program
         {
             case "game":
                 return GameBench.Run(rest);
+            case "missions":
+                return MissionBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
             case "rooms":

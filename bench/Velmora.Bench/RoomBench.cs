@@ -28,20 +28,22 @@ public static class RoomBench
 
     public static async Task<int> RunAsync(string[] args)
     {
+        // --metrics: the service records its figures as the standalone server does (to measure what they cost)
+        var metrics = args.Contains("--metrics");
         if (args.Contains("--serve"))
-            return await ServeAsync();
+            return await ServeAsync(metrics);
         var rooms = IntArg(args, "--rooms", 500);
         var seconds = IntArg(args, "--seconds", 20);
         var frameBytes = IntArg(args, "--frame-bytes", 3000);
         var rate = IntArg(args, "--rate", 10);
         Console.WriteLine($"Velmora room service benchmark: {rooms} rooms, {rooms * 2} clients, {rate} frames/s of {frameBytes} bytes per client, " +
-                          $"{seconds} s measured; each instance of the service in its own process; {Environment.ProcessorCount} cores");
+                          $"{seconds} s measured; each instance of the service in its own process; {Environment.ProcessorCount} cores; metrics {(metrics ? "on" : "off")}");
         if (!args.Contains("--cluster"))
-            return await RunLoadAsync(1, null, rooms, seconds, frameBytes, rate);
+            return await RunLoadAsync(1, null, metrics, rooms, seconds, frameBytes, rate);
 
         Console.WriteLine();
         Console.WriteLine("-- one instance");
-        await RunLoadAsync(1, null, rooms, seconds, frameBytes, rate);
+        await RunLoadAsync(1, null, metrics, rooms, seconds, frameBytes, rate);
         var (postgres, stop) = BenchPostgres.Find();
         if (postgres is null)
         {
@@ -52,7 +54,7 @@ public static class RoomBench
         {
             Console.WriteLine();
             Console.WriteLine("-- three instances in one cluster, every room's players on two different instances");
-            await RunLoadAsync(3, postgres, rooms, seconds, frameBytes, rate);
+            await RunLoadAsync(3, postgres, metrics, rooms, seconds, frameBytes, rate);
         }
         finally
         {
@@ -61,14 +63,14 @@ public static class RoomBench
         return 0;
     }
 
-    private static async Task<int> RunLoadAsync(int instances, string? postgres, int rooms, int seconds, int frameBytes, int rate)
+    private static async Task<int> RunLoadAsync(int instances, string? postgres, bool metrics, int rooms, int seconds, int frameBytes, int rate)
     {
         BenchClient.WindowFrom = BenchClient.WindowTo = long.MaxValue;
         var schema = postgres is null ? null : await BenchPostgres.CreateSchemaAsync(postgres);
         var children = new List<Process>();
         var addresses = new List<Uri>();
         for (var i = 0; i < instances; i++)
-            children.Add(StartServerProcess(schema));
+            children.Add(StartServerProcess(schema, metrics));
         foreach (var child in children)
         {
             var url = await ReadServerUrlAsync(child);
@@ -151,7 +153,7 @@ public static class RoomBench
 
     // ------------------------------------------------------------------ the service's process
 
-    private static async Task<int> ServeAsync()
+    private static async Task<int> ServeAsync(bool metrics)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "velmora-room-bench-" + Guid.NewGuid().ToString("N"));
         var options = new ScoreServerOptions
@@ -159,6 +161,7 @@ public static class RoomBench
             Urls = "http://127.0.0.1:0",
             DataDir = dataDir,
             MinimumLogLevel = LogLevel.Warning,
+            Metrics = metrics,
             PostgresConnectionString = Environment.GetEnvironmentVariable("VELMORA_BENCH_CLUSTER"),
         };
         var builder = ServerApp.CreateBuilder(options);
@@ -185,7 +188,7 @@ public static class RoomBench
         return 0;
     }
 
-    private static Process StartServerProcess(string? postgres)
+    private static Process StartServerProcess(string? postgres, bool metrics)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -195,6 +198,8 @@ public static class RoomBench
             info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         info.ArgumentList.Add("rooms");
         info.ArgumentList.Add("--serve");
+        if (metrics)
+            info.ArgumentList.Add("--metrics");
         return Process.Start(info)!;
     }
 

@@ -1,3 +1,4 @@
+using Velmora.Cli;
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Hosting;
 using Velmora.Desktop.Rendering;
@@ -11,18 +12,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var parsed = LaunchParser.Parse(args);
-        if (!parsed.Ok)
+        if (parsed.Information != null)
         {
-            Console.Error.WriteLine($"Velmora.Desktop: {parsed.Error}");
-            Console.Error.WriteLine("Velmora.Desktop --help lists the options.");
-            return LaunchParser.UsageExitCode;
-        }
-        var options = parsed.Options!;
-        if (options.Help)
-        {
-            Console.Out.Write(LaunchParser.HelpText);
+            Console.Out.Write(parsed.Information);
             return 0;
         }
+        if (!parsed.Ok) return CommandLineRules.Refuse("Velmora.Desktop", parsed.Error!, Console.Error);
+        var options = parsed.Options!;
 
         Log.AddSink(LogSinks.Console);
         FileLogSink? file = null;
@@ -32,6 +28,7 @@ public static class Program
             file = LogSinks.OpenFile(options.DataDir);
             if (file != null) Log.AddSink(file.Write);
             if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
+            if (options.ExportIconPath != null) return ExportIcon(options.ExportIconPath);
             Services.DesktopServices.Install(options);
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
             return host.Run();
@@ -70,6 +67,15 @@ public static class Program
             return LaunchParser.UsageExitCode;
         }
         Log.Info($"wrote {written} sound file(s) into {directory}");
+        return 0;
+    }
+
+    private static int ExportIcon(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllBytes(path, PictureCodec.EncodePng(AppIcon.Paint(AppIcon.Size)));
+        Log.Info($"wrote the icon into {path}");
         return 0;
     }
 }

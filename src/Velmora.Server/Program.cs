@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Velmora.Cli;
 
 namespace Velmora.Server;
 
@@ -7,21 +8,14 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
-        CommandLine commandLine;
-        try
+        var commandLine = CommandLine.Parse(args, CommandLine.ProcessEnvironment(), CommandLine.StandardSettingsFiles());
+        if (commandLine.Information is { } information)
         {
-            commandLine = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
-        }
-        catch (ArgumentException ex)
-        {
-            await Console.Error.WriteLineAsync(ex.Message);
-            return 2;
-        }
-        if (commandLine.ShowHelp)
-        {
-            await Console.Out.WriteLineAsync(CommandLine.Help);
+            await Console.Out.WriteAsync(information);
             return 0;
         }
+        if (commandLine.Options is not { } options)
+            return CommandLineRules.Refuse(CommandLine.Program, commandLine.Error!, Console.Error);
 
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnSignal(PosixSignalContext context)
@@ -35,7 +29,7 @@ public static class Program
         RunningScoreServer server;
         try
         {
-            server = await ScoreServer.StartAsync(commandLine.Options);
+            server = await ScoreServer.StartAsync(options);
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException or ArgumentException
                                       or Microsoft.Data.Sqlite.SqliteException or Npgsql.NpgsqlException)
@@ -45,8 +39,8 @@ public static class Program
         }
         await using (server)
         {
-            var storage = commandLine.Options.PostgresConnectionString is null
-                ? "SQLite in " + (commandLine.Options.DataDir ?? ScoreServerOptions.DefaultDataDir())
+            var storage = options.PostgresConnectionString is null
+                ? "SQLite in " + (options.DataDir ?? ScoreServerOptions.DefaultDataDir())
                 : "PostgreSQL";
             // Tests and scripts read this line to learn the port when 0 was asked for.
             await Console.Out.WriteLineAsync($"Listening on {server.BaseAddress} ({storage})");

@@ -38,6 +38,13 @@ public sealed class ScoreServerOptions
     /// <summary>Most rows a board reply carries, whatever the request's limit says.</summary>
     public int MaxBoardRows { get; set; } = 100;
 
+    /// <summary>
+    /// How long a board reply is reused. A post through this server drops every reply it changes before
+    /// it is answered, so the lifetime only bounds how late rows written by other server processes on the
+    /// same database show. Zero (or less) reads the database for every board request.
+    /// </summary>
+    public TimeSpan BoardCacheLifetime { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxRequestBodyBytes { get; set; } = 8 * 1024;
 
@@ -61,6 +68,22 @@ public sealed class ScoreServerOptions
 
     /// <summary>Least important log level written to the console.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>How console log lines look; both carry the wall-clock time in UTC.</summary>
+    public ServerLogFormat LogFormat { get; set; } = ServerLogFormat.Text;
+
+    /// <summary>
+    /// Where log lines go instead of the console (the desktop program puts the embedded server's lines into
+    /// its own log); null writes to the console.
+    /// </summary>
+    public ILoggerProvider? LoggerProvider { get; set; }
+
+    /// <summary>
+    /// Serve the Prometheus endpoint /metrics (requests, latencies, posts, refusals, rate-limit hits, open
+    /// WebSockets, rooms, relay latency, database time). Off here, so the server embedded in the game
+    /// measures nothing; the standalone program turns it on.
+    /// </summary>
+    public bool Metrics { get; set; }
 
     /// <summary>$XDG_DATA_HOME/VelmoraDash/server, or ~/.local/share/VelmoraDash/server.</summary>
     public static string DefaultDataDir()
@@ -96,4 +119,14 @@ public sealed class ScoreServerOptions
                 throw new ArgumentException($"Trusted proxy \"{proxy}\" is not an IP address.");
         }
     }
+}
+
+/// <summary>How the server's console log lines look.</summary>
+public enum ServerLogFormat
+{
+    /// <summary>One line: UTC time stamp, level, category, message.</summary>
+    Text,
+
+    /// <summary>One JSON object a line, with the message's fields apart, for log collectors.</summary>
+    Json,
 }

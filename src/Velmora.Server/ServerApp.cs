@@ -5,6 +5,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Velmora.Server.Daily;
 using Velmora.Server.Hosting;
+using Velmora.Server.Metrics;
 using Velmora.Server.Protocol;
 using Velmora.Server.Rooms;
 using Velmora.Server.Rooms.Cluster;
@@ -41,11 +42,11 @@ public static class ServerApp
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-        // One line per request is noise; the framework speaks up for warnings unless asked for more.
-        builder.Logging.AddFilter("Microsoft", options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning);
+        // Everything comes from the options: the standalone program has read the files, the environment and
+        // the command line into them already, and the server inside the game must not pick up either.
+        builder.Configuration.Sources.Clear();
+        builder.Configuration.AddInMemoryCollection(); // where the settings below (UseUrls) are written
+        ServerLogging.Configure(builder.Logging, options);
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -57,6 +58,7 @@ public static class ServerApp
         });
         builder.Services.AddSingleton<IHostLifetime, NullHostLifetime>();
         AddScoreServices(builder.Services, options);
+        OperationsEndpoints.AddServices(builder.Services, options);
         return builder;
     }
 
@@ -96,7 +98,10 @@ public static class ServerApp
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (context, ct) =>
-                new ValueTask(ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context.HttpContext));
+            {
+                context.HttpContext.RequestServices.GetRequiredService<ServerMetrics>().RateLimited();
+                return new ValueTask(ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context.HttpContext));
+            };
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
             {
                 // With PostgreSQL the instances share one limit per address (ClusterRateLimit), not one each.
@@ -141,6 +146,8 @@ public static class ServerApp
         if (ClusterRateLimit.Applies(options))
             app.UseMiddleware<ClusterRateLimit>();
         ScoreEndpoints.Map(app);
+        OperationsEndpoints.Map(app, options);
+        SitePages.Map(app);
     }
 
     private static string ReasonFor(int status) => status switch

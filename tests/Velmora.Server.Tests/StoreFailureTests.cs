@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-using Velmora.Server.Storage;
 using Velmora.Server.Tests.Support;
 
 namespace Velmora.Server.Tests;
@@ -14,22 +12,13 @@ public sealed class StoreFailureTests
         await using var host = await TestServerHost.StartAsync(location);
         Assert.Equal("Done", (await host.PostScoreAsync("p", 1)).Body);
 
-        await ExecuteAsync(location, "ALTER TABLE players RENAME TO players_away;");
+        await location.ExecuteAsync("ALTER TABLE players RENAME TO players_away;");
         var failed = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => host.PostScoreAsync($"q{i}", 2)));
         Assert.All(failed, r => Assert.Equal(new Reply(503, "Error: the score database could not be written"), r));
         Assert.Equal(new Reply(503, "Error: the score database could not be read"), await host.WorldAsync());
 
-        await ExecuteAsync(location, "ALTER TABLE players_away RENAME TO players;");
+        await location.ExecuteAsync("ALTER TABLE players_away RENAME TO players;");
         Assert.Equal("Done", (await host.PostScoreAsync("r", 3)).Body);
         Assert.Equal("Player;Null;3\nPlayer;Null;1", (await host.WorldAsync()).Body);
-    }
-
-    private static async Task ExecuteAsync(SqliteLocation location, string sql)
-    {
-        await using var connection = new SqliteConnection($"Data Source={Path.Combine(location.DataDir, SqliteScoreStore.FileName)};Pooling=False");
-        await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        await command.ExecuteNonQueryAsync();
     }
 }

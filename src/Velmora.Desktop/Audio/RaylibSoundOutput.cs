@@ -24,11 +24,13 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     public RaylibSoundOutput()
     {
         // a missing device is expected on servers and in CI: say it once, in our own words
+        AlsaMessages.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
+            if (AlsaMessages.Count > 0) Log.Debug($"the sound library reported {AlsaMessages.Count} message(s) while looking for a device");
             Log.Info("no sound device: the game runs silent");
             return;
         }

@@ -1,146 +1,145 @@
+using System.CommandLine;
 using System.Globalization;
+using Velmora.Cli;
 using Velmora.Game;
 
 namespace Velmora.Desktop.CommandLine;
 
 /// <summary>
-/// Reads the program's command line into <see cref="GameLaunchOptions"/>. Options take their value as
-/// the next argument or after "=" ("--frames 120", "--frames=120"). Anything unknown, missing or
-/// malformed gives an error message and no options; the program then exits with <see cref="UsageExitCode"/>.
+/// Reads the program's command line into <see cref="GameLaunchOptions"/>, with the conventions of
+/// <see cref="CommandLineRules"/> ("--frames 120" or "--frames=120", "-h"/"--help", "--version"). Anything
+/// unknown, missing or malformed gives an error message and no options; the program then exits with
+/// <see cref="UsageExitCode"/>.
+/// <para>An option is one line of <see cref="All"/>: its declaration and where its value lands in
+/// <see cref="GameLaunchOptions"/>.</para>
 /// </summary>
 public static class LaunchParser
 {
     /// <summary>Exit status for a command line that cannot be used.</summary>
-    public const int UsageExitCode = 2;
+    public const int UsageExitCode = CommandLineRules.UsageExitCode;
+
+    private const string Footer = "F12 writes a screenshot into the data folder; Alt+Enter toggles full screen.";
+
+    private static readonly LaunchOption[] All =
+    [
+        LaunchOption.Value("--data-dir", "DIR", "saves, log and the embedded server's database (default: $XDG_DATA_HOME/VelmoraDash or ~/.local/share/VelmoraDash)",
+            CommandLineRules.FullPath, (o, v) => o with { DataDir = v }),
+        LaunchOption.Value("--frames", "N", "run N frames, then exit with status 0",
+            v => WholeNumber(v, 1, int.MaxValue, "a whole number of frames from 1 up"), (o, v) => o with { Frames = v }),
+        LaunchOption.Value("--screenshot", "FILE", "write a PNG of the last frame", CommandLineRules.FullPath, (o, v) => o with { ScreenshotPath = v }),
+        LaunchOption.Value("--report", "FILE", "write the run's figures as one JSON object", CommandLineRules.FullPath, (o, v) => o with { ReportPath = v }),
+        LaunchOption.Flag("--autoplay", "a built-in pilot plays runs", o => o with { Autoplay = true }),
+        LaunchOption.Flag("--race", "with --autoplay: the pilot races in a quick match", o => o with { Race = true }),
+        LaunchOption.Value("--language", "CODE", "start in that language: " + string.Join(' ', AllLanguages.listLangShort), Language, (o, v) => o with { Language = v }),
+        LaunchOption.Value("--server", "URL", "use that score and room server", ServerAddress, (o, v) => o with { ServerUrl = v }),
+        LaunchOption.Flag("--no-server", "run offline", o => o with { NoServer = true }),
+        LaunchOption.Value("--export-sounds", "DIR", "write every synthesised clip as a WAV file and exit", CommandLineRules.FullPath, (o, v) => o with { ExportSoundsDir = v }),
+        LaunchOption.Value("--export-icon", "FILE", "write the program's icon as a PNG (256 x 256) and exit", CommandLineRules.FullPath, (o, v) => o with { ExportIconPath = v }),
+        LaunchOption.Value("--seed", "N", "seed of the world's random numbers", Seed, (o, v) => o with { Seed = v }),
+        LaunchOption.Flag("--ads-fail", "the advert simulator's first service never loads", o => o with { AdsFail = true }),
+        LaunchOption.Flag("--ads-no-second", "the advert simulator's second service has nothing ready", o => o with { AdsNoSecond = true }),
+        LaunchOption.Value("--ads-delay", "SECONDS", "the advert simulator's load time (0 to 600, default 1.2)", AdsDelay, (o, v) => o with { AdsDelaySeconds = v }),
+    ];
+
+    private static readonly RootCommand Root = BuildRoot();
 
     /// <summary>The option list printed by --help.</summary>
-    public const string HelpText =
-        """
-        Velmora Dash
-
-        usage: Velmora.Desktop [options]
-
-          --data-dir DIR        saves, log and the embedded server's database (default: $XDG_DATA_HOME/VelmoraDash
-                                or ~/.local/share/VelmoraDash)
-          --frames N            run N frames, then exit with status 0
-          --screenshot FILE     write a PNG of the last frame
-          --report FILE         write the run's figures as one JSON object
-          --autoplay            a built-in pilot plays runs
-          --race                with --autoplay: the pilot races in a quick match
-          --language CODE       start in that language: EN RU FR DE ES PT SA JP KR CN VN
-          --server URL          use that score and room server
-          --no-server           run offline
-          --export-sounds DIR   write every synthesised clip as a WAV file and exit
-          --seed N              seed of the world's random numbers
-          --ads-fail            the advert simulator's first service never loads
-          --ads-no-second       the advert simulator's second service has nothing ready
-          --ads-delay SECONDS   the advert simulator's load time (0 to 600, default 1.2)
-          --help                list the options
-
-        F12 writes a screenshot into the data folder; Alt+Enter toggles full screen.
-        """;
+    public static string HelpText { get; } = CommandLineRules.HelpText(Root);
 
     /// <summary>Parses <paramref name="args"/>; <paramref name="environment"/> reads variables (for the default data folder).</summary>
     public static LaunchParseResult Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         environment ??= Environment.GetEnvironmentVariable;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var o = new GameLaunchOptions();
-        string? dataDir = null;
-
-        for (int i = 0; i < args.Count; i++)
+        var result = CommandLineRules.Parse(Root, args);
+        if (CommandLineRules.Errors(result) is { } error) return Fail(error);
+        if (CommandLineRules.AsksForInformation(result))
         {
-            string arg = args[i];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-            }
-            if (!Known.Contains(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
-            if (!seen.Add(name)) return Fail($"{name} is given twice");
-
-            bool takesValue = TakesValue.Contains(name);
-            if (!takesValue && inline != null) return Fail($"{name} takes no value");
-            string value = "";
-            if (takesValue)
-            {
-                if (inline != null) value = inline;
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                else return Fail($"{name} needs a value");
-                if (value.Length == 0) return Fail($"{name} needs a value");
-            }
-
-            switch (name)
-            {
-                case "--help": o = o with { Help = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--race": o = o with { Race = true }; break;
-                case "--no-server": o = o with { NoServer = true }; break;
-                case "--ads-fail": o = o with { AdsFail = true }; break;
-                case "--ads-no-second": o = o with { AdsNoSecond = true }; break;
-                case "--ads-delay":
-                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float delay) || !(delay >= 0f && delay <= 600f))
-                        return Fail($"--ads-delay needs seconds from 0 to 600, not '{value}'");
-                    o = o with { AdsDelaySeconds = delay };
-                    break;
-                case "--data-dir": dataDir = value; break;
-                case "--screenshot": o = o with { ScreenshotPath = FullPath(value) }; break;
-                case "--report": o = o with { ReportPath = FullPath(value) }; break;
-                case "--export-sounds": o = o with { ExportSoundsDir = FullPath(value) }; break;
-                case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of frames from 1 up, not '{value}'");
-                    o = o with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
-                        return Fail($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'");
-                    o = o with { Seed = seed };
-                    break;
-                case "--language":
-                    string code = value.ToUpperInvariant();
-                    if (Array.IndexOf(AllLanguages.listLangShort, code) < 0)
-                        return Fail($"--language needs one of {string.Join(' ', AllLanguages.listLangShort)}, not '{value}'");
-                    o = o with { Language = code };
-                    break;
-                case "--server":
-                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
-                        return Fail($"--server needs an http:// or https:// address, not '{value}'");
-                    o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
-                    break;
-            }
+            using var text = new StringWriter();
+            CommandLineRules.WriteInformation(result, text);
+            return new LaunchParseResult(null, null, text.ToString());
         }
+
+        var o = new GameLaunchOptions();
+        foreach (var option in All) o = option.Apply(result, o);
 
         if (o.Race && !o.Autoplay) return Fail("--race needs --autoplay (the pilot is the one who races)");
         if (o.NoServer && o.ServerUrl != null) return Fail("--server and --no-server exclude each other");
-
-        string? resolved = dataDir != null ? FullPath(dataDir) : DataFolder.Default(environment);
-        if (resolved == null) return Fail("no data folder: set --data-dir, XDG_DATA_HOME or HOME");
-        return new LaunchParseResult(o with { DataDir = resolved }, null);
+        string? dataDir = o.DataDir.Length > 0 ? o.DataDir : DataFolder.Default(environment);
+        if (dataDir == null) return Fail("no data folder: set --data-dir, XDG_DATA_HOME or HOME");
+        return new LaunchParseResult(o with { DataDir = dataDir }, null, null);
     }
 
-    private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
+    private static RootCommand BuildRoot()
     {
-        "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language",
-        "--server", "--no-server", "--export-sounds", "--seed", "--help", "--ads-fail", "--ads-no-second", "--ads-delay",
-    };
+        var root = CommandLineRules.Root("Velmora Dash", Footer);
+        foreach (var option in All) root.Options.Add(option.Symbol);
+        return root;
+    }
 
-    private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
+    // ------------------------------------------------------------------ values (a FormatException says what is wrong)
+
+
+    private static int WholeNumber(string value, int min, int max, string what) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new FormatException($"needs {what}, not '{value}'");
+
+    private static ulong? Seed(string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)
+            ? seed
+            : throw new FormatException($"needs a whole number from 0 to {ulong.MaxValue}, not '{value}'");
+
+    private static float? AdsDelay(string value) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float delay) && delay >= 0f && delay <= 600f
+            ? delay
+            : throw new FormatException($"needs seconds from 0 to 600, not '{value}'");
+
+    private static string Language(string value)
     {
-        "--data-dir", "--frames", "--screenshot", "--report", "--language", "--server", "--export-sounds", "--seed", "--ads-delay",
-    };
+        string code = value.ToUpperInvariant();
+        return Array.IndexOf(AllLanguages.listLangShort, code) >= 0
+            ? code
+            : throw new FormatException($"needs one of {string.Join(' ', AllLanguages.listLangShort)}, not '{value}'");
+    }
 
-    private static string FullPath(string path) => Path.GetFullPath(path);
+    private static string ServerAddress(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+            throw new FormatException($"needs an http:// or https:// address, not '{value}'");
+        return uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/";
+    }
 
-    private static LaunchParseResult Fail(string message) => new(null, message);
+    private static LaunchParseResult Fail(string message) => new(null, message, null);
+
+    /// <summary>One option: its declaration, and how its value changes the launch options when it is given.</summary>
+    private abstract class LaunchOption
+    {
+        public abstract Option Symbol { get; }
+
+        public abstract GameLaunchOptions Apply(ParseResult result, GameLaunchOptions options);
+
+        public static LaunchOption Value<T>(string name, string helpName, string description, Func<string, T> parse, Func<GameLaunchOptions, T, GameLaunchOptions> set) =>
+            new Typed<T>(CommandLineRules.Value(name, helpName, description, parse), set);
+
+        public static LaunchOption Flag(string name, string description, Func<GameLaunchOptions, GameLaunchOptions> set) =>
+            new Typed<bool>(CommandLineRules.Flag(name, description), (o, on) => on ? set(o) : o);
+
+        private sealed class Typed<T>(Option<T> option, Func<GameLaunchOptions, T, GameLaunchOptions> set) : LaunchOption
+        {
+            public override Option Symbol => option;
+
+            public override GameLaunchOptions Apply(ParseResult result, GameLaunchOptions options) =>
+                result.GetResult(option) is { Implicit: false } ? set(options, result.GetValue(option)!) : options;
+        }
+    }
 }
 
-/// <summary>The parsed options, or the reason the command line cannot be used.</summary>
-public sealed record LaunchParseResult(GameLaunchOptions? Options, string? Error)
+/// <summary>
+/// The parsed options; or the reason the command line cannot be used; or the text it asks for instead of
+/// a run (the help or the version).
+/// </summary>
+public sealed record LaunchParseResult(GameLaunchOptions? Options, string? Error, string? Information = null)
 {
     public bool Ok => Options != null;
 }

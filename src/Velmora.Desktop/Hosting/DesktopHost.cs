@@ -126,6 +126,7 @@ public sealed class DesktopHost
         GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
         GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
         GamePlatform.OpenUrl = SystemBrowser.Open;
+        GamePlatform.CopyText = Services.DesktopClipboard.SetText;
         GamePlatform.Quit = () => quitRequested = true;
     }
 
@@ -140,6 +141,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
     }
 
     private void Loop(World world, WorldRenderer renderer, RaylibSoundOutput sound)

@@ -4,7 +4,7 @@ namespace Velmora.Desktop.Hosting;
 
 /// <summary>
 /// The score and room server run inside the program (<see cref="ScoreServer"/>), on 127.0.0.1 only, with
-/// its database in the program's data folder. Another game window's server is recognised by its health text.
+/// its database in the program's data folder and its log lines in the program's log; it serves no metrics. Another game window's server is recognised by its health text.
 /// </summary>
 public sealed class EmbeddedScoreServer : IEmbeddedServer
 {
@@ -19,6 +19,7 @@ public sealed class EmbeddedScoreServer : IEmbeddedServer
         {
             Urls = $"http://127.0.0.1:{port}",
             DataDir = dataDir,
+            LoggerProvider = new ServerLogProvider(),
         };
         try
         {

@@ -20,9 +20,12 @@ public static class LogSinks
         }
     }
 
-    /// <summary>One line as written: time since start, level, text.</summary>
+    /// <summary>The clock of the time stamps (tests set their own).</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>One line as written: the wall-clock time in UTC (ISO 8601, milliseconds), level, text.</summary>
     public static string Format(LogLevel level, string message) =>
-        string.Create(CultureInfo.InvariantCulture, $"[{Environment.TickCount64 % 100_000_000 / 1000.0,9:0.000}] {Name(level)} {message}");
+        string.Create(CultureInfo.InvariantCulture, $"{Clock.GetUtcNow().UtcDateTime:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {Name(level)} {message}");
 
     private static string Name(LogLevel level) => level switch
     {

@@ -26,26 +26,32 @@ public sealed class DesktopInputMapper
     /// <summary>F12 was pressed this frame.</summary>
     public bool ScreenshotRequested { get; private set; }
 
-    /// <summary>Maps a frame that happened <paramref name="nowSeconds"/> (real time) after the start.</summary>
+    /// <summary>
+    /// Maps a frame that happened <paramref name="nowSeconds"/> (real time) after the start. Every press is
+    /// counted, so two presses in one frame are two swipes (and two Shift presses the double tap).
+    /// </summary>
     public InputSnapshot Map(in RawInputFrame raw, double nowSeconds)
     {
-        var keys = GameKeys.None;
-        if (raw.Left || raw.PadLeft) keys |= GameKeys.Left;
-        if (raw.Right || raw.PadRight) keys |= GameKeys.Right;
-        if (raw.Up || raw.PadUp) keys |= GameKeys.Up;
-        if (raw.Down || raw.PadDown) keys |= GameKeys.Down;
-        keys |= StickSwipe(raw.Stick);
+        var keys = new GameKeyCounts();
+        keys.Add(GameKeys.Left, raw.Left + Once(raw.PadLeft));
+        keys.Add(GameKeys.Right, raw.Right + Once(raw.PadRight));
+        keys.Add(GameKeys.Up, raw.Up + Once(raw.PadUp));
+        keys.Add(GameKeys.Down, raw.Down + Once(raw.PadDown));
+        keys.Add(StickSwipe(raw.Stick));
 
-        if (raw.Space) keys |= GameKeys.Hoverboard;
-        if (raw.ShiftPressed && IsSecondPress(ref lastShift, nowSeconds)) keys |= GameKeys.Hoverboard;
-        if (raw.PadA && IsSecondPress(ref lastA, nowSeconds)) keys |= GameKeys.Hoverboard;
+        keys.Add(GameKeys.Hoverboard, raw.Space);
+        for (int i = 0; i < raw.Shift; i++)
+        {
+            if (IsSecondPress(ref lastShift, nowSeconds)) keys.Add(GameKeys.Hoverboard);
+        }
+        if (raw.PadA && IsSecondPress(ref lastA, nowSeconds)) keys.Add(GameKeys.Hoverboard);
 
-        if (raw.Escape || raw.PadB) keys |= GameKeys.Back;
-        if (raw.P || raw.PadStart) keys |= GameKeys.Pause;
-        ToggleFullscreen = raw.Enter && raw.AltHeld;
-        if (raw.Enter && !raw.AltHeld) keys |= GameKeys.Confirm | GameKeys.Submit;
-        if (raw.Backspace) keys |= GameKeys.Backspace;
-        ScreenshotRequested = raw.F12;
+        keys.Add(GameKeys.Back, raw.Escape + Once(raw.PadB));
+        keys.Add(GameKeys.Pause, raw.P + Once(raw.PadStart));
+        ToggleFullscreen = raw.Enter > 0 && raw.AltHeld;
+        if (!raw.AltHeld) keys.Add(GameKeys.Confirm | GameKeys.Submit, raw.Enter);
+        keys.Add(GameKeys.Backspace, raw.Backspace);
+        ScreenshotRequested = raw.F12 > 0;
 
         bool focusLost = wasFocused && !raw.Focused;
         wasFocused = raw.Focused;
@@ -53,17 +59,22 @@ public sealed class DesktopInputMapper
         return new InputSnapshot
         {
             PointerPosition = raw.Mouse,
-            PointerDown = raw.MousePressed,
+            PointerDown = raw.MousePresses > 0,
             PointerHeld = raw.MouseDown,
-            PointerUp = raw.MouseReleased,
+            PointerUp = raw.MouseReleases > 0,
+            PointerPresses = Math.Max(0, raw.MousePresses),
+            PointerReleases = Math.Max(0, raw.MouseReleases),
             Scroll = raw.Wheel,
-            KeysPressed = keys,
+            KeyPresses = keys,
+            KeysPressed = keys.Pressed,
             TypedText = raw.Typed,
             ScreenWidth = raw.Width,
             ScreenHeight = raw.Height,
             FocusLost = focusLost,
         };
     }
+
+    private static int Once(bool pressed) => pressed ? 1 : 0;
 
     private static bool IsSecondPress(ref double last, double now)
     {

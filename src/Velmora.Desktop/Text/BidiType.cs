@@ -20,4 +20,16 @@ internal enum BidiType : byte
 
     /// <summary>Combining marks and invisible format characters: they take the class of what they follow.</summary>
     Mark,
+
+    /// <summary>Strong right-to-left letters of the Arabic script (after them European digits are Arabic numbers).</summary>
+    ArabicLetter,
+
+    /// <summary>Plus and minus signs.</summary>
+    EuropeanSeparator,
+
+    /// <summary>Signs that stand next to a number: currency, degree, percent, number sign.</summary>
+    EuropeanTerminator,
+
+    /// <summary>Separators inside numbers: comma, full stop, slash, colon, no-break space.</summary>
+    CommonSeparator,
 }

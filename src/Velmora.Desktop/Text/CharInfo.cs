@@ -15,6 +15,19 @@ internal static class CharInfo
         {
             return BidiType.ArabicNumber;
         }
+        if (cp is '+' or '-' or 0x207A or 0x207B or 0x208A or 0x208B or 0x2212 or 0xFB29 or 0xFE62 or 0xFE63 or 0xFF0B or 0xFF0D)
+        {
+            return BidiType.EuropeanSeparator;
+        }
+        if (cp is '#' or '$' or '%' or >= 0x00A2 and <= 0x00A5 or 0x00B0 or 0x00B1 or 0x0609 or 0x060A or 0x066A or >= 0x2030 and <= 0x2034
+            or >= 0x20A0 and <= 0x20CF or 0x212E or 0x2213 or 0xFE5F or 0xFE69 or 0xFE6A or >= 0xFF03 and <= 0xFF05 or 0xFFE0 or 0xFFE1 or 0xFFE5 or 0xFFE6)
+        {
+            return BidiType.EuropeanTerminator;
+        }
+        if (cp is ',' or '.' or '/' or ':' or 0x00A0 or 0x060C or 0x202F or 0x2044 or 0xFE50 or 0xFE52 or 0xFE55 or 0xFF0C or 0xFF0E or 0xFF0F or 0xFF1A)
+        {
+            return BidiType.CommonSeparator;
+        }
         UnicodeCategory cat = CharUnicodeInfo.GetUnicodeCategory(cp);
         if (cat is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark
             || IsIgnorable(cp))
@@ -24,9 +37,8 @@ internal static class CharInfo
         if (IsRightToLeftBlock(cp))
         {
             // Arabic punctuation such as the comma is neutral; letters and the question mark are strong.
-            return cat is UnicodeCategory.OtherPunctuation && cp != 0x061F || cat is UnicodeCategory.MathSymbol
-                ? BidiType.Neutral
-                : BidiType.Right;
+            if (cat is UnicodeCategory.OtherPunctuation && cp != 0x061F || cat is UnicodeCategory.MathSymbol) return BidiType.Neutral;
+            return IsArabicScript(cp) ? BidiType.ArabicLetter : BidiType.Right;
         }
         return cat switch
         {
@@ -40,6 +52,11 @@ internal static class CharInfo
     public static bool IsRightToLeftBlock(int cp) =>
         cp is >= 0x0590 and <= 0x08FF || cp is >= 0xFB1D and <= 0xFDFF || cp is >= 0xFE70 and <= 0xFEFE
         || cp is >= 0x10800 and <= 0x10FFF || cp is >= 0x1E800 and <= 0x1EFFF;
+
+    /// <summary>The blocks whose letters are "Arabic letters" for the number rules: Arabic, Syriac, Thaana and the Arabic forms.</summary>
+    public static bool IsArabicScript(int cp) =>
+        cp is >= 0x0600 and <= 0x07BF || cp is >= 0x0860 and <= 0x08FF || cp is >= 0xFB50 and <= 0xFDFF || cp is >= 0xFE70 and <= 0xFEFE
+        || cp is >= 0x10D00 and <= 0x10D3F || cp is >= 0x1EC70 and <= 0x1EEFF;
 
     /// <summary>Invisible characters that only steer shaping (joiners, direction marks, variation selectors).</summary>
     public static bool IsIgnorable(int cp) =>

@@ -4,9 +4,10 @@ namespace Velmora.Desktop.Text;
 
 /// <summary>
 /// Direction levels for one paragraph without explicit embedding controls: a paragraph whose first strong
-/// character is right-to-left is right-to-left. Numbers keep their digits in reading order, neutrals between
-/// two runs of one direction take it and others take the paragraph's (the usual bidi rules W1-W7, N1-N2, I1-I2).
-/// Levels: 0 left-to-right, 1 right-to-left, 2 left-to-right inside a right-to-left paragraph (and numbers).
+/// character is right-to-left is right-to-left. The weak rules W1-W7 keep numbers whole (digits, and the
+/// separators and signs inside and around them: "1,000", "12:30", "3.5", "-5", "$20", "50%"), neutrals
+/// between two runs of one direction take it and others take the paragraph's (N1-N2), and I1-I2 give
+/// the levels: 0 left-to-right, 1 right-to-left, 2 left-to-right inside a right-to-left paragraph (and numbers).
 /// </summary>
 internal static class SimpleBidi
 {
@@ -21,7 +22,7 @@ internal static class SimpleBidi
             {
                 return false;
             }
-            if (t == BidiType.Right)
+            if (t is BidiType.Right or BidiType.ArabicLetter)
             {
                 return true;
             }
@@ -38,7 +39,7 @@ internal static class SimpleBidi
         bool rtl = IsRightToLeft(text);
         BidiType paragraph = rtl ? BidiType.Right : BidiType.Left;
 
-        // Classes, with marks taking the class of what they follow (W1) and low surrogates their pair's.
+        // W1: classes, with marks taking the class of what they follow and low surrogates their pair's.
         BidiType previous = paragraph;
         for (int i = 0; i < n;)
         {
@@ -57,18 +58,65 @@ internal static class SimpleBidi
             i += used;
         }
 
-        // European digits after a right-to-left letter are Arabic numbers (W2); after a left-to-right one they are letters (W7).
+        // W2: European digits after an Arabic letter are Arabic numbers. W3: Arabic letters are right-to-left.
         BidiType lastStrong = paragraph;
         for (int i = 0; i < n; i++)
         {
             BidiType t = types[i];
-            if (t is BidiType.Left or BidiType.Right)
+            if (t is BidiType.Left or BidiType.Right or BidiType.ArabicLetter)
+            {
+                lastStrong = t;
+                if (t == BidiType.ArabicLetter) types[i] = BidiType.Right;
+            }
+            else if (t == BidiType.EuropeanNumber && lastStrong == BidiType.ArabicLetter)
+            {
+                types[i] = BidiType.ArabicNumber;
+            }
+        }
+
+        // W4: one separator between two numbers of a kind joins them (a plus or minus only between European digits).
+        for (int i = 1; i + 1 < n; i++)
+        {
+            BidiType t = types[i];
+            BidiType before = types[i - 1], after = types[i + 1];
+            if (before != after || before is not (BidiType.EuropeanNumber or BidiType.ArabicNumber)) continue;
+            if (t == BidiType.CommonSeparator || t == BidiType.EuropeanSeparator && before == BidiType.EuropeanNumber) types[i] = before;
+        }
+
+        // W5: a run of terminators next to European digits belongs to the number.
+        for (int i = 0; i < n;)
+        {
+            if (types[i] != BidiType.EuropeanTerminator)
+            {
+                i++;
+                continue;
+            }
+            int end = i;
+            while (end < n && types[end] == BidiType.EuropeanTerminator) end++;
+            bool nextToNumber = i > 0 && types[i - 1] == BidiType.EuropeanNumber || end < n && types[end] == BidiType.EuropeanNumber;
+            if (nextToNumber)
+            {
+                for (int k = i; k < end; k++) types[k] = BidiType.EuropeanNumber;
+            }
+            i = end;
+        }
+
+        // W6: separators and terminators left over are neutral. W7: European digits after a left-to-right letter are letters.
+        lastStrong = paragraph;
+        for (int i = 0; i < n; i++)
+        {
+            BidiType t = types[i];
+            if (t is BidiType.EuropeanSeparator or BidiType.EuropeanTerminator or BidiType.CommonSeparator)
+            {
+                types[i] = BidiType.Neutral;
+            }
+            else if (t is BidiType.Left or BidiType.Right)
             {
                 lastStrong = t;
             }
-            else if (t == BidiType.EuropeanNumber)
+            else if (t == BidiType.EuropeanNumber && lastStrong == BidiType.Left)
             {
-                types[i] = lastStrong == BidiType.Left ? BidiType.Left : BidiType.EuropeanNumber;
+                types[i] = BidiType.Left;
             }
         }
 

@@ -64,10 +64,14 @@ internal sealed class TextLayouter : IDisposable
         return best;
     }
 
+    /// <summary>
+    /// True when the text fits at this size. A size at which a word would have to be cut (a line broken
+    /// where no break is allowed) does not fit: best fit shrinks a long word rather than breaking it.
+    /// </summary>
     private bool FitsAt(ShapedText shaped, int size, float width, float height, bool wrap)
     {
         float widest = BreakLines(shaped, wrap ? width / size : float.PositiveInfinity);
-        return Fits(widest * size, BlockHeight(shaped, lines.Count, size), width, height);
+        return !cutWord && Fits(widest * size, BlockHeight(shaped, lines.Count, size), width, height);
     }
 
     private static bool Fits(float textWidth, float textHeight, float width, float height) =>
@@ -78,10 +82,14 @@ internal sealed class TextLayouter : IDisposable
     private static float BlockHeight(ShapedText shaped, int lineCount, int size) =>
         lineCount == 0 ? 0 : ((lineCount - 1) * LineHeight(shaped) + shaped.Ascender - shaped.Descender) * size;
 
+    /// <summary>The last <see cref="BreakLines"/> had to cut a word (break a line where no break is allowed).</summary>
+    private bool cutWord;
+
     /// <summary>Greedy line breaking of every paragraph into <see cref="lines"/>; returns the widest line in em.</summary>
     private float BreakLines(ShapedText shaped, float maxEm)
     {
         lines.Clear();
+        cutWord = false;
         float widest = 0;
         float[] advance = shaped.Advance;
         CharFlags[] flags = shaped.Flags;
@@ -102,6 +110,7 @@ internal sealed class TextLayouter : IDisposable
                 if (i > lineStart && clusterStart && (f & CharFlags.Space) == 0 && width + advance[i] > maxEm)
                 {
                     int brk = lastBreak > lineStart ? lastBreak : i;
+                    if (brk == i && lastBreak <= lineStart) cutWord = true;
                     widest = Math.Max(widest, AddLine(shaped, lineStart, brk));
                     lineStart = brk;
                     lastBreak = -1;

@@ -10,11 +10,12 @@ public sealed class HeadlessHost
 {
     private Vector2 pointer;
     private bool held;
-    private bool downPending;
-    private bool upPending;
-    private GameKeys keysPending;
+    private int pressesPending;
+    private int releasesPending;
+    private GameKeyCounts keysPending;
     private string? typedPending;
     private bool focusLostPending;
+    private float scrollPending;
 
     public HeadlessHost(int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
     {
@@ -48,10 +49,11 @@ public sealed class HeadlessHost
         {
             World.MakeCurrent();
             World.Input.Set(Snapshot());
-            downPending = upPending = false;
-            keysPending = GameKeys.None;
+            pressesPending = releasesPending = 0;
+            keysPending.Clear();
             typedPending = null;
             focusLostPending = false;
+            scrollPending = 0f;
             if (AdvanceWallClock) WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
             World.Step(FrameTime);
         }
@@ -75,19 +77,29 @@ public sealed class HeadlessHost
 
     // ---------------------------------------------------------------- scripted input
 
+    /// <summary>The pointer goes down at a point (counted: several before the next frame are several presses).</summary>
     public void PointerDown(Vector2 position)
     {
         pointer = position;
         held = true;
-        downPending = true;
+        pressesPending++;
     }
 
     public void PointerMove(Vector2 position) => pointer = position;
 
+    /// <summary>The pointer comes up; right after <see cref="PointerDown"/>, before a frame runs, it is a click shorter than a frame.</summary>
     public void PointerUp()
     {
         held = false;
-        upPending = true;
+        releasesPending++;
+    }
+
+    /// <summary>A press and a release at a point inside one frame (a touchpad tap, a click during a slow frame), then that frame.</summary>
+    public void QuickClick(Vector2 position)
+    {
+        PointerDown(position);
+        PointerUp();
+        Step();
     }
 
     /// <summary>Presses and releases at a point over two frames.</summary>
@@ -113,22 +125,30 @@ public sealed class HeadlessHost
         Step();
     }
 
-    public void Press(GameKeys keys) => keysPending |= keys;
+    /// <summary>The keys go down (and up) before the next frame: one press of each.</summary>
+    public void Press(GameKeys keys) => keysPending.Add(keys);
 
     public void Type(string text) => typedPending = (typedPending ?? "") + text;
 
     public void LoseFocus() => focusLostPending = true;
 
+    /// <summary>Turns the mouse wheel by <paramref name="lines"/> in the next frame (positive: up), at the pointer.</summary>
+    public void Scroll(float lines) => scrollPending += lines;
+
     private InputSnapshot Snapshot() => new()
     {
         PointerPosition = pointer,
-        PointerDown = downPending,
+        PointerDown = pressesPending > 0,
         PointerHeld = held,
-        PointerUp = upPending,
-        KeysPressed = keysPending,
+        PointerUp = releasesPending > 0,
+        PointerPresses = pressesPending,
+        PointerReleases = releasesPending,
+        KeyPresses = keysPending,
+        KeysPressed = keysPending.Pressed,
         TypedText = typedPending,
         ScreenWidth = ScreenWidth,
         ScreenHeight = ScreenHeight,
         FocusLost = focusLostPending,
+        Scroll = scrollPending,
     };
 }

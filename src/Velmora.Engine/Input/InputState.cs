@@ -27,7 +27,12 @@ public enum GameKeys
     Submit = 1 << 9,
 }
 
-/// <summary>Everything the player did in one frame, read once at its start.</summary>
+/// <summary>
+/// Everything the player did in one frame, read once at its start. Presses and releases are counted, not
+/// sampled: a click or a key tap shorter than a frame (a touchpad tap, a slow frame) is still one press and
+/// one release. The flags and the counts say the same; a host may set either (<see cref="InputState.Set"/>
+/// completes the other).
+/// </summary>
 public struct InputSnapshot
 {
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
@@ -36,11 +41,20 @@ public struct InputSnapshot
     /// <summary>The pointer (mouse button or finger) went down this frame.</summary>
     public bool PointerDown;
 
-    /// <summary>The pointer is down (including the frame it went down).</summary>
+    /// <summary>The pointer is down at the end of the frame (including the frame it went down).</summary>
     public bool PointerHeld;
 
     /// <summary>The pointer was released this frame.</summary>
     public bool PointerUp;
+
+    /// <summary>Times the pointer went down since the last frame.</summary>
+    public int PointerPresses;
+
+    /// <summary>Times the pointer was released since the last frame.</summary>
+    public int PointerReleases;
+
+    /// <summary>Presses of each game key since the last frame.</summary>
+    public GameKeyCounts KeyPresses;
 
     /// <summary>Mouse wheel or two-finger scroll this frame, in lines (positive: up).</summary>
     public float Scroll;
@@ -69,6 +83,8 @@ public sealed class InputState
     public bool PointerDown => snapshot.PointerDown;
     public bool PointerHeld => snapshot.PointerHeld;
     public bool PointerUp => snapshot.PointerUp;
+    public int PointerPresses => snapshot.PointerPresses;
+    public int PointerReleases => snapshot.PointerReleases;
     public float Scroll => snapshot.Scroll;
     public string TypedText => snapshot.TypedText ?? "";
     public bool FocusLost => snapshot.FocusLost;
@@ -77,19 +93,38 @@ public sealed class InputState
 
     public bool WasPressed(GameKeys key) => (snapshot.KeysPressed & key) != 0;
 
-    /// <summary>Set by the host before the frame runs.</summary>
+    /// <summary>Set by the host before the frame runs; the press flags and counts are made to agree.</summary>
     public void Set(in InputSnapshot value)
     {
         snapshot = value;
         if (snapshot.ScreenWidth <= 0) snapshot.ScreenWidth = 540;
         if (snapshot.ScreenHeight <= 0) snapshot.ScreenHeight = 960;
+        snapshot.PointerPresses = Agree(ref snapshot.PointerDown, snapshot.PointerPresses);
+        snapshot.PointerReleases = Agree(ref snapshot.PointerUp, snapshot.PointerReleases);
+        var counted = snapshot.KeyPresses.Pressed;
+        snapshot.KeyPresses.Add(snapshot.KeysPressed & ~counted);
+        snapshot.KeysPressed |= counted;
     }
+
+    private static int Agree(ref bool happened, int count)
+    {
+        if (count > 0)
+        {
+            happened = true;
+            return count;
+        }
+        return happened ? 1 : 0;
+    }
+
+    /// <summary>Times that key went down this frame (a single flag).</summary>
+    public int PressCount(GameKeys key) => snapshot.KeyPresses[key];
 
     /// <summary>A key press consumed by one reader so that others do not act on it too.</summary>
     public bool Consume(GameKeys key)
     {
         if ((snapshot.KeysPressed & key) == 0) return false;
         snapshot.KeysPressed &= ~key;
+        snapshot.KeyPresses.Forget(key);
         return true;
     }
 
@@ -97,6 +132,9 @@ public sealed class InputState
     {
         snapshot.PointerDown = false;
         snapshot.PointerUp = false;
+        snapshot.PointerPresses = 0;
+        snapshot.PointerReleases = 0;
+        snapshot.KeyPresses.Clear();
         snapshot.KeysPressed = GameKeys.None;
         snapshot.TypedText = null;
         snapshot.Scroll = 0f;

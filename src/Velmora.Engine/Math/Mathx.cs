@@ -94,6 +94,61 @@ public static class Mathx
         return output;
     }
 
+    /// <summary>
+    /// The shortest signed turn, in degrees, from <paramref name="current"/> to <paramref name="target"/>:
+    /// in (−180, 180], so 359.9 to 0.1 is +0.2, not −359.8.
+    /// </summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float d = Repeat(target - current, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>An angle in degrees as a signed one in (−180, 180] (Euler angles come in [0, 360)).</summary>
+    public static float SignedAngle(float degrees) => DeltaAngle(0f, degrees);
+
+    /// <summary>The angle in degrees of the turn between two rotations (0 to 180, the shortest way).</summary>
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
+        return dot >= 1f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+
+    /// <summary>
+    /// Smooth damp of a rotation as a rotation: the turn still to go, taken the shortest way round, is
+    /// damped like <see cref="SmoothDamp(Vector3, Vector3, ref Vector3, float, float, float)"/> damps a
+    /// distance. <paramref name="velocity"/> is the turning speed as a rotation vector, in degrees per
+    /// second about the world axes. Whatever Euler angles describe the two rotations, the result never
+    /// swings the long way round.
+    /// </summary>
+    public static Quaternion SmoothDampRotation(Quaternion current, Quaternion target, ref Vector3 velocity, float smoothTime, float deltaTime)
+    {
+        current = Quaternion.Normalize(current);
+        target = Quaternion.Normalize(target);
+        // the turn from the target to the current rotation, the short way (q and −q are the same rotation)
+        var off = current * Quaternion.Conjugate(target);
+        if (off.W < 0f) off = -off;
+        var remaining = SmoothDamp(RotationVector(off), Vector3.Zero, ref velocity, smoothTime, deltaTime);
+        return Quaternion.Normalize(FromRotationVector(remaining) * target);
+    }
+
+    /// <summary>The rotation as axis × angle in degrees.</summary>
+    private static Vector3 RotationVector(Quaternion q)
+    {
+        var axis = new Vector3(q.X, q.Y, q.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return axis * (2f * Rad2Deg); // a tiny turn: sin(a/2) ≈ a/2
+        float angle = 2f * MathF.Atan2(s, q.W) * Rad2Deg;
+        return axis / s * angle;
+    }
+
+    private static Quaternion FromRotationVector(Vector3 v)
+    {
+        float angle = v.Length();
+        if (angle < 1e-6f) return Quaternion.Normalize(new Quaternion(v * (0.5f * Deg2Rad), 1f));
+        return Quaternion.CreateFromAxisAngle(v / angle, angle * Deg2Rad);
+    }
+
     /// <summary>Rotation from Euler angles in degrees, applied z first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);

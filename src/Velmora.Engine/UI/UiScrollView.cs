@@ -69,6 +69,51 @@ public sealed class UiScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Stops the content where it is.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    private UiRect? pendingInView;
+
+    /// <summary>
+    /// Moves the content by <paramref name="delta"/> reference units (y up shows what lies below), kept inside
+    /// the edges unless the movement is unrestricted: the step of a key or a gamepad's stick.
+    /// </summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (Content == null || Content.IsDestroyed || !Interactable) return;
+        var position = Content.AnchoredPosition + delta;
+        if (MovementType != UiScrollMovement.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
+    /// <summary>
+    /// Brings <paramref name="item"/> (a node inside the content) to the middle of the view, as far as the
+    /// edges allow. It happens at the view's next update once the item has been laid out, so it may be asked
+    /// for right after the item was made, or while the view is hidden.
+    /// </summary>
+    public void ShowInView(UiRect? item) => pendingInView = item;
+
+    private void ApplyShowInView()
+    {
+        var item = pendingInView;
+        if (item == null) return;
+        if (item.IsDestroyed || Content == null || Content.IsDestroyed)
+        {
+            pendingInView = null;
+            return;
+        }
+        if (item.Rect.Width <= 0f && item.Rect.Height <= 0f) return; // not laid out yet
+        if (!Matrix3x2.Invert(View.ScreenMatrix, out var inv)) return;
+        var bounds = UiBounds.Transform(item.Rect, item.ScreenMatrix * inv);
+        var view = ViewBounds;
+        var delta = view.Center - bounds.Center;
+        if (!Horizontal) delta.X = 0f;
+        if (!Vertical) delta.Y = 0f;
+        pendingInView = null;
+        var position = Content.AnchoredPosition + delta;
+        if (MovementType != UiScrollMovement.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
     // ------------------------------------------------------------------ bounds
 
     private UiBounds ViewBounds => View.Rect;
@@ -251,6 +296,7 @@ public sealed class UiScrollView : Component, IDragHandler, IScrollHandler
     protected internal override void Update()
     {
         if (Content == null || Content.IsDestroyed) return;
+        ApplyShowInView();
         float dt = World.Clock.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var offset = CalculateOffset(Vector2.Zero);

@@ -310,13 +310,7 @@ public sealed class UiSystem
         NodeUnderPointer = hit;
         ev.NodeUnderPointer = hit;
 
-        if (input.PointerDown)
-        {
-            if (pressActive) EndPress(null);
-            StartPress(hit);
-        }
-        if (pressActive && input.PointerHeld) UpdatePress();
-        if (pressActive && (input.PointerUp || !input.PointerHeld)) EndPress(hit);
+        Presses(input, hit);
 
         if (input.Scroll != 0f && hit != null)
         {
@@ -334,6 +328,34 @@ public sealed class UiSystem
                 catch (Exception ex) { world.ReportError(ex, focused, "text field"); }
             }
         }
+    }
+
+    /// <summary>
+    /// The frame's presses and releases in the order they came: a press held from an earlier frame is let go
+    /// first; each press of this frame followed by a release is a whole tap (a click shorter than a frame
+    /// still clicks); a press still held at the end of the frame stays pressed.
+    /// </summary>
+    private void Presses(InputState input, UiRect? hit)
+    {
+        int presses = input.PointerPresses, releases = input.PointerReleases;
+        if (pressActive && releases > 0)
+        {
+            EndPress(hit);
+            releases--;
+        }
+        while (presses > 0)
+        {
+            if (pressActive) EndPress(null); // its release was never seen: no click
+            StartPress(hit);
+            presses--;
+            if (releases > 0 && (presses > 0 || !input.PointerHeld))
+            {
+                EndPress(hit);
+                releases--;
+            }
+        }
+        if (pressActive && input.PointerHeld) UpdatePress();
+        if (pressActive && !input.PointerHeld) EndPress(hit);
     }
 
     private void StartPress(UiRect? hit)

@@ -135,7 +135,7 @@ public sealed partial class Autopilot : Component
         LeavePages(now);
     }
 
-    /// <summary>Goes on from whichever page is on show: bonus box, new high score, mystery box, results → home.</summary>
+    /// <summary>Goes on from whichever page is on show: bonus box, new high score, mystery box (tapped open), results → home.</summary>
     private void LeavePages(float now)
     {
         if (now < pageWait) return;
@@ -153,6 +153,7 @@ public sealed partial class Autopilot : Component
             var cam = root.FindChild("MainCamera");
             if (cam == null) continue;
             cam.SendMessage("TapToContinue");
+            cam.SendMessage("TapScene"); // the mystery box page: a tap opens a box or goes on
             cam.SendMessage("ButtonGoHomeClick");
             return;
         }

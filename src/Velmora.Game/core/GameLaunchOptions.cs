@@ -36,6 +36,9 @@ public sealed record GameLaunchOptions
     /// <summary>Write every synthesised clip as a WAV file into this folder and quit.</summary>
     public string? ExportSoundsDir { get; init; }
 
+    /// <summary>Write the program's icon as a PNG here and quit (the packages' icon).</summary>
+    public string? ExportIconPath { get; init; }
+
     /// <summary>Seed of the world's random source; null picks one at start.</summary>
     public ulong? Seed { get; init; }
 
@@ -50,9 +53,6 @@ public sealed record GameLaunchOptions
 
     /// <summary>Make the game's sounds at start-up (off in tests that need no sound).</summary>
     public bool MakeSounds { get; init; } = true;
-
-    /// <summary>List the options and quit.</summary>
-    public bool Help { get; init; }
 
     // ------------------------------------------------------------------ set by the program at start-up
 

@@ -13,6 +13,9 @@ public static class GamePlatform
     /// <summary>Opens an address in the system browser (no-op when the host has none).</summary>
     public static Action<string> OpenUrl { get; set; } = static _ => { };
 
+    /// <summary>Puts a text on the system clipboard; false when the host has none or it failed.</summary>
+    public static Func<string, bool> CopyText { get; set; } = static _ => false;
+
     /// <summary>Quits the program.</summary>
     public static Action Quit { get; set; } = static () => { };
 

@@ -18,13 +18,41 @@ public static class GameSettings
 
     public static string PrivacyPolicyAddress => MakerSite + "privacy";
 
-    /// <summary>Store page of the game (opened by the rate prompt).</summary>
+    /// <summary>Store page of the game (opened by the rate prompt): the game's own page on the server.</summary>
     public static string StorePageAddress => MakerSite + "store";
 
-    /// <summary>The social network's application id and its feed dialog; settings, with harmless defaults.</summary>
+    /// <summary>The invitation page (opened by the invite prompt).</summary>
+    public static string InvitePageAddress => MakerSite + "invite";
+
+    /// <summary>A page of the maker's site in the player's language (the pages read "?lang=" with the language's short code).</summary>
+    public static string InLanguage(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        int i = Modules.indexLanguage;
+        string code = i >= 0 && i < AllLanguages.listLangShort.Length ? AllLanguages.listLangShort[i] : AllLanguages.listLangShort[0];
+        return address + (address.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "lang=" + code;
+    }
+
+    /// <summary>Opens a page of the maker's site in the player's language in the browser; a failure is logged and changes nothing else.</summary>
+    public static void OpenPage(string address)
+    {
+        try
+        {
+            GamePlatform.OpenUrl(InLanguage(address));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn("the page could not be opened: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The social network's application id and its feed dialog. The share button opens the feed dialog
+    /// only when it is set (none by default: the share goes to the clipboard).
+    /// </summary>
     public static string SocialAppId { get; set; } = "0";
 
-    public static string SocialFeedDialog { get; set; } = "https://social.invalid/dialog/feed";
+    public static string SocialFeedDialog { get; set; } = "";
 
     public static string SocialHome { get; set; } = "https://social.invalid/";
 

@@ -73,11 +73,12 @@ public sealed class MessagePauseGame : Component
     }
 
     /// <summary>The back key while the dialog is open does what its close button does.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
+    /// <summary>The pause key toggles: pressed again while the dialog is open, it resumes like the close button.</summary>
     protected override void Update()
     {
-        if (!Owner.ActiveInHierarchy) return;
-        var anim = GetComponent<Animator>();
-        if (anim != null && (anim.IsInState(AnimatorPresets.Closing) || anim.IsInState(AnimatorPresets.Closed))) return;
-        if (World.Input.Consume(GameKeys.Back)) ButtonCloseClick();
+        if (BackKey.IsClosing(Owner)) return;
+        if (World.Input.Consume(GameKeys.Pause)) ButtonCloseClick();
     }
 }

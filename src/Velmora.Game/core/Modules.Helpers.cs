@@ -75,7 +75,9 @@ public static partial class Modules
         if (bone == null) return null;
         var copy = SceneObject.Instantiate(itemAdd, bone.Transform.Position, Quaternion.Identity);
         copy.Name = nameItem;
-        copy.SetParent(bone, true);
+        // placed in the bone's own space: on a hero shown scaled up (the hero page's preview) the item is
+        // scaled with it, instead of keeping its template size in the world and vanishing on the model
+        copy.SetParent(bone, false);
         copy.Transform.LocalPosition = record.localPoint;
         copy.Transform.LocalEulerAngles = record.localAngle;
         if (autoScale)
@@ -160,11 +162,30 @@ public static partial class Modules
 
     public static string ShareDetail() => AllLanguages.menuInforDetail[indexLanguage] + ". " + ShareText();
 
-    /// <summary>Composes the share of the best score (the platform does the share itself).</summary>
+    /// <summary>The link a share carries: the game's page on the maker's site.</summary>
+    public static string ShareLink() => linkChange + linkStoreGame;
+
+    /// <summary>What the share puts on the clipboard: the share text of the best score and the link.</summary>
+    public static string ShareClipboardText() => ShareText() + " " + ShareLink();
+
+    /// <summary>
+    /// Shares the best score: the text and the link go to the clipboard (to paste anywhere) and a banner
+    /// says whether that worked; when a social network's share dialog is set it is opened too.
+    /// </summary>
     public static void ClickShareFB()
     {
-        _ = ShareText();
-        _ = ShareDetail();
+        bool copied;
+        try
+        {
+            copied = GamePlatform.CopyText(ShareClipboardText());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn("the share could not be copied: " + e.Message);
+            copied = false;
+        }
+        NoticeBanner.Show(PageSwitch.Row(copied ? AllLanguages.menuShareCopied : AllLanguages.menuShareNotCopied));
+        if (GameSettings.SocialFeedDialog.Length > 0) ClickShareFBOld();
     }
 
     /// <summary>Opens the social network's feed dialog in the browser with the share of the best score.</summary>

@@ -115,7 +115,7 @@ public static partial class Modules
     /// <summary>
     /// Shows a short-lived "+n" pop-up: a copy of <see cref="panelEffectAddPoint"/> at
     /// <paramref name="location"/> under <paramref name="parent"/>, its "TextXPoint" reading "+" and the number
-    /// (a negative one keeps its sign: "+-3"), destroyed after <paramref name="timeDestroy"/> seconds.
+    /// (a loss shows the minus sign alone: "−3"), destroyed after <paramref name="timeDestroy"/> seconds.
     /// </summary>
     public static void ShowPanelEffectAddPoint(int pointAdd, Vector3 location, SceneObject? parent, float timeDestroy)
     {
@@ -123,10 +123,14 @@ public static partial class Modules
         var copy = SceneObject.Instantiate(panelEffectAddPoint!, SceneObject.Exists(parent) ? parent : null);
         copy.SetActive(true);
         copy.Transform.LocalPosition = location;
-        SetLabel(copy.FindDeep("TextXPoint"), "+" + IntText(pointAdd), null);
+        SetLabel(copy.FindDeep("TextXPoint"), SignedText(pointAdd), null);
         copy.GetComponent<Animator>()?.SetTrigger("TriOpen");
         SceneObject.Destroy(copy, timeDestroy);
     }
+
+    /// <summary>A change as a pop-up shows it: "+5" for a gain, "−3" (with the minus sign) for a loss.</summary>
+    public static string SignedText(int value) =>
+        value < 0 ? "\u2212" + ((long)value * -1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "+" + IntText(value);
 
     /// <summary>
     /// A count as decimal text. Each text below 65536 is made once and kept, so labels that show a count

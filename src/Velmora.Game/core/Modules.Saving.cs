@@ -191,9 +191,13 @@ public static partial class Modules
         dataMissionsOld = SaveLoadData.LoadData("SaveDataMissionsOld", true);
         dataChallengeOld = SaveLoadData.LoadData("SaveDataChallengeOld", true);
 
-        // 13. online names (generated ones are not saved here)
+        // 13. online names; a generated player name is kept, because the boards show it (it must not change at every start)
         namePlayOnline = SaveLoadData.LoadData("NetworkNamePlay", true).Replace(" ", "", StringComparison.Ordinal);
-        if (namePlayOnline.Length == 0) namePlayOnline = "Play" + IntText(Rand.Range(0, 1000));
+        if (namePlayOnline.Length == 0)
+        {
+            namePlayOnline = "Play" + IntText(Rand.Range(0, 1000));
+            SaveNetworkNamePlay();
+        }
         nameRoomOnline = SaveLoadData.LoadData("NetworkNameRoom", true).Replace(" ", "", StringComparison.Ordinal);
         if (nameRoomOnline.Length == 0) nameRoomOnline = "Room" + IntText(Rand.Range(0, 1000));
 

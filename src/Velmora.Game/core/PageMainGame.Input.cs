@@ -22,22 +22,20 @@ public sealed partial class PageMainGame
             return;
         }
         if (input.FocusLost && Modules.statusGame == StatusGame.play && CheckNoMessageShow()) ButtonPauseGameClick();
-        if (input.WasPressed(GameKeys.Back))
-        {
-            if (!CheckNoMessageShow()) return;
-            if (Modules.statusGame == StatusGame.play)
-            {
-                input.Consume(GameKeys.Back);
-                ButtonPauseGameClick();
-            }
-            else if (Modules.statusGame == StatusGame.menu && Shown(containUIMenu))
-            {
-                input.Consume(GameKeys.Back);
-                ButtonSettingClick();
-            }
-        }
         HandleKeys(input);
         StepStartAnimation();
+    }
+
+    /// <summary>
+    /// The back key on the main page when no dialog is open (<see cref="BackKey"/> gives open dialogs the key
+    /// first): during a run it opens the pause dialog (nothing during an online race), in the menu the
+    /// settings; at other moments (the start animation, a crash) it does nothing.
+    /// </summary>
+    public void BackKeyPressed()
+    {
+        if (World.Clock.TimeScale == 0f || !CheckNoMessageShow()) return;
+        if (Modules.statusGame == StatusGame.play) ButtonPauseGameClick();
+        else if (Modules.statusGame == StatusGame.menu && Shown(containUIMenu)) ButtonSettingClick();
     }
 
     /// <summary>
@@ -60,10 +58,11 @@ public sealed partial class PageMainGame
         }
         var hero = Hero;
         if (hero == null) return;
-        if (input.WasPressed(GameKeys.Left)) hero.MoveLeft(true);
-        if (input.WasPressed(GameKeys.Right)) hero.MoveRight(true);
-        if (input.WasPressed(GameKeys.Up)) hero.MoveUp(true);
-        if (input.WasPressed(GameKeys.Down)) hero.MoveDown(true);
+        // every press counts: two quick presses in one frame are two swipes (the second one queued)
+        for (int i = input.PressCount(GameKeys.Left); i > 0; i--) hero.MoveLeft(true);
+        for (int i = input.PressCount(GameKeys.Right); i > 0; i--) hero.MoveRight(true);
+        for (int i = input.PressCount(GameKeys.Up); i > 0; i--) hero.MoveUp(true);
+        for (int i = input.PressCount(GameKeys.Down); i > 0; i--) hero.MoveDown(true);
         if (input.WasPressed(GameKeys.Hoverboard)) hero.UseSkis();
     }
 

@@ -90,10 +90,16 @@ public sealed partial class PageMainGame
     public void ButtonRateClick()
     {
         PlayButton();
-        if (!SceneObject.Exists(rateBox)) return;
-        rateBox!.GetComponentInChildren<MessageRate>(true)?.StartShowMessage();
-        Show(rateBox);
-        Trigger(rateBox, AnimatorPresets.TriOpen);
+        OpenPrompt(rateBox);
+    }
+
+    /// <summary>Fills a rate, share or invite prompt in the current language and opens it.</summary>
+    private static void OpenPrompt(SceneObject? box)
+    {
+        if (!SceneObject.Exists(box)) return;
+        box!.GetComponentInChildren<PromptDialog>(true)?.StartShowMessage();
+        Show(box);
+        Trigger(box, AnimatorPresets.TriOpen);
     }
 
     public void ButtonShareFacebook()
@@ -104,10 +110,14 @@ public sealed partial class PageMainGame
             Modules.ClickShareFB();
             return;
         }
-        if (!SceneObject.Exists(shareFBBox)) return;
-        shareFBBox!.GetComponentInChildren<MessageShareFB>(true)?.StartShowMessage();
-        Show(shareFBBox);
-        Trigger(shareFBBox, AnimatorPresets.TriOpen);
+        OpenPrompt(shareFBBox);
+    }
+
+    /// <summary>The invitation prompt (its button opens the game's invitation page).</summary>
+    public void ButtonInviteClick()
+    {
+        PlayButton();
+        OpenPrompt(inviteFBBox);
     }
 
     /// <summary>The pause button (also the back key and the pause key during a run); inert during an online race.</summary>
@@ -189,6 +199,13 @@ public sealed partial class PageMainGame
             Invoke(nameof(UpdateNewTotalKey), CounterPopSeconds);
             oldValueKeys = Modules.totalKey;
         }
+    }
+
+    /// <summary>The menu's counters show the totals at once (their pop-ups for a change still follow).</summary>
+    private void ShowCounters()
+    {
+        UpdateNewTotalSkis();
+        UpdateNewTotalKey();
     }
 
     public void UpdateNewTotalSkis() => Modules.SetLabel(textSkis, Num(Modules.totalSkis), null);

@@ -64,6 +64,7 @@ public sealed partial class PageMainGame
 
         Modules.SetLabel(textTotalSkis, Num(Modules.totalSkis), null);
         Modules.SetLabel(textTotalKeys, Num(Modules.totalKey), null);
+        ShowCounters();
 
         mesAniStart = false;
         Modules.ResetGame();

@@ -89,11 +89,13 @@ public sealed partial class PageMainGame : Component
     protected override void Awake()
     {
         Modules.pageMainGame = this;
+        BackTarget.On(this, BackKeyPressed, dialog: false);
         originSwipeDistX = minSwipeDistX;
         originSwipeDistY = minSwipeDistY;
         Modules.UpdateValueSensitivity();
         CopyReferences();
         ChangeAllLanguage();
+        ShowCounters(); // drawn before the first reset: the saved totals, never a "0" for a moment
     }
 
     protected override void Start()

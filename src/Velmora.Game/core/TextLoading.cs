@@ -9,15 +9,33 @@ public sealed class TextLoading : Component
 
     public int NumDots => numDots;
 
+    private bool started;
+
     protected override void Awake() => textLoading ??= GetComponent<UiLabel>();
+
+    /// <summary>A label nobody starts (the loading screen's) starts itself, in the current language.</summary>
+    protected override void Start()
+    {
+        if (!started) CallStart();
+    }
 
     /// <summary>(Re)starts the dots.</summary>
     public void CallStart()
     {
+        started = true;
         originText = AllLanguages.topLoading[Modules.indexLanguage];
         CancelInvoke(nameof(UpdateText));
         numDots = 0;
+        if (textLoading != null) textLoading.Text = originText;
         Invoke(nameof(UpdateText), 0.25f);
+    }
+
+    /// <summary>Stops the dots and shows <paramref name="text"/> instead (a board that came back empty).</summary>
+    public void ShowText(string text)
+    {
+        CancelInvoke(nameof(UpdateText));
+        numDots = 0;
+        if (textLoading != null) textLoading.Text = text;
     }
 
     public void UpdateText()

@@ -1,6 +1,9 @@
 namespace Velmora.Game;
 
-/// <summary>The enabled and disabled look of a button (background, text and icon colours).</summary>
+/// <summary>
+/// The enabled and disabled look of a button (background, text and icon colours). The background is
+/// coloured whole: on a kit button its darker edge follows the face.
+/// </summary>
 public sealed class ButtonStatus : Component
 {
     public UiImage? myBackground;
@@ -18,7 +21,7 @@ public sealed class ButtonStatus : Component
         IsEnabled = true;
         var button = GetComponent<UiButton>();
         if (button != null) button.Interactable = true;
-        if (myBackground != null) myBackground.Color = enableColorBackground;
+        UiKit.Tint(myBackground, enableColorBackground);
         if (myText != null) myText.Color = enableColorText;
         if (myIcon != null) myIcon.Color = enableColorText;
     }
@@ -28,7 +31,7 @@ public sealed class ButtonStatus : Component
         IsEnabled = false;
         var button = GetComponent<UiButton>();
         if (button != null) button.Interactable = false;
-        if (myBackground != null) myBackground.Color = disableColorBackground;
+        UiKit.Tint(myBackground, disableColorBackground);
         if (myText != null) myText.Color = disableColorText;
         if (myIcon != null) myIcon.Color = disableColorText;
     }

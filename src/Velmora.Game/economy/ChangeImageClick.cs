@@ -30,7 +30,7 @@ public sealed class ChangeImageClick : Component
         SetLook(spriteFrontButton, colorFontButton);
         var model = Model();
         if (model != null) Modules.SetLayer(model, "Default", true);
-        // RotateZModels (the thumbnail's turning, from the characters' cosmetics): set its startStatus = true here
+        Turning(model)?.SetStatus(true);
     }
 
     public void CloseImageFront()
@@ -39,7 +39,15 @@ public sealed class ChangeImageClick : Component
         SetLook(spriteOriginButton, colorOriginButton);
         var model = Model();
         if (model != null) Modules.SetLayer(model, "ZEP-Night", true);
-        // RotateZModels: set its startStatus = false and the model's rotation back to its originAngle here
+        Turning(model)?.SetStatus(false); // and back at its rest angles
+    }
+
+    /// <summary>The turning component of the model, on the model or on the button's second child.</summary>
+    private RotateZModels? Turning(SceneObject? model)
+    {
+        var turn = model?.GetComponent<RotateZModels>();
+        if (turn == null && Owner.ChildCount > 1) turn = Owner.GetChild(1).GetComponent<RotateZModels>();
+        return turn;
     }
 
     /// <summary>The 3D model this button holds.</summary>

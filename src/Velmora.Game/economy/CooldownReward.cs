@@ -8,6 +8,9 @@ namespace Velmora.Game;
 /// </summary>
 public abstract class CooldownReward : Component
 {
+    /// <summary>The back key closes the offer like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
     public int secondsCooldown = 15;
     public UiImage? runProgress;
     public UiLabel? textNumMenu;

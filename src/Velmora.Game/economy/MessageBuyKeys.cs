@@ -3,6 +3,9 @@ namespace Velmora.Game;
 /// <summary>The not-enough-keys dialog after a refused save-me: try again, or give up and end the run.</summary>
 public sealed class MessageBuyKeys : Component
 {
+    /// <summary>The back key gives up like the cancel button (the run ends).</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCancel);
+
     public void StartShowMessage()
     {
         RunEnding.SendToMainPage("UpdateNeedKeys", Modules.SaveMeCost());

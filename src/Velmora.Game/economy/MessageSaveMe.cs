@@ -9,6 +9,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class MessageSaveMe : Component
 {
+    /// <summary>The back key declines the offer like a tap outside it (the run ends).</summary>
+    protected override void Awake() => BackTarget.On(this, PanelOutsideClick);
+
     public UiImage? iconCooldown;
     public UiLabel? textKey;
     public UiLabel? totalTextKey;

@@ -81,7 +81,8 @@ public sealed partial class PageConstructHero
         thumb.Transform.LocalPosition = pointShowThumSkis;
         thumb.Transform.LocalScale = scaleShowThumSkis;
         thumb.Transform.LocalEulerAngles = ThumbSkisAngle;
-        // RotateZModels (characters' cosmetics): add it to the thumbnail here with originAngle = ThumbSkisAngle
+        var turn = thumb.GetComponent<RotateZModels>() ?? thumb.AddComponent<RotateZModels>();
+        turn.originAngle = ThumbSkisAngle; // the chosen board's thumbnail turns (its button starts it)
         Badge(button.Owner, skis.iconSale);
         if (skis.idSkis == codeSkisChoose)
         {

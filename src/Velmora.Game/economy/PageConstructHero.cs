@@ -249,8 +249,6 @@ public sealed partial class PageConstructHero : Component, IPageStart
         PageSwitch.Open(Modules.containAchievement, Modules.containHeroConstruct);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
 }

@@ -186,8 +186,11 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         return n;
     }
 
+    protected override void Awake() => BackTarget.On(this, TapScene, dialog: false);
+
+    /// <summary>Enter (the gamepad's A) acts as a tap, like the back key.</summary>
     protected override void Update()
     {
-        if (World.Input.Consume(GameKeys.Back)) TapScene();
+        if (World.Input.Consume(GameKeys.Confirm)) TapScene();
     }
 }

@@ -117,8 +117,6 @@ public sealed class PageShopItems : Component, IPageStart
         PageSwitch.Open(Modules.containAchievement, Modules.containShopItem);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
 }

@@ -93,8 +93,5 @@ public sealed class MessageListLanguage : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) CloseListLanguage();
-    }
+    protected override void Awake() => BackTarget.On(this, CloseListLanguage);
 }

@@ -12,6 +12,9 @@ public sealed class MessageSetting : Component
     public UiSlider? sliderSensitivity;
     public SceneObject? listLanguages;
     public SceneObject? curvedWorld;
+    /// <summary>Colours of a switch's value button when on and when off.</summary>
+    public Color colorOn = Color.FromBytes(70, 200, 90), colorOff = Color.FromBytes(150, 160, 185);
+
     public UiLabel? textTitle, textLanguage, textBGMusic, textAGMusic, textLevelEffect, textSkyEffect, textSensitivity, textCompetitor,
         textCurvedWorld, textButtonPrivacyPolicy, textButtonQuitGame;
 
@@ -22,6 +25,13 @@ public sealed class MessageSetting : Component
     }
 
     private static string OnOff(int value) => Row(value == 1 ? AllLanguages.menuOn : AllLanguages.menuOff);
+
+    /// <summary>A switch's value: its text, and its button lit when on and greyed when off.</summary>
+    private void ShowSwitch(UiLabel? value, int state, FontRef? font)
+    {
+        Modules.SetLabel(value, OnOff(state == 1 ? 1 : 0), font);
+        if (value?.Owner.Parent is { } button) UiKit.Tint(button, state == 1 ? colorOn : colorOff);
+    }
 
     /// <summary>The text of a level of effects: 0 high, 1 medium, 2 low.</summary>
     public static string EffectText(int level) => Row(level switch
@@ -43,7 +53,7 @@ public sealed class MessageSetting : Component
         Modules.SetLabel(textAGMusic, Row(AllLanguages.menuActionSound), font);
         Modules.SetLabel(textLevelEffect, Row(AllLanguages.menuLevelEffect), font);
         Modules.SetLabel(textSkyEffect, Row(AllLanguages.menuSkyEffect), font);
-        Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity), font);
+        ShowSensitivity(font);
         Modules.SetLabel(textCompetitor, Row(AllLanguages.menuCompititor), font);
         Modules.SetLabel(textCurvedWorld, Row(AllLanguages.menuCurvedWorld), font);
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
@@ -51,12 +61,12 @@ public sealed class MessageSetting : Component
 
         var codes = AllLanguages.listLangShort;
         Modules.SetLabel(valueLanguage, lang >= 0 && lang < codes.Length ? codes[lang] : codes[0], font);
-        Modules.SetLabel(valueVolumeBG, OnOff(Modules.volumeBackground), font);
-        Modules.SetLabel(valueVolumeAT, OnOff(Modules.volumeAction), font);
+        ShowSwitch(valueVolumeBG, Modules.volumeBackground, font);
+        ShowSwitch(valueVolumeAT, Modules.volumeAction, font);
         Modules.SetLabel(valueReducedEffect, EffectText(Modules.reducedEffect), font);
         Modules.SetLabel(valueSkyEffect, OnOff(Modules.skyEffect == 1 ? 1 : 0), font);
         Modules.SetLabel(valueCountryEnemy, Row(Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend), font);
-        Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld == 1 ? 1 : 0), font);
+        ShowSwitch(valueCurvedWorld, Modules.curvedWorld, font);
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
     }
 
@@ -72,7 +82,7 @@ public sealed class MessageSetting : Component
     {
         Modules.volumeBackground = Modules.volumeBackground == 1 ? 0 : 1;
         Saved();
-        Modules.SetLabel(valueVolumeBG, OnOff(Modules.volumeBackground), null);
+        ShowSwitch(valueVolumeBG, Modules.volumeBackground, null);
         var page = Modules.pageMainGame;
         if (Component.Exists(page)) Modules.PlayAudioClipLoop(Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect && Modules.startBonusRoad ? Modules.audioRoadBonus : Modules.audioBackgrond, page!.Owner);
         PlayButton();
@@ -82,7 +92,7 @@ public sealed class MessageSetting : Component
     {
         Modules.volumeAction = Modules.volumeAction == 1 ? 0 : 1;
         Saved();
-        Modules.SetLabel(valueVolumeAT, OnOff(Modules.volumeAction), null);
+        ShowSwitch(valueVolumeAT, Modules.volumeAction, null);
         PlayButton();
     }
 
@@ -102,7 +112,12 @@ public sealed class MessageSetting : Component
         Modules.valueSensitivity = Math.Clamp(Mathx.RoundToInt(value * 100f), 0, 100);
         Modules.UpdateValueSensitivity();
         Saved();
+        ShowSensitivity(null);
     }
+
+    /// <summary>The sensitivity caption with the slider's value after it ("SENSITIVITY 60%").</summary>
+    private void ShowSensitivity(FontRef? font) =>
+        Modules.SetLabel(textSensitivity, Row(AllLanguages.menuSensitivity) + " " + Modules.CountText(Modules.valueSensitivity) + "%", font);
 
     public void ButtonCountryEnemy()
     {
@@ -116,7 +131,7 @@ public sealed class MessageSetting : Component
     {
         Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
         Saved();
-        Modules.SetLabel(valueCurvedWorld, OnOff(Modules.curvedWorld), null);
+        ShowSwitch(valueCurvedWorld, Modules.curvedWorld, null);
         if (SceneObject.Exists(curvedWorld)) curvedWorld!.SetActive(Modules.curvedWorld == 1);
         PlayButton();
     }
@@ -134,7 +149,7 @@ public sealed class MessageSetting : Component
     public void ButtonPrivacyPolicy()
     {
         PlayButton();
-        GamePlatform.OpenUrl(GameSettings.PrivacyPolicyAddress);
+        GameSettings.OpenPage(GameSettings.PrivacyPolicyAddress);
     }
 
     public void ButtonQuitGame()
@@ -151,11 +166,6 @@ public sealed class MessageSetting : Component
         else Owner.SetActive(false);
     }
 
-    protected override void Update()
-    {
-        if (!World.Input.WasPressed(GameKeys.Back)) return;
-        if (SceneObject.Exists(listLanguages) && listLanguages!.ActiveInHierarchy) return; // the list closes first
-        World.Input.Consume(GameKeys.Back);
-        ButtonCloseMessage();
-    }
+    /// <summary>The back key closes the dialog (the language list, drawn above it, closes first).</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseMessage);
 }

@@ -17,6 +17,9 @@ namespace Velmora.Game;
 /// </summary>
 public abstract class DailyOfferDialog : Component
 {
+    /// <summary>The back key closes the dialog like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
     public SceneObject? messageBox;
     public SceneObject? parentContent;
     public UiImage? imageButApplyCancel;
@@ -212,7 +215,7 @@ public abstract class DailyOfferDialog : Component
     private void SetButton(string[] captionRow, Color color)
     {
         if (textApplyCancel != null) textApplyCancel.Text = Row(captionRow);
-        if (imageButApplyCancel != null) imageButApplyCancel.Color = color;
+        UiKit.Tint(imageButApplyCancel, color); // the whole button, its darker edge too
     }
 
     /// <summary>The caption is the "cancel" text of any language.</summary>

@@ -23,9 +23,9 @@ public sealed partial class PageAchievement
             return;
         }
         if (!PageShown) return;
-        ScoreClient.StartCountryBoard(rows => OnBoardReply(Board.Country, rows));
-        ScoreClient.StartMultiplayerBoard(rows => OnBoardReply(Board.Multiplayer, rows));
-        ScoreClient.StartWorldBoard(rows => OnBoardReply(Board.World, rows));
+        ScoreClient.StartCountryBoard(rows => OnBoardReply(Board.Country, rows), () => OnEmptyBoard(Board.Country));
+        ScoreClient.StartMultiplayerBoard(rows => OnBoardReply(Board.Multiplayer, rows), () => OnEmptyBoard(Board.Multiplayer));
+        ScoreClient.StartWorldBoard(rows => OnBoardReply(Board.World, rows), () => OnEmptyBoard(Board.World));
     }
 
     // ------------------------------------------------------------------ tabs
@@ -48,7 +48,45 @@ public sealed partial class PageAchievement
         {
             if (area != null) PageSwitch.SetShown(area, area == shown);
         }
+        MarkTabs();
     }
+
+    /// <summary>The tab buttons in the order they stand, with their areas.</summary>
+    private (UiLabel? Label, SceneObject? Area)[] Tabs =>
+        [(textTopCountryA, parentListCountry), (textTopWorldA, parentListWorld), (textTopMultiplayerA, parentListMultiplayer)];
+
+    /// <summary>The tab whose area is on show looks selected (bright, raised); the others look plain.</summary>
+    private void MarkTabs()
+    {
+        foreach (var (label, area) in Tabs)
+        {
+            var button = label?.Owner.Parent;
+            if (button != null) UiKit.MarkTab(button, PageSwitch.IsShown(area));
+        }
+    }
+
+    /// <summary>The board on show scrolls one row per up or down key (the gamepad's stick and pad too); left and right change tab.</summary>
+    private void StepBoardKeys()
+    {
+        var input = World.Input;
+        int step = (input.WasPressed(GameKeys.Down) ? 1 : 0) - (input.WasPressed(GameKeys.Up) ? 1 : 0);
+        if (step != 0)
+        {
+            foreach (var (_, area) in Tabs)
+            {
+                if (PageSwitch.IsShown(area)) area!.GetComponent<UiScrollView>()?.ScrollBy(new Vector2(0, step * RowPitch));
+            }
+        }
+        int turn = (input.WasPressed(GameKeys.Right) ? 1 : 0) - (input.WasPressed(GameKeys.Left) ? 1 : 0);
+        if (turn == 0) return;
+        var tabs = Tabs;
+        int now = Array.FindIndex(tabs, t => PageSwitch.IsShown(t.Area));
+        int next = Math.Clamp((now < 0 ? 0 : now) + turn, 0, tabs.Length - 1);
+        if (next != now) ShowTab(tabs[next].Area);
+    }
+
+    /// <summary>Height of a board row with the space under it, in reference units.</summary>
+    public const float RowPitch = 56f;
 
     // ------------------------------------------------------------------ avatar downloads, one per board
 
@@ -59,6 +97,23 @@ public sealed partial class PageAchievement
     public IEnumerator LoadImageMultiplayer(string url, int slot, UiImage? image) => ScoreClient.LoadAvatarInto(url, listAvatarMultiPlayer, slot, image);
 
     // ------------------------------------------------------------------ building the boards
+
+    /// <summary>The server answered with no row: a board not built yet says so instead of loading on.</summary>
+    private void OnEmptyBoard(Board kind)
+    {
+        if (IsDestroyed || SceneObject.Exists(BoardOf(kind))) return;
+        var loading = LoadingOf(kind);
+        if (!SceneObject.Exists(loading)) return;
+        loading!.SetActive(true);
+        loading.GetComponentInChildren<TextLoading>(true)?.ShowText(PageSwitch.Row(AllLanguages.topNoPlayers));
+    }
+
+    private SceneObject? BoardOf(Board kind) => kind switch
+    {
+        Board.Country => panelTopCountry,
+        Board.World => panelTopWorld,
+        _ => panelTopMultiplayer,
+    };
 
     private void OnBoardReply(Board kind, List<BoardRow> rows)
     {
@@ -104,9 +159,16 @@ public sealed partial class PageAchievement
                 panelTopMultiplayer = null;
                 break;
         }
-        var board = LeaderBoard.Build(template, area, point, rows, pictures, PageShown);
+        var board = LeaderBoard.Build(template, area, point, rows, pictures, PageShown, out var ownRow);
         if (board == null) return;
         PageSwitch.Hide(LoadingOf(kind));
+        // the board's rows are what scrolls in the tab area; the player's own row is brought into view
+        var scroll = area?.GetComponent<UiScrollView>();
+        if (scroll != null)
+        {
+            scroll.Content = board.FindChild("Content")?.GetComponent<UiRect>();
+            scroll.ShowInView(ownRow?.GetComponent<UiRect>());
+        }
         switch (kind)
         {
             case Board.Country: panelTopCountry = board; break;

@@ -37,6 +37,10 @@ public sealed partial class PageAchievement : Component, IPageStart
     public Color colorBlinkTextA = Color.Black;
     public Color colorBlinkTextB = Color.White;
 
+    /// <summary>The double-coins button's look while it offers nothing (opened from the menu, a run without coins, granted).</summary>
+    public Color colorDisabledCoin = Color.FromBytes(150, 160, 185);
+    public Color colorDisabledText = Color.FromBytes(225, 230, 240);
+
     public List<Picture?> listAvatarCountry = [];
     public List<Picture?> listAvatarWorld = [];
     public List<Picture?> listAvatarMultiPlayer = [];
@@ -78,21 +82,20 @@ public sealed partial class PageAchievement : Component, IPageStart
         CancelInvoke(nameof(BlinkDoubleCoin));
 
         bool afterRun = Modules.showScorePlay;
-        float shownScore, shownCoins;
-        if (afterRun)
+        float shownScore = afterRun ? Modules.scorePlayer : Modules.totalScore;
+        float shownCoins = afterRun ? Modules.coinPlayer : Modules.totalCoin;
+        if (afterRun && Modules.coinPlayer > 0)
         {
-            shownScore = Modules.scorePlayer;
-            shownCoins = Modules.coinPlayer;
             rewardOffered = true;
+            SetDoubleCoinColours(colorBlinkCoinA, colorBlinkTextA);
             SetDoubleCoinInteractable(true);
             BlinkDoubleCoin();
         }
         else
         {
-            shownScore = Modules.totalScore;
-            shownCoins = Modules.totalCoin;
+            // from the menu, or after a run without coins (twice nothing is nothing): no offer, and it looks so
             rewardOffered = false;
-            SetDoubleCoinColours(colorBlinkCoinA, colorBlinkTextA);
+            SetDoubleCoinColours(colorDisabledCoin, colorDisabledText);
             SetDoubleCoinInteractable(false);
         }
 
@@ -110,6 +113,7 @@ public sealed partial class PageAchievement : Component, IPageStart
         ShowLoadingUnlessBuilt(panelTopMultiplayer, panelLoadingD);
         PageSwitch.Show(panelFBLogin);
         PageSwitch.Hide(panelLoadingA);
+        MarkTabs();
 
         if (PageShown) ScoreClient.StartPostScore(posted => statusPost = posted);
         CancelInvoke(nameof(PostScoreWorld)); // one check at a time, however often the page is opened
@@ -182,7 +186,7 @@ public sealed partial class PageAchievement : Component, IPageStart
     /// <summary>Switches the double-coins button and label between their two colours, every 0.5 s.</summary>
     public void BlinkDoubleCoin()
     {
-        var image = doubleCoin?.GetComponent<UiImage>();
+        var image = UiKit.FaceOf(doubleCoin);
         bool isA = image != null && image.Color == colorBlinkCoinA;
         if (isA) SetDoubleCoinColours(colorBlinkCoinB, colorBlinkTextB);
         else SetDoubleCoinColours(colorBlinkCoinA, colorBlinkTextA);
@@ -209,7 +213,7 @@ public sealed partial class PageAchievement : Component, IPageStart
         Modules.SaveCoin();
         Modules.SetLabel(textCoin, Whole(Modules.totalCoin), null);
         textHighCoin?.StartEffect(2f * Modules.coinPlayer);
-        SetDoubleCoinColours(colorBlinkCoinA, colorBlinkTextA);
+        SetDoubleCoinColours(colorDisabledCoin, colorDisabledText);
         SetDoubleCoinInteractable(false);
         CancelInvoke(nameof(BlinkDoubleCoin));
     }
@@ -217,9 +221,8 @@ public sealed partial class PageAchievement : Component, IPageStart
     private void SetDoubleCoinColours(Color button, Color label)
     {
         if (!SceneObject.Exists(doubleCoin)) return;
-        var image = doubleCoin!.GetComponent<UiImage>();
-        if (image != null) image.Color = button;
-        var text = doubleCoin.GetComponentInChildren<UiLabel>(true);
+        UiKit.Tint(UiKit.FaceOf(doubleCoin), button);
+        var text = doubleCoin!.GetComponentInChildren<UiLabel>(true);
         if (text != null) text.Color = label;
     }
 
@@ -259,16 +262,18 @@ public sealed partial class PageAchievement : Component, IPageStart
         PageSwitch.Open(Modules.containShopItem, Modules.containAchievement);
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
+
+    protected override void Update() => StepBoardKeys();
 
     /// <summary>Leaving the page ends the double-coins offer.</summary>
     private void Leave()
     {
         rewardOffered = false;
         CancelInvoke(nameof(BlinkDoubleCoin));
+        SetDoubleCoinColours(colorDisabledCoin, colorDisabledText);
+        SetDoubleCoinInteractable(false);
     }
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -18,6 +18,9 @@ public sealed class PageHighScore : Component, IPageStart
     /// <summary>How fast the hero runs to its place, in units per second.</summary>
     public float speedMove = 5f;
 
+    /// <summary>The hero's scale on the page (the page's camera counts one unit per canvas unit).</summary>
+    public Vector3 scaleShowHero = Vector3.One;
+
     /// <summary>The hero model on show.</summary>
     public SceneObject? myHero;
 
@@ -42,6 +45,7 @@ public sealed class PageHighScore : Component, IPageStart
         copy.SetActive(true);
         copy.Transform.LocalPosition = pointBeginHero;
         copy.Transform.LocalEulerAngles = angleBeginHero;
+        copy.Transform.LocalScale = scaleShowHero;
         var shown = copy.GetComponent<HeroController>();
         shown?.SetupShowMenu(1);
         shown?.CallAniMenu(shown.aniRunNormal, 1f, true);
@@ -55,8 +59,11 @@ public sealed class PageHighScore : Component, IPageStart
             var t = myHero!.Transform;
             t.LocalPosition = Mathx.MoveTowards(t.LocalPosition, pointShowHero, speedMove * World.Clock.FrameDeltaTime);
         }
-        if (World.Input.Consume(GameKeys.Back)) TapToContinue();
+        if (World.Input.Consume(GameKeys.Confirm)) TapToContinue(); // Enter acts as the tap
     }
+
+    /// <summary>The back key continues like a tap.</summary>
+    protected override void Awake() => BackTarget.On(this, TapToContinue, dialog: false);
 
     /// <summary>The page's continue control.</summary>
     public void TapToContinue()

@@ -65,12 +65,25 @@ public static partial class ScoreClient
         return ((long)v).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The name the boards show for this player: the social name when there is one, otherwise the online
+    /// name of the race rooms (a player who never typed one has the generated "Play…" name), so the boards
+    /// never fill with the anonymous "No name".
+    /// </summary>
+    public static string PlayerName()
+    {
+        string social = Modules.fbName ?? "";
+        bool anonymous = social.Length == 0 || social == NullText || Array.IndexOf(AllLanguages.topNoName, social) >= 0;
+        if (anonymous && !string.IsNullOrWhiteSpace(Modules.namePlayOnline)) return Modules.namePlayOnline;
+        return social;
+    }
+
     /// <summary>The score post's fields, in the protocol's order.</summary>
     public static KeyValuePair<string, string>[] PostScoreFields() =>
     [
         new("table", ScoreTable),
         new("idUser", DeviceId()),
-        new("name", Modules.fbName ?? ""),
+        new("name", PlayerName()),
         new("avatar", string.IsNullOrEmpty(Modules.fbLinkAvatar) ? NullText : Modules.fbLinkAvatar),
         new("score", ScoreText(Modules.totalScore)),
         new("country", SavedCountry()),
@@ -193,20 +206,29 @@ public static partial class ScoreClient
 
     // ------------------------------------------------------------------ boards
 
-    /// <summary>Fetches a board and hands over its rows (none for "null", an empty or a failed reply).</summary>
-    public static IEnumerator FetchBoard(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<List<BoardRow>> onRows)
+    /// <summary>
+    /// Fetches a board and hands over its rows (none for "null", an empty or a failed reply). When
+    /// <paramref name="onEmptyBoard"/> is given, a reply that came but holds no row goes there instead,
+    /// so a page can tell an empty board from a server it did not reach.
+    /// </summary>
+    public static IEnumerator FetchBoard(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<List<BoardRow>> onRows, Action? onEmptyBoard = null)
     {
         ArgumentNullException.ThrowIfNull(onRows);
         string? body = null;
         yield return FetchText(url, fields, Modules.requestTime, Modules.maxTime, t => body = t);
-        onRows(CutBoard(body));
+        var rows = CutBoard(body);
+        if (rows.Count == 0 && body != null && onEmptyBoard != null) onEmptyBoard();
+        else onRows(rows);
     }
 
-    public static Routine StartWorldBoard(Action<List<BoardRow>> onRows) => OnlineRoutines.Start(FetchBoard(Modules.linkGet, WorldBoardFields(), onRows));
+    public static Routine StartWorldBoard(Action<List<BoardRow>> onRows, Action? onEmptyBoard = null) =>
+        OnlineRoutines.Start(FetchBoard(Modules.linkGet, WorldBoardFields(), onRows, onEmptyBoard));
 
-    public static Routine StartCountryBoard(Action<List<BoardRow>> onRows) => OnlineRoutines.Start(FetchBoard(Modules.linkGetCountry, CountryBoardFields(), onRows));
+    public static Routine StartCountryBoard(Action<List<BoardRow>> onRows, Action? onEmptyBoard = null) =>
+        OnlineRoutines.Start(FetchBoard(Modules.linkGetCountry, CountryBoardFields(), onRows, onEmptyBoard));
 
-    public static Routine StartMultiplayerBoard(Action<List<BoardRow>> onRows) => OnlineRoutines.Start(FetchBoard(Modules.linkGetDataMultiplayer, MultiplayerBoardFields(), onRows));
+    public static Routine StartMultiplayerBoard(Action<List<BoardRow>> onRows, Action? onEmptyBoard = null) =>
+        OnlineRoutines.Start(FetchBoard(Modules.linkGetDataMultiplayer, MultiplayerBoardFields(), onRows, onEmptyBoard));
 
     /// <summary>
     /// Cuts a board reply into rows: "null", "" or no reply give none; otherwise the body is split on the

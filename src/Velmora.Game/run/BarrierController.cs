@@ -69,6 +69,8 @@ public sealed partial class BarrierController : Component
             StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect => front > Modules.rangeTakeOff,
             _ => false,
         };
+        // nor one that would meet a hero dropping back from the bonus road before he has landed and looked
+        if (go && TerrainController.Active is { } stream && stream.IsKeptClear(front, OwnSpeedTowardsHero)) go = false;
         if (!go || ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f))
         {
             Owner.SetActive(false);
@@ -86,6 +88,9 @@ public sealed partial class BarrierController : Component
         if (SceneObject.Exists(objectOther)) StartOther(objectOther!);
         Owner.SetActive(false);
     }
+
+    /// <summary>Units per second the obstacle comes towards the hero on its own (trains), 0 for standing ones.</summary>
+    private float OwnSpeedTowardsHero => MathF.Max(0f, -speedMove) * Modules.speedGame / World.Clock.FixedDeltaTime;
 
     /// <summary>Marks the obstacle as not live (clearing effects switch it off themselves).</summary>
     public void ResetBarrier() => startNow = false;

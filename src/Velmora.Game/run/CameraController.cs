@@ -78,6 +78,9 @@ public sealed partial class CameraController : Component
         }
         objectFollow = Modules.mainCharacter;
         animator.Enabled = false;
+        // the follow starts from rest: no smoothing speed is left over from the last run
+        velocityPoint = Vector3.Zero;
+        velocityRotate = Vector3.Zero;
         deltaPoint = originPoint;
         originDeltaPoint = originPoint;
         deltaAngle = originAngle;
@@ -117,11 +120,25 @@ public sealed partial class CameraController : Component
     {
         if (!mesStartFollow || !allowFollow || !SceneObject.Exists(objectFollow)) return;
         float dt = World.Clock.DeltaTime;
-        var target = objectFollow!.Transform;
-        var offset = FollowOffset();
-        Transform.Position = Mathx.SmoothDamp(Transform.Position, target.Position + offset, ref velocityPoint, timeFollow, dt);
-        var angles = Mathx.SmoothDamp(Transform.EulerAngles, target.EulerAngles + deltaAngle, ref velocityRotate, timeFollow, dt);
-        Transform.EulerAngles = angles;
+        FollowPoint(dt);
+        FollowAngles(dt);
+    }
+
+    /// <summary>The position: smoothed towards the target plus <see cref="FollowOffset"/>.</summary>
+    private void FollowPoint(float dt)
+    {
+        var target = objectFollow!.Transform.Position + FollowOffset();
+        Transform.Position = Mathx.SmoothDamp(Transform.Position, target, ref velocityPoint, timeFollow, dt);
+    }
+
+    /// <summary>
+    /// The angles: smoothed towards the target's angles plus <see cref="deltaAngle"/>, as a rotation and the
+    /// shortest way round (Euler angles read back in [0, 360) would make 359.9° against 0.1° a whole turn).
+    /// </summary>
+    private void FollowAngles(float dt)
+    {
+        var target = Mathx.Euler(objectFollow!.Transform.EulerAngles + deltaAngle);
+        Transform.Rotation = Mathx.SmoothDampRotation(Transform.Rotation, target, ref velocityRotate, timeFollow, dt);
     }
 
     /// <summary>

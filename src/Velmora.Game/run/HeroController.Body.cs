@@ -67,13 +67,18 @@ public sealed partial class HeroController
         if (cam != null) cam.timeFollow = cam.originTimeFollow;
     }
 
-    /// <summary>Flattens the camera's pitch by 70 degrees per second, not below 0, during high flights.</summary>
+    /// <summary>
+    /// Flattens the camera's pitch by 70 degrees per second, not below 0, during high flights. The pitch is
+    /// read as a signed angle: one read back as 359° is 1° upwards, already below 0, and is left alone.
+    /// </summary>
     internal static void LowerCameraPitch(float deltaTime)
     {
         var cam = RunCamera;
         if (cam == null) return;
         var e = cam.Transform.EulerAngles;
-        cam.Transform.EulerAngles = new Vector3(MathF.Max(0f, e.X - 70f * deltaTime), e.Y, e.Z);
+        float pitch = Mathx.SignedAngle(e.X);
+        if (pitch <= 0f) return;
+        cam.Transform.EulerAngles = new Vector3(MathF.Max(0f, pitch - 70f * deltaTime), e.Y, e.Z);
     }
 
     // ------------------------------------------------------------------ blob shadow (a cosmetic component, reached by name)

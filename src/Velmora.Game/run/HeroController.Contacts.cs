@@ -55,6 +55,7 @@ public sealed partial class HeroController
                 break;
             case TypeCollider.slower:
                 ColliderObjectSlowSpeed();
+                barrier?.KnockAside();
                 break;
         }
     }

@@ -81,7 +81,21 @@ public sealed partial class HeroController
         }
         Modules.Hide(Modules.panelChallenge);
         Modules.statusGame = StatusGame.over;
+        if (EndRaceRun()) return; // a race offers no save-me: the crash's step goes to the other player and decides
         Invoke(nameof(ShowBoxSaveMe), delay);
+    }
+
+    /// <summary>
+    /// The run ended during an online race: the race manager sends the step it ended at and decides the race.
+    /// False when no race is under way (then the run ends as any other).
+    /// </summary>
+    private static bool EndRaceRun()
+    {
+        if (!Modules.startViewOnline || !SceneObject.Exists(Modules.networkManager)) return false;
+        var manager = Modules.networkManager!.GetComponent<NetworkMagnager>();
+        if (manager == null || !manager.EndOwnRun()) return false;
+        StopRecord();
+        return true;
     }
 
     /// <summary>Delayed call after a crash: offers the save-me, except in an online race (which ends instead).</summary>
@@ -187,7 +201,10 @@ public sealed partial class HeroController
 
     // ------------------------------------------------------------------ leaving the world, end of a race
 
-    /// <summary>In play: below −5 on the bonus road ends it; below −50 or beyond x ±10 ends the run, with no save-me.</summary>
+    /// <summary>
+    /// In play: below −5 on the bonus road ends it; below −50 or beyond x ±10 ends the run, with no save-me:
+    /// out of a race through the game over (banked, the results pages), in a race as a crash of the race.
+    /// </summary>
     internal void CheckOutWorld()
     {
         var p = Transform.Position;
@@ -197,9 +214,18 @@ public sealed partial class HeroController
             return;
         }
         if (p.Y >= -50f && p.X <= 10f && p.X >= -10f) return;
+        Modules.statusGame = StatusGame.over;
+        if (EndRaceRun())
+        {
+            // in a race the race result ends the run (its box banks it), not the results pages as well
+            CancelInvoke();
+            RemoveForceHero(true);
+            var b = Body;
+            if (b != null) b.IsKinematic = true;
+            return;
+        }
         Modules.startViewOnline = false;
         SendTo(Modules.networkManager, "ResetRoom");
-        Modules.statusGame = StatusGame.over;
         Modules.HandleGameOver();
     }
 

@@ -40,7 +40,20 @@ public sealed partial class HeroController
         RunFlyBalloon();
         var b = Body;
         if (b != null && b.IsSleeping) b.WakeUp();
+        HoldOnRunLine();
         if (Modules.statusGame == StatusGame.play) CheckOutWorld();
+    }
+
+    /// <summary>
+    /// The world moves, not the hero: while running, flying or on the bonus road the hero's world z stays 0,
+    /// whatever a contact pushed it to.
+    /// </summary>
+    private void HoldOnRunLine()
+    {
+        var state = Modules.statusGame;
+        if (state != StatusGame.play && state != StatusGame.flyScene && state != StatusGame.bonusEffect) return;
+        var p = Transform.Position;
+        if (p.Z != 0f) Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 
     private bool ClipStopped => !Component.Exists(aniHero) || !aniHero!.IsPlaying;

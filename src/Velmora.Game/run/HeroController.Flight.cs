@@ -245,6 +245,22 @@ public sealed partial class HeroController
         Transform.Position = new Vector3(pos.X, jumpBonusHeight, pos.Z);
     }
 
+    /// <summary>Seconds after the landing from the bonus road that the road ahead stays clear, to see it and act.</summary>
+    public const float LandingLookSeconds = 1f;
+
+    /// <summary>
+    /// How long the drop back from <paramref name="height"/> to the ground (height 0) takes: the push down of
+    /// <see cref="AddForceHero"/>(7) and then gravity. The longest a drop can last: a roof only shortens it.
+    /// </summary>
+    internal float DropSeconds(float height)
+    {
+        float g = -World.Physics.Gravity.Y;
+        float v0 = 7f * Modules.speedGame * numSpeedAct;
+        if (!(height > 0f)) return 0f;
+        if (!(g > 0f)) return v0 > 0f ? height / v0 : 0f;
+        return (MathF.Sqrt(v0 * v0 + 2f * g * height) - v0) / g;
+    }
+
     private static Animator? BonusEffect() =>
         SceneObject.Exists(Modules.panelBGEffectBonus) ? Modules.panelBGEffectBonus!.GetComponent<Animator>() : null;
 
@@ -322,6 +338,7 @@ public sealed partial class HeroController
 
         var cam = RunCamera;
         cam?.ResetTimeFollow();
+        TerrainController.Active?.KeepClearFor(DropSeconds(Transform.Position.Y) + LandingLookSeconds);
         TerrainController.Active?.SetNewScene(-1);
         Modules.runAffterDownBonus = true;
         if (cam != null) Modules.PlayAudioClipLoop(Modules.audioBackgrond, cam.Owner);

@@ -10,6 +10,9 @@ public sealed partial class ADSController : Component
 {
     public static ADSController? Instance { get; private set; }
 
+    /// <summary>True when the one controller lives in the running world (not in one left behind).</summary>
+    public static bool InCurrentWorld => Component.Exists(Instance) && Instance!.World == World.Current;
+
     /// <summary>Interstitial show requests so far (every third goes to the second service).</summary>
     public int adCounter;
 

@@ -64,6 +64,9 @@ public sealed partial class AdvertSimulator
         if (World.Clock.TimeScale == 0f) World.Clock.TimeScale = savedTimeScale;
     }
 
+    private int statusSeconds = -1;
+    private bool statusRewarded;
+
     private void UpdateView(float dt)
     {
         if (!IsShowing) return;
@@ -80,10 +83,17 @@ public sealed partial class AdvertSimulator
         if (ringCountdown != null) ringCountdown.FillAmount = left / total;
         if (textStatus != null)
         {
-            string seconds = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
-            textStatus.Text = left > 0f
-                ? (rewarded ? "Reward in " + seconds + " s" : "Advert ends in " + seconds + " s")
-                : (rewarded ? "Reward earned! Close the advert" : "You can close the advert");
+            // the status is made again only when its second changes
+            int seconds = left > 0f ? (int)MathF.Ceiling(left) : 0;
+            if (seconds != statusSeconds || rewarded != statusRewarded)
+            {
+                statusSeconds = seconds;
+                statusRewarded = rewarded;
+                string[] row = seconds > 0
+                    ? (rewarded ? AllLanguages.adRewardIn : AllLanguages.adEndsIn)
+                    : (rewarded ? AllLanguages.adRewardEarned : AllLanguages.adCanClose);
+                Modules.SetLabel(textStatus, PageSwitch.Row(row).Replace("?", Modules.CountText(seconds), StringComparison.Ordinal), Modules.FontB());
+            }
         }
         Animate();
     }
@@ -113,6 +123,7 @@ public sealed partial class AdvertSimulator
     private SceneObject BuildView()
     {
         var canvas = UiKit.Canvas("AdvertCanvas", ViewSortOrder, Owner);
+        canvas.AddComponent<BackTarget>().onBack = CloseClick; // the back key closes an advert, as on a phone
         UiKit.PageBackdrop(canvas, UiKit.Purple, UiKit.Navy);
 
         var tag = UiKit.Panel(canvas, "AdTag", new Vector2(56, -34), new Vector2(72, 34), UiKit.Yellow, 10f, new Vector2(0, 1));
@@ -120,7 +131,7 @@ public sealed partial class AdvertSimulator
         UiKit.Label(tag.Owner, "Text", "AD", Vector2.Zero, new Vector2(64, 30), 20, UiKit.TextDark);
 
         textTitle = UiKit.Label(canvas, "Title", "VELMORA DASH", new Vector2(0, 250), new Vector2(440, 80), 50, UiKit.Yellow, outline: true);
-        UiKit.Label(canvas, "Subtitle", "the endless rail run", new Vector2(0, 200), new Vector2(400, 36), 24, UiKit.Cream, fontB: true);
+        TableLabel.Show(UiKit.Label(canvas, "Subtitle", "", new Vector2(0, 200), new Vector2(400, 36), 24, UiKit.Cream, fontB: true), AllLanguages.adSubtitle, secondFont: true);
 
         var stage = UiKit.Panel(canvas, "Stage", new Vector2(0, 20), new Vector2(360, 300), UiKit.NavyLight, 24f);
         stage.RaycastTarget = false;
@@ -142,8 +153,8 @@ public sealed partial class AdvertSimulator
         head.RaycastTarget = false;
         hero = body.Rect;
 
-        UiKit.Label(canvas, "Tagline", "Run, dodge and collect!", new Vector2(0, -170), new Vector2(420, 40), 28, UiKit.TextLight, outline: true);
-        UiKit.Button(canvas, "ButPlayFree", "PLAY FREE", new Vector2(0, -240), new Vector2(260, 70), UiKit.Green);
+        TableLabel.Show(UiKit.Label(canvas, "Tagline", "", new Vector2(0, -170), new Vector2(420, 40), 28, UiKit.TextLight, outline: true), AllLanguages.adTagline);
+        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(canvas, "ButPlayFree", "PLAY FREE", new Vector2(0, -240), new Vector2(260, 70), UiKit.Green)), AllLanguages.adPlayFree);
         textStatus = UiKit.Label(canvas, "Status", "", new Vector2(0, -320), new Vector2(440, 36), 24, UiKit.Cream, fontB: true);
 
         var disc = UiKit.Panel(canvas, "Countdown", new Vector2(-110, -40), new Vector2(64, 64), UiKit.Navy, 32f, new Vector2(1, 1));

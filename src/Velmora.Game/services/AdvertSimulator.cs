@@ -81,6 +81,7 @@ public sealed partial class AdvertSimulator : Component, IAdvertService
             return false;
         }
         if (!selfManaged) loaded[(int)kind] = false; // an advert is shown once
+        statusSeconds = -1; // its status line is written afresh
         OpenView(kind);
         Queue(new AdvertReport(kind, AdvertEvent.Opening));
         return true;
@@ -111,7 +112,6 @@ public sealed partial class AdvertSimulator : Component, IAdvertService
             Queue(new AdvertReport((AdvertKind)k, fail ? AdvertEvent.FailedToLoad : AdvertEvent.Loaded, fail ? "no fill" : ""));
         }
         UpdateView(dt);
-        if (IsShowing && World.Input.Consume(GameKeys.Back)) CloseClick(); // the back key closes an advert, as on a phone
         Deliver();
     }
 

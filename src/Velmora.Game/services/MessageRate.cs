@@ -9,14 +9,7 @@ public sealed class MessageRate : PromptDialog
 
     public void ButtonRateClick()
     {
-        try
-        {
-            GamePlatform.OpenUrl(GameSettings.StorePageAddress);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Warn("the store page could not be opened: " + e.Message);
-        }
+        GameSettings.OpenPage(GameSettings.StorePageAddress);
         Modules.clickRate = 1; // saved even when the store could not be opened, before the dialog closes
         Modules.SaveRateGame();
         ButtonCloseClick();

@@ -3,6 +3,9 @@ namespace Velmora.Game;
 /// <summary>A small main-page prompt: a title, a note and one action button besides its close button.</summary>
 public abstract class PromptDialog : Component
 {
+    /// <summary>The back key closes the prompt like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
     public UiLabel? textTitle, textNote, textButton;
 
     protected abstract string[] TitleRow { get; }

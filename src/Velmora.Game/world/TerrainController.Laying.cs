@@ -201,6 +201,7 @@ public sealed partial class TerrainController
         EnsureStarted();
         CancelInvoke(nameof(UpdateSpeedBack));
         CancelInvoke(nameof(UpdateSpeedMap));
+        EndKeepClear();
         oldIndexScenesNow = -1;
         ShowFakeCity(true);
         maxShowTerrainFront = originMaxShowFront;

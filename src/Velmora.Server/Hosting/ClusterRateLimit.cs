@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Metrics;
 using Velmora.Server.Protocol;
 using Velmora.Server.Rooms.Cluster;
 
@@ -10,7 +11,7 @@ namespace Velmora.Server.Hosting;
 /// before the body is read, as on one instance. When the cluster cannot answer within a second the request is
 /// served (and the fault logged): the boards stay up through an instance's failure.
 /// </summary>
-internal sealed class ClusterRateLimit(RequestDelegate next, ScoreServerOptions options, RoomCluster cluster, ILogger<ClusterRateLimit> logger)
+internal sealed class ClusterRateLimit(RequestDelegate next, ScoreServerOptions options, RoomCluster cluster, ServerMetrics metrics, ILogger<ClusterRateLimit> logger)
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(1);
 
@@ -19,6 +20,7 @@ internal sealed class ClusterRateLimit(RequestDelegate next, ScoreServerOptions 
         var key = ClientAddress.PartitionKey(context.Connection.RemoteIpAddress, options.RateLimitLoopback);
         if (key is not null && !await AllowedAsync(key))
         {
+            metrics.RateLimited();
             await ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context);
             return;
         }

@@ -27,6 +27,27 @@ internal static class BoardText
         return sb.ToString();
     }
 
+    /// <summary>
+    /// <see cref="Format"/> in UTF-8, and where each line ends in it: the first n lines up to
+    /// <c>lineEnds[n - 1]</c> are exactly the reply for the first n rows. No rows: "null", no line ends.
+    /// </summary>
+    public static byte[] FormatUtf8(IReadOnlyList<BoardRow> rows, out int[] lineEnds)
+    {
+        var bytes = Encoding.UTF8.GetBytes(Format(rows));
+        lineEnds = new int[rows.Count];
+        if (rows.Count == 0)
+            return bytes;
+        // Fields never hold a line feed (see AppendField), and in UTF-8 that byte is never part of another character.
+        var line = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] == (byte)'\n')
+                lineEnds[line++] = i;
+        }
+        lineEnds[line] = bytes.Length;
+        return bytes;
+    }
+
     // Stored values are already clean; this keeps a hand-edited database from breaking the format.
     private static void AppendField(StringBuilder sb, string value)
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Velmora.Server.Metrics;
 
 namespace Velmora.Server.Rooms;
 
@@ -27,6 +28,20 @@ internal sealed class OutFrame
     public bool Droppable { get; private set; }
 
     public ReadOnlyMemory<byte> Memory => Buffer.AsMemory(0, Length);
+
+    private RoomMetrics? relayMetrics;
+    private long receivedAt;
+
+    /// <summary>
+    /// Marks the frame as a message a client sent, which arrived at its instance at <paramref name="arrivedAt"/>
+    /// (<see cref="RoomMetrics.Received"/>, on whichever instance that was): once the last receiver here is done
+    /// with it (sent, or given up on), the time since is recorded as its relay latency.
+    /// </summary>
+    public void MarkRelay(RoomMetrics metrics, long arrivedAt)
+    {
+        relayMetrics = metrics;
+        receivedAt = arrivedAt;
+    }
 
     public static OutFrame Rent(int size, bool droppable = false)
     {
@@ -59,7 +74,9 @@ internal sealed class OutFrame
             if (Pool.Count > 0)
                 frame = Pool.Pop();
         }
-        return frame ?? new OutFrame();
+        frame ??= new OutFrame();
+        frame.relayMetrics = null;
+        return frame;
     }
 
     public void AddReference() => Interlocked.Increment(ref references);
@@ -71,6 +88,8 @@ internal sealed class OutFrame
             return;
         if (left < 0)
             throw new InvalidOperationException("a room frame was released more often than it was taken");
+        relayMetrics?.Delivered(receivedAt);
+        relayMetrics = null;
         if (pooledBuffer)
             ArrayPool<byte>.Shared.Return(Buffer);
         Buffer = [];

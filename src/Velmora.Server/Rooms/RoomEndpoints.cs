@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Velmora.Server.Metrics;
 using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
@@ -22,8 +23,11 @@ public static class RoomEndpoints
         options ??= app.Services.GetService<RoomServiceOptions>() ?? new RoomServiceOptions();
         options.Validate();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Rooms");
+        if (app.Services.GetService<RoomMetrics>() is { } metrics)
+            options.Metrics = metrics;
         var cluster = app.Services.GetRequiredService<RoomCluster>();
         var service = new RoomService(options, cluster, logger);
+        options.Metrics.Observe(service);
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         lifetime.ApplicationStarted.Register(() => _ = service.RunTimerAsync(lifetime.ApplicationStopping));
         lifetime.ApplicationStopping.Register(service.Shutdown);

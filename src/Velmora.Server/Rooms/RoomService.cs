@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Orleans.Concurrency;
+using Velmora.Server.Metrics;
 using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
@@ -66,8 +67,8 @@ public sealed class RoomService
         }
     }
 
-    /// <summary>Rooms that exist now, in the whole cluster.</summary>
-    public int RoomCount => cluster.Ready.IsCompletedSuccessfully ? Lobby.Count().GetAwaiter().GetResult() : 0;
+    /// <summary>Rooms that live on this instance now (every room lives on one instance: the instances' counts add up to the cluster's).</summary>
+    public int RoomCount => cluster.LocalRoomCount;
 
     /// <summary>Remote calls, objects and stream packets queued to this instance's clients since the start.</summary>
     public long RelayedFrames => Interlocked.Read(ref relayedFrames);
@@ -609,8 +610,9 @@ public sealed class RoomService
         if (peer.Room is not { } room)
             return new(true); // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
+        var arrivedAt = RoomMetrics.Received();
         var frame = RoomFrames.Relayed(RoomWire.RpcRelay, peer.PlayerId, span[2..]);
-        return Relayed(peer, room.Call(peer.PlayerId, target, new Immutable<byte[]>(frame)));
+        return Relayed(peer, room.Call(peer.PlayerId, target, new Immutable<byte[]>(frame), arrivedAt));
     }
 
     private ValueTask<bool> OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -632,8 +634,9 @@ public sealed class RoomService
         if (!OwnsView(peer, viewId) && !isSceneView)
             return new(true); // only the owner streams a view; the room lets only its host stream the scene's views
         // [type][sender][view id, items as sent]
+        var arrivedAt = RoomMetrics.Received();
         var frame = RoomFrames.Relayed(RoomWire.StreamRelay, peer.PlayerId, span[1..]);
-        return Relayed(peer, room.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame)));
+        return Relayed(peer, room.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame), arrivedAt));
     }
 
     private bool OnPing(RoomPeer peer, ReadOnlySpan<byte> span)

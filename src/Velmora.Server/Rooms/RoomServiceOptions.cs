@@ -1,3 +1,5 @@
+using Velmora.Server.Metrics;
+
 namespace Velmora.Server.Rooms;
 
 /// <summary>
@@ -47,6 +49,9 @@ public sealed class RoomServiceOptions
 
     /// <summary>Source of time for the rate limits, pings and time-outs.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>Where the service's figures go (the server's metrics when it has them).</summary>
+    internal RoomMetrics Metrics { get; set; } = RoomMetrics.Unobserved;
 
     internal void Validate()
     {

@@ -9,6 +9,9 @@ internal static class PostgresSchema
     /// <summary>Key of the advisory lock that serialises table creation between processes starting together.</summary>
     public const long CreateLockKey = 0x56454c4d4f5241; // "VELMORA"
 
+    /// <summary>The readiness check: the players table answers.</summary>
+    public const string ReadinessCheck = "SELECT 1 FROM players LIMIT 1;";
+
     public const string Create = """
         CREATE SEQUENCE IF NOT EXISTS players_event_seq;
         CREATE TABLE IF NOT EXISTS players (
@@ -47,24 +50,25 @@ internal static class PostgresSchema
             wins       = LEAST(p.wins + EXCLUDED.wins, @cap),
             losses     = LEAST(p.losses + EXCLUDED.losses, @cap),
             fails      = LEAST(p.fails + EXCLUDED.fails, @cap),
-            updated_ms = EXCLUDED.updated_ms;
+            updated_ms = EXCLUDED.updated_ms
+        RETURNING score, wins;
         """;
 
     public const string WorldBoard = """
-        SELECT name, avatar, score FROM players
+        SELECT id_user, name, avatar, score FROM players
         ORDER BY score DESC, score_seq ASC
         LIMIT @limit;
         """;
 
     public const string CountryBoard = """
-        SELECT name, avatar, score FROM players
+        SELECT id_user, name, avatar, score FROM players
         WHERE country = @country
         ORDER BY score DESC, score_seq ASC
         LIMIT @limit;
         """;
 
     public const string MultiplayerBoard = """
-        SELECT name, avatar, wins FROM players
+        SELECT id_user, name, avatar, wins FROM players
         WHERE wins + losses + fails > 0
         ORDER BY wins DESC, wins_seq ASC
         LIMIT @limit;

@@ -49,7 +49,7 @@ internal sealed class PostgresScoreStore : IScoreStore
         await transaction.CommitAsync(ct);
     }
 
-    public async Task SaveAsync(ScorePost post, CancellationToken ct)
+    public async Task<PlayerStanding> SaveAsync(ScorePost post, CancellationToken ct)
     {
         try
         {
@@ -66,12 +66,30 @@ internal sealed class PostgresScoreStore : IScoreStore
             p.Add(new NpgsqlParameter<long>("now", NpgsqlDbType.Bigint) { TypedValue = time.GetUtcNow().ToUnixTimeMilliseconds() });
             p.Add(new NpgsqlParameter<long>("cap", NpgsqlDbType.Bigint) { TypedValue = StoreLimits.CounterCap });
             // The request may be aborted, but a post that reached the database is finished there.
-            await command.ExecuteNonQueryAsync(CancellationToken.None);
+            await using var reader = await command.ExecuteReaderAsync(CancellationToken.None);
+            if (!await reader.ReadAsync(CancellationToken.None))
+                throw new InvalidOperationException("the upsert returned no row");
+            return new PlayerStanding(reader.GetInt64(0), reader.GetInt64(1));
         }
         catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
         {
             logger.LogError(ex, "Writing a score post to the {Database} failed", Description);
             throw new StoreUnavailableException("the score database could not be written", ex);
+        }
+    }
+
+    public async Task<bool> IsReachableAsync(CancellationToken ct)
+    {
+        try
+        {
+            await using var command = dataSource.CreateCommand(PostgresSchema.ReadinessCheck);
+            await command.ExecuteScalarAsync(ct);
+            return true;
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException or TimeoutException)
+        {
+            logger.LogWarning("The {Database} is unreachable: {Reason}", Description, ex.Message);
+            return false;
         }
     }
 
@@ -89,11 +107,8 @@ internal sealed class PostgresScoreStore : IScoreStore
             command.Parameters.Add(new NpgsqlParameter<long>("limit", NpgsqlDbType.Bigint) { TypedValue = query.Limit });
             if (query.Kind == BoardKind.Country)
                 command.Parameters.Add(new NpgsqlParameter<string>("country", NpgsqlDbType.Text) { TypedValue = query.Country });
-            var rows = new List<BoardRow>(Math.Min(query.Limit, 128));
             await using var reader = await command.ExecuteReaderAsync(ct);
-            while (await reader.ReadAsync(ct))
-                rows.Add(new BoardRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-            return rows;
+            return await BoardRows.ReadAsync(reader, query.Limit, ct);
         }
         catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
         {

@@ -9,6 +9,9 @@ internal static class SqliteSchema
     // players: one row per idUser. score_seq / wins_seq are the event numbers of the post that last
     // raised the score / the wins, so equal values rank the player who got there first higher.
     // counters: the database-wide event number, shared by every process that writes the file.
+    /// <summary>The readiness check: the players table answers.</summary>
+    public const string ReadinessCheck = "SELECT 1 FROM players LIMIT 1;";
+
     public const string Create = """
         CREATE TABLE IF NOT EXISTS players (
             id_user    TEXT    NOT NULL PRIMARY KEY,
@@ -35,7 +38,9 @@ internal static class SqliteSchema
         INSERT OR IGNORE INTO counters (name, value) VALUES ('event', 0);
         """;
 
-    public const string NextEvent = "UPDATE counters SET value = value + 1 WHERE name = 'event' RETURNING value;";
+    // Reserves the next $count event numbers (inside the write transaction, so no other writer gets them)
+    // and returns the last of them.
+    public const string ReserveEvents = "UPDATE counters SET value = value + $count WHERE name = 'event' RETURNING value;";
 
     public const string Upsert = """
         INSERT INTO players (id_user, name, avatar, country, score, score_seq, wins, losses, fails, wins_seq, created_ms, updated_ms)
@@ -50,24 +55,25 @@ internal static class SqliteSchema
             wins       = MIN(players.wins + excluded.wins, $cap),
             losses     = MIN(players.losses + excluded.losses, $cap),
             fails      = MIN(players.fails + excluded.fails, $cap),
-            updated_ms = excluded.updated_ms;
+            updated_ms = excluded.updated_ms
+        RETURNING score, wins;
         """;
 
     public const string WorldBoard = """
-        SELECT name, avatar, score FROM players
+        SELECT id_user, name, avatar, score FROM players
         ORDER BY score DESC, score_seq ASC
         LIMIT $limit;
         """;
 
     public const string CountryBoard = """
-        SELECT name, avatar, score FROM players
+        SELECT id_user, name, avatar, score FROM players
         WHERE country = $country
         ORDER BY score DESC, score_seq ASC
         LIMIT $limit;
         """;
 
     public const string MultiplayerBoard = """
-        SELECT name, avatar, wins FROM players
+        SELECT id_user, name, avatar, wins FROM players
         WHERE wins + losses + fails > 0
         ORDER BY wins DESC, wins_seq ASC
         LIMIT $limit;

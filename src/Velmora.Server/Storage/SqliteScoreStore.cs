@@ -59,7 +59,7 @@ internal sealed class SqliteScoreStore : IScoreStore
         writerLoop = Task.Run(WriteLoopAsync, CancellationToken.None);
     }
 
-    public async Task SaveAsync(ScorePost post, CancellationToken ct)
+    public async Task<PlayerStanding> SaveAsync(ScorePost post, CancellationToken ct)
     {
         if (writerLoop is null)
             throw new InvalidOperationException("The store is not initialised.");
@@ -72,8 +72,8 @@ internal sealed class SqliteScoreStore : IScoreStore
         {
             throw new StoreUnavailableException("the server is stopping", ex);
         }
-        // Once queued the post will be written whatever happens to the request; only the wait is cancellable.
-        await pending.Done.Task.WaitAsync(ct);
+        // Once queued the post will be written whatever happens to the request; the task says how it went.
+        return await pending.Done.Task;
     }
 
     public async Task<IReadOnlyList<BoardRow>> ReadBoardAsync(BoardQuery query, CancellationToken ct)
@@ -86,6 +86,27 @@ internal sealed class SqliteScoreStore : IScoreStore
         {
             logger.LogError(ex, "Reading a board from {Path} failed", DatabasePath);
             throw new StoreUnavailableException("the score database could not be read", ex);
+        }
+    }
+
+    public async Task<bool> IsReachableAsync(CancellationToken ct)
+    {
+        // A connection of its own, not from the pool, and without creating the file: a database file that
+        // was deleted or lost with its volume is unreachable, even while pooled connections still hold it open.
+        var check = new SqliteConnectionStringBuilder(connectionString) { Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
+        try
+        {
+            await using var connection = new SqliteConnection(check);
+            await connection.OpenAsync(ct);
+            await using var command = connection.CreateCommand();
+            command.CommandText = SqliteSchema.ReadinessCheck;
+            await command.ExecuteScalarAsync(ct);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            logger.LogWarning("The score database {Path} is unreachable: {Reason}", DatabasePath, ex.Message);
+            return false;
         }
     }
 
@@ -103,11 +124,8 @@ internal sealed class SqliteScoreStore : IScoreStore
         command.Parameters.AddWithValue("$limit", query.Limit);
         if (query.Kind == BoardKind.Country)
             command.Parameters.AddWithValue("$country", query.Country);
-        var rows = new List<BoardRow>(Math.Min(query.Limit, 128));
         await using var reader = await command.ExecuteReaderAsync(ct);
-        while (await reader.ReadAsync(ct))
-            rows.Add(new BoardRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-        return rows;
+        return await BoardRows.ReadAsync(reader, query.Limit, ct);
     }
 
     public async ValueTask DisposeAsync()
@@ -145,7 +163,7 @@ internal sealed class SqliteScoreStore : IScoreStore
                     }
                     commands!.WriteBatch(batch, time.GetUtcNow().ToUnixTimeMilliseconds());
                     foreach (var pending in batch)
-                        pending.Done.TrySetResult();
+                        pending.Done.TrySetResult(pending.Standing);
                 }
                 catch (Exception ex)
                 {
@@ -183,56 +201,66 @@ internal sealed class SqliteScoreStore : IScoreStore
     {
         public ScorePost Post { get; } = post;
 
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>What the upsert returned; reported once the batch is committed.</summary>
+        public PlayerStanding Standing { get; set; }
+
+        public TaskCompletionSource<PlayerStanding> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
-    /// <summary>The writer's two prepared statements: draw an event number, then upsert the player.</summary>
+    /// <summary>The writer's two prepared statements: reserve the batch's event numbers, then upsert each player.</summary>
     private sealed class SqliteWriteCommands : IDisposable
     {
         private readonly SqliteConnection connection;
-        private readonly SqliteCommand nextEvent;
+        private readonly SqliteCommand reserveEvents;
         private readonly SqliteCommand upsert;
+        private readonly SqliteParameter[] values; // the upsert's parameters, in the order of Names
+
+        private static readonly string[] Names = ["$id", "$name", "$avatar", "$country", "$score", "$seq", "$win", "$lose", "$fail", "$now"];
 
         public SqliteWriteCommands(SqliteConnection connection)
         {
             this.connection = connection;
-            nextEvent = connection.CreateCommand();
-            nextEvent.CommandText = SqliteSchema.NextEvent;
+            reserveEvents = connection.CreateCommand();
+            reserveEvents.CommandText = SqliteSchema.ReserveEvents;
+            reserveEvents.Parameters.AddWithValue("$count", 0);
             upsert = connection.CreateCommand();
             upsert.CommandText = SqliteSchema.Upsert;
-            foreach (var name in new[] { "$id", "$name", "$avatar", "$country", "$score", "$seq", "$win", "$lose", "$fail", "$now" })
-                upsert.Parameters.AddWithValue(name, DBNull.Value);
+            values = Array.ConvertAll(Names, name => upsert.Parameters.AddWithValue(name, DBNull.Value));
             upsert.Parameters.AddWithValue("$cap", StoreLimits.CounterCap);
         }
 
         public void WriteBatch(List<PendingPost> batch, long nowMs)
         {
             using var transaction = connection.BeginTransaction(deferred: false);
-            nextEvent.Transaction = transaction;
+            reserveEvents.Transaction = transaction;
             upsert.Transaction = transaction;
+            // The posts get the numbers in queue order, as if each had drawn its own.
+            reserveEvents.Parameters["$count"].Value = batch.Count;
+            var seq = (long)reserveEvents.ExecuteScalar()! - batch.Count;
             foreach (var pending in batch)
             {
                 var post = pending.Post;
-                var seq = (long)nextEvent.ExecuteScalar()!;
-                var p = upsert.Parameters;
-                p["$id"].Value = post.IdUser;
-                p["$name"].Value = post.Name;
-                p["$avatar"].Value = post.Avatar;
-                p["$country"].Value = post.Country;
-                p["$score"].Value = post.Score;
-                p["$seq"].Value = seq;
-                p["$win"].Value = post.Wins;
-                p["$lose"].Value = post.Losses;
-                p["$fail"].Value = post.Fails;
-                p["$now"].Value = nowMs;
-                upsert.ExecuteNonQuery();
+                seq++;
+                values[0].Value = post.IdUser;
+                values[1].Value = post.Name;
+                values[2].Value = post.Avatar;
+                values[3].Value = post.Country;
+                values[4].Value = post.Score;
+                values[5].Value = seq;
+                values[6].Value = post.Wins;
+                values[7].Value = post.Losses;
+                values[8].Value = post.Fails;
+                values[9].Value = nowMs;
+                using var reader = upsert.ExecuteReader();
+                reader.Read();
+                pending.Standing = new PlayerStanding(reader.GetInt64(0), reader.GetInt64(1));
             }
             transaction.Commit();
         }
 
         public void Dispose()
         {
-            nextEvent.Dispose();
+            reserveEvents.Dispose();
             upsert.Dispose();
         }
     }

@@ -16,4 +16,14 @@ public sealed class DataFolderTests
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
         Assert.Equal(expected, DataFolder.Default(Env));
     }
+
+    [Theory]
+    [InlineData(null, "/users/ada/AppData/Local", "/users/ada/AppData/Local/VelmoraDash")] // Windows: no HOME, the local application data
+    [InlineData("/home/ada", "/users/ada/AppData/Local", "/home/ada/.local/share/VelmoraDash")]
+    [InlineData(null, "AppData", null)]
+    public void Without_a_home_the_local_application_data_folder_is_used(string? home, string? localAppData, string? expected)
+    {
+        string? Env(string name) => name switch { "HOME" => home, "LOCALAPPDATA" => localAppData, _ => null };
+        Assert.Equal(expected, DataFolder.Default(Env));
+    }
 }

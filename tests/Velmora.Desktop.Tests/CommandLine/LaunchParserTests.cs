@@ -13,7 +13,7 @@ public sealed class LaunchParserTests
     {
         var r = Parse("--data-dir", "/tmp/vd", "--frames", "120", "--screenshot", "/tmp/a.png", "--report", "/tmp/r.json",
             "--autoplay", "--race", "--language", "ru", "--server", "http://127.0.0.1:9000", "--export-sounds", "/tmp/wav", "--seed", "42",
-            "--ads-fail", "--ads-no-second", "--ads-delay", "0.5");
+            "--ads-fail", "--ads-no-second", "--ads-delay", "0.5", "--export-icon", "/tmp/icon.png");
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal("/tmp/vd", o.DataDir);
@@ -28,8 +28,8 @@ public sealed class LaunchParserTests
         Assert.Equal(42UL, o.Seed);
         Assert.True(o.AdsFail && o.AdsNoSecond);
         Assert.Equal(0.5f, o.AdsDelaySeconds);
+        Assert.Equal("/tmp/icon.png", o.ExportIconPath);
         Assert.False(o.NoServer);
-        Assert.False(o.Help);
     }
 
     [Fact]
@@ -40,16 +40,80 @@ public sealed class LaunchParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.Null(o.ServerUrl);
-        Assert.False(o.NoServer || o.Autoplay || o.Race || o.Help || o.AdsFail || o.AdsNoSecond);
+        Assert.False(o.NoServer || o.Autoplay || o.Race || o.AdsFail || o.AdsNoSecond);
         Assert.Null(o.AdsDelaySeconds);
+    }
+
+    public static TheoryData<string[], string?> Conventions => new()
+    {
+        // "--name value" and "--name=value" mean the same
+        { ["--frames", "5"], null },
+        { ["--frames=5"], null },
+        { ["--language=vn"], null },
+        { ["--server=http://127.0.0.1:41780"], null },
+        { ["--no-server"], null },
+        { ["--autoplay=false"], null },
+        { ["--data-dir", "@saves"], null }, // no response files: "@" starts a path like any other
+        // refusals, each with its reason
+        { ["--frames", "abc"], "--frames needs a whole number of frames from 1 up, not 'abc'" },
+        { ["--frames", "0"], "--frames needs a whole number" },
+        { ["--frames", "-5"], "--frames needs a whole number" },
+        { ["--frames", "2147483647"], null },
+        { ["--frames", "2147483648"], "--frames needs a whole number" },
+        { ["--frames", "99999999999"], "--frames needs a whole number" },
+        { ["--frames"], "Required argument missing for option: '--frames'" },
+        { ["--frames="], "Required argument missing for option: '--frames'" },
+        { ["--frames", "--autoplay"], "--frames needs a value" },
+        { ["--frames", "1", "--frames", "2"], "expects a single argument but 2 were provided" },
+        { ["--seed", "1.5"], "--seed needs a whole number" },
+        { ["--seed", "18446744073709551615"], null },
+        { ["--seed", "18446744073709551616"], "--seed needs a whole number" },
+        { ["--language", "XX"], "--language needs one of EN RU FR DE ES PT SA JP KR CN VN" },
+        { ["--server", "ftp://host/"], "--server needs an http:// or https:// address" },
+        { ["--server", "not a url"], "--server needs an http:// or https:// address" },
+        { ["--server", "http://a/", "--no-server"], "exclude each other" },
+        { ["--race"], "--race needs --autoplay" },
+        { ["--fullscreen"], "Unrecognized command or argument '--fullscreen'" },
+        { ["stray"], "Unrecognized command or argument 'stray'" },
+        { ["[suggest]"], "Unrecognized command or argument '[suggest]'" },
+        { ["--ads-delay", "-1"], "--ads-delay needs seconds from 0 to 600" },
+        { ["--ads-delay", "601"], "--ads-delay needs seconds from 0 to 600" },
+        { ["--ads-delay", "NaN"], "--ads-delay needs seconds from 0 to 600" },
+        { ["--autoplay", "--autoplay"], "--autoplay is given twice" },
+        { ["--autoplay=yes"], "Unrecognized command or argument 'yes'" },
+        { ["--report="], "Required argument missing for option: '--report'" },
+        { ["--version", "--frames", "2"], "--version option cannot be combined with other arguments" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conventions))]
+    public void The_command_line_follows_the_shared_conventions(string[] args, string? refusal)
+    {
+        var r = Parse(args);
+        if (refusal == null)
+        {
+            Assert.True(r.Ok, r.Error);
+        }
+        else
+        {
+            Assert.False(r.Ok);
+            Assert.Null(r.Information);
+            Assert.Contains(refusal, r.Error, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
     [InlineData("--help")]
-    [InlineData("--no-server")]
-    [InlineData("--frames=5")]
-    [InlineData("--language=vn")]
-    public void Flags_and_inline_values_parse(string arg) => Assert.True(Parse(arg).Ok, Parse(arg).Error);
+    [InlineData("-h")]
+    [InlineData("--version")]
+    public void Help_and_version_are_answered_instead_of_a_run(string arg)
+    {
+        var r = Parse(arg);
+        Assert.False(r.Ok);
+        Assert.Null(r.Error);
+        Assert.False(string.IsNullOrWhiteSpace(r.Information));
+        if (arg != "--version") Assert.Equal(LaunchParser.HelpText, r.Information);
+    }
 
     [Fact]
     public void Relative_paths_become_absolute()
@@ -57,34 +121,6 @@ public sealed class LaunchParserTests
         var o = Parse("--data-dir", "saves", "--screenshot", "shot.png").Options!;
         Assert.Equal(Path.GetFullPath("saves"), o.DataDir);
         Assert.True(Path.IsPathRooted(o.ScreenshotPath));
-    }
-
-    [Theory]
-    [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--frames" }, "--frames needs a value")]
-    [InlineData(new[] { "--frames", "--autoplay" }, "--frames needs a value")]
-    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
-    [InlineData(new[] { "--language", "XX" }, "--language needs one of EN RU FR DE ES PT SA JP KR CN VN")]
-    [InlineData(new[] { "--server", "ftp://host/" }, "--server needs an http:// or https:// address")]
-    [InlineData(new[] { "--server", "not a url" }, "--server needs an http:// or https:// address")]
-    [InlineData(new[] { "--server", "http://a/", "--no-server" }, "exclude each other")]
-    [InlineData(new[] { "--race" }, "--race needs --autoplay")]
-    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
-    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
-    [InlineData(new[] { "--ads-delay", "-1" }, "--ads-delay needs seconds from 0 to 600")]
-    [InlineData(new[] { "--ads-delay", "601" }, "--ads-delay needs seconds from 0 to 600")]
-    [InlineData(new[] { "--ads-delay", "NaN" }, "--ads-delay needs seconds from 0 to 600")]
-    [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given twice")]
-    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
-    [InlineData(new[] { "--report=" }, "--report needs a value")]
-    public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
-    {
-        var r = Parse(args);
-        Assert.False(r.Ok);
-        Assert.Contains(message, r.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -99,7 +135,7 @@ public sealed class LaunchParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--seed", "--help" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--export-icon", "--seed", "--ads-fail", "--ads-no-second", "--ads-delay", "-h, --help", "--version", "F12" })
         {
             Assert.Contains(option, LaunchParser.HelpText, StringComparison.Ordinal);
         }

@@ -1,3 +1,5 @@
+using Velmora.Engine;
+
 namespace Velmora.Desktop.Tests.CommandLine;
 
 [Collection("world")]
@@ -23,21 +25,45 @@ public sealed class ProgramExitTests
         Assert.Contains("--help", error.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Help_exits_with_status_0_and_prints_the_options()
+    [Theory]
+    [InlineData("--help", "--export-sounds")]
+    [InlineData("-h", "--export-sounds")]
+    [InlineData("--version", ".")]
+    public void Help_and_version_exit_with_status_0_and_print_their_text(string arg, string expected)
     {
         var output = new StringWriter();
         var before = Console.Out;
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, Program.Main(["--help"]));
+            Assert.Equal(0, Program.Main([arg]));
         }
         finally
         {
             Console.SetOut(before);
         }
-        Assert.Contains("--export-sounds", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains(expected, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Exporting_the_icon_writes_a_256_pixel_picture_painted_to_its_rounded_corners()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-icon-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string file = Path.Combine(dir, "share", "velmora-dash.png");
+            Assert.Equal(0, Program.Main(["--data-dir", dir, "--export-icon", file]));
+            var icon = PictureCodec.Decode(File.ReadAllBytes(file));
+            Assert.NotNull(icon);
+            Assert.Equal((256, 256), (icon!.Width, icon.Height));
+            byte Alpha(int x, int y) => icon.Rgba[((y * icon.Width) + x) * 4 + 3];
+            Assert.Equal(0, Alpha(0, 0));       // outside the rounded corner
+            Assert.Equal(255, Alpha(128, 128)); // painted inside
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

@@ -18,7 +18,7 @@ namespace Velmora.Desktop.Tests.Screens;
 /// (tools/screenshots.sh does); every picture is checked to be neither blank nor missing.
 /// </summary>
 [Collection("raylib window")]
-public sealed class FeatureScreensTests(ITestOutputHelper output) : IDisposable
+public sealed partial class FeatureScreensTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "velmora-features-" + Guid.NewGuid().ToString("N"));
 
@@ -175,23 +175,8 @@ public sealed class FeatureScreensTests(ITestOutputHelper output) : IDisposable
     public async Task ResultsWithACountryBoardAndAMissionInForce()
     {
         if (OutDir == null) return; // pictures only when asked for
-        string serverData = Path.Combine(data, "server");
-        await using var server = await ScoreServer.StartAsync(new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = serverData });
-        using (var http = new HttpClient { BaseAddress = server.BaseAddress })
-        {
-            string[] names = ["Mira", "Jonas", "Aiko", "Lucas", "Zoe", "Omar", "Ines", "Theo", "Sana", "Pavel", "Lena", "Kofi"];
-            for (int i = 0; i < names.Length; i++)
-            {
-                var form = new FormUrlEncodedContent(new Dictionary<string, string>
-                {
-                    ["table"] = "useVelmora", ["idUser"] = "Player" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + "xxxxxxxx",
-                    ["name"] = names[i], ["avatar"] = "Null", ["score"] = (25000 - i * 1800).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    ["country"] = "US", ["win"] = (12 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), ["lose"] = "3", ["fail"] = "0",
-                });
-                var reply = await http.PostAsync("PostScoreVD.php", form);
-                Assert.Equal("Done", await reply.Content.ReadAsStringAsync());
-            }
-        }
+        await using var server = await SeededServer(["Mira", "Jonas", "Aiko", "Lucas", "Zoe", "Omar", "Ines", "Theo", "Sana", "Pavel", "Lena", "Kofi"],
+            i => 25000 - i * 1800, i => 12 - i);
         string url = server.BaseAddress.ToString();
         DesktopHost.OpenWindow();
         try

@@ -12,14 +12,14 @@ public sealed class DesktopServicesTests
         var before = (AdvertSimulatorSettings.Current, LocalNotification.Service, AdvertSettings.CreateServices);
         try
         {
-            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x", "--ads-fail", "--ads-no-second", "--ads-delay", "3"]).Options!);
+            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x", "--ads-fail", "--ads-no-second", "--ads-delay", "3"]).Options!, _ => null);
             var ads = AdvertSimulatorSettings.Current;
             Assert.True(ads.ForceFailure);
             Assert.False(ads.SecondServiceReady);
             Assert.Equal(3f, ads.LoadDelaySeconds);
             Assert.IsType<StoredNotificationService>(LocalNotification.Service);
 
-            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!);
+            DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!, _ => null);
             ads = AdvertSimulatorSettings.Current;
             Assert.False(ads.ForceFailure);
             Assert.True(ads.SecondServiceReady);

@@ -41,6 +41,12 @@ public sealed class RenderSmokeTests : IDisposable
         }
         Assert.True(root.GetProperty("fps").GetDouble() > 0);
         Assert.True(File.Exists(Path.Combine(data, "velmora.log")));
+
+        // a quiet start: the sound library's own lines are not printed (without a sound card they were
+        // some thirty), and every line of ours carries the wall-clock time in UTC
+        Assert.DoesNotContain("ALSA lib", log, StringComparison.Ordinal);
+        Assert.All(log.Split('\n', StringSplitOptions.RemoveEmptyEntries), line =>
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (info |debug|WARN |ERROR) ", line));
     }
 
     [XvfbFact]

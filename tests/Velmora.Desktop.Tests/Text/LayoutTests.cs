@@ -86,6 +86,34 @@ public sealed class LayoutTests(TextFixture fixture) : IDisposable
     }
 
     [Theory]
+    [InlineData("КОНФИДЕНЦИАЛЬНОСТЬ", "NotoSans-Bold", 1)] // the Russian privacy-policy button
+    [InlineData("DATENSCHUTZERKLÄRUNG", "NotoSans-Bold", 1)]
+    [InlineData("POLITIQUE DE CONFIDENTIALITÉ", "NotoSans-Bold", 2)] // breaks at its space, not inside a word
+    public void Best_fit_shrinks_a_long_word_rather_than_cut_it(string text, string font, int lines)
+    {
+        var request = new TextRequest(text, font, 22, TextColor.White, TextAlign.MiddleCenter, Wrap: true, MinSize: 12, MaxSize: 22);
+
+        TextLayout layout = system.Layout(request, 202, 58);
+
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.Equal(text.Split(' '), layout.Lines.SelectMany(l => LineText(layout, l).Split(' ')));
+        Assert.True(layout.Fits);
+        Assert.InRange(layout.PixelSize, 12, 22);
+    }
+
+    [Fact]
+    public void A_word_too_long_even_at_the_smallest_size_is_cut_at_that_size()
+    {
+        var request = new TextRequest("HOVERBOARDHOVERBOARD", "NotoSans-Bold", 22, TextColor.White, Wrap: true, MinSize: 12, MaxSize: 22);
+
+        TextLayout layout = system.Layout(request, 60, 200);
+
+        Assert.Equal(12, layout.PixelSize);
+        Assert.True(layout.Lines.Count > 1);
+        Assert.Equal("HOVERBOARDHOVERBOARD", string.Concat(layout.Lines.Select(l => LineText(layout, l))));
+    }
+
+    [Theory]
     [InlineData("SHOP", 200, 60, 40, true)]
     [InlineData("SUPER SNEAKER SUPER SNEAKER SUPER SNEAKER", 40, 10, 8, false)]
     public void Best_fit_stays_between_min_and_max(string text, float width, float height, int size, bool fits)

@@ -173,7 +173,7 @@ public sealed class ItemPanelTests
 
     [Theory]
     [InlineData(2, "+2")]
-    [InlineData(-3, "+-3")]
+    [InlineData(-3, "\u22123")]
     public void ThePopUpShowsThePlusAndItsNumberAndGoesAfterItsTime(int value, string text)
     {
         var rig = new ItemsRig();

@@ -98,7 +98,7 @@ public sealed class ResultsPageTests
         Assert.Equal("500", s.Page.textHighScore!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.Equal("80", s.Page.textHighCoin!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.False(s.DoubleButton.Interactable);
-        Assert.Equal((Color.White, Color.Black), (s.DoubleImage.Color, s.DoubleLabel.Color));   // colour A, no blink
+        Assert.Equal((s.Page.colorDisabledCoin, s.Page.colorDisabledText), (s.DoubleImage.Color, s.DoubleLabel.Color)); // the disabled look, no blink
         Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
         Assert.Equal(AllLanguages.menuPlay[0], s.Page.textPlay!.Text);
         Assert.Equal(AllLanguages.topNoteGetStart[0] + " 10000 " + AllLanguages.topNoteGetEnd[0], s.Page.textNoteBonus!.Text);
@@ -138,8 +138,23 @@ public sealed class ResultsPageTests
         Assert.Equal("74", s.Page.textHighCoin!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.Equal("420", s.Page.textHighScore!.Owner.GetComponent<UiLabel>()!.Text);
         Assert.False(s.DoubleButton.Interactable);
-        Assert.Equal(Color.White, s.DoubleImage.Color);
+        Assert.Equal(s.Page.colorDisabledCoin, s.DoubleImage.Color);
         Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
+    }
+
+    [Fact]
+    public void A_run_without_coins_offers_no_doubling()
+    {
+        using var f = new OnlineFixture();
+        var s = Build(f);
+        Modules.coinPlayer = 0;
+        Modules.showScorePlay = true;
+        s.Page.CallStart();
+        f.Host.StepSeconds(1.2f);
+        Assert.False(s.DoubleButton.Interactable);
+        Assert.False(s.Page.RewardOffered);
+        Assert.False(s.Page.IsInvoking(nameof(PageAchievement.BlinkDoubleCoin)));
+        Assert.Equal(s.Page.colorDisabledCoin, s.DoubleImage.Color);
     }
 
     [Fact]
@@ -211,7 +226,7 @@ public sealed class ResultsPageTests
     }
 
     [Fact]
-    public void Replies_without_rows_keep_country_loading_and_leave_an_earlier_multiplayer_board()
+    public void Replies_without_rows_leave_the_boards_of_an_earlier_visit()
     {
         using var f = new OnlineFixture();
         var s = Build(f);
@@ -219,17 +234,19 @@ public sealed class ResultsPageTests
         ReplyBoards(f, "Ann;Null;900", "Ann;Null;900", "Ann;Null;3");
         s.Page.CallStart();
         f.StepUntil(() => s.Page.TopMultiplayer != null && s.Page.TopCountry != null && s.Page.TopWorld != null);
-        var multiplayer = s.Page.TopMultiplayer;
+        var (country, world, multiplayer) = (s.Page.TopCountry, s.Page.TopWorld, s.Page.TopMultiplayer);
 
         ReplyBoards(f, "null", "", "null");
         s.Page.CallStart();                       // the post was stored before: the boards come at once
-        Assert.False(s.LoadingC.ActiveSelf);      // a board from the earlier visit stays on show
-        f.StepUntil(() => s.LoadingC.ActiveSelf);
+        f.StepUntil(() => BoardRequests(f) == 6);
+        f.Host.StepSeconds(0.5f);
 
-        Assert.True(s.LoadingB.ActiveSelf);
+        Assert.False(s.LoadingC.ActiveSelf);      // no "loading" and no "no players yet" over a board with players
+        Assert.False(s.LoadingB.ActiveSelf);
         Assert.False(s.LoadingD.ActiveSelf);
+        Assert.Same(country, s.Page.TopCountry);
+        Assert.Same(world, s.Page.TopWorld);
         Assert.Same(multiplayer, s.Page.TopMultiplayer);
-        Assert.True(SceneObject.Exists(s.Page.TopCountry));
     }
 
     [Fact]

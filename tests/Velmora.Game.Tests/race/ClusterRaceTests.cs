@@ -129,9 +129,10 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
 
         public static async Task<ClusterOfThree> StartAsync(string connectionString)
         {
-            var environment = new Dictionary<string, string> { ["VELMORA_SERVER_POSTGRES"] = connectionString };
+            var environment = new Dictionary<string, string> { ["VELMORA_POSTGRESCONNECTIONSTRING"] = connectionString };
             var dirs = Enumerable.Range(0, 3).Select(_ => Directory.CreateTempSubdirectory("velmora-cluster-").FullName).ToList();
-            var starting = dirs.Select(d => ServerProcess.StartAsync(d, environment)).ToList();
+            var starting = dirs.Select(d => ServerProcess.StartConfiguredAsync(environment, null,
+                "--urls", "http://127.0.0.1:0", "--data-dir", d, "--log-level", "Warning")).ToList();
             try
             {
                 return new ClusterOfThree([.. await Task.WhenAll(starting)], dirs);

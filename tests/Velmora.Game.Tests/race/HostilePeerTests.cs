@@ -80,4 +80,78 @@ public sealed class HostilePeerTests
     }
 
     private static byte[] Jpeg(int w, int h, Color c) => PictureCodec.EncodeJpeg(QuickMatchRaceTests.Solid(w, h, c));
+
+    /// <summary>Eve, a raw peer, joins Ann's quick match and answers the handshake: Ann races her.</summary>
+    private static RawPeer EveRacingAnn(RaceMatch m, Action<RawPeer>? beforeTheRace = null)
+    {
+        var a = m.A;
+        var eve = new RawPeer(m);
+        m.Do(a, a.OpenQuickMatch);
+        m.Until(a, () => a.Client.InRoom, "Ann's room");
+        m.Until(() => eve.Client.InLobby, "Eve connected");
+        eve.Client.JoinRandomRoom();
+        m.Until(() => eve.Client.InRoom, "Eve in Ann's room");
+        beforeTheRace?.Invoke(eve);
+        eve.Call("AskJoinRoom", RpcTarget.Host, "Eve");
+        m.Until(() => eve.Probe.calls.Contains("SendSyncServer"), "Ann's handshake");
+        eve.Client.Instantiate(RaceScenePart.ClientSenderName);
+        eve.Call("SendSyncClient", RpcTarget.Host);
+        m.Until(a, () => Modules.statusGame == StatusGame.play, "Ann's run");
+        return eve;
+    }
+
+    [Fact]
+    public async Task RaceEndsThatCannotBeOrComeTwiceDecideNothingAndTheFirstSoundOneCounts()
+    {
+        await using var m = await RaceMatch.StartAsync(players: 1);
+        var a = m.A;
+        using var eve = EveRacingAnn(m, e => e.Call("SendRaceEnd", RpcTarget.Other, 0, 0f)); // before any race: nothing to end
+        Assert.Null(m.Get(a, () => a.Manager.RivalEnd));
+
+        eve.Call("SendRaceEnd", RpcTarget.Other, -1, 0f);                   // a step before the start
+        eve.Call("SendRaceEnd", RpcTarget.Other, 5, float.NaN);
+        eve.Call("SendRaceEnd", RpcTarget.Other, 5, float.PositiveInfinity);
+        eve.Call("SendRaceEnd", RpcTarget.Other, 5, -1f);
+        eve.Call("SendRaceEnd", RpcTarget.Other, 5f, 0f);                   // a number of the wrong kind
+        eve.Call("SendRaceEnd", RpcTarget.Other, "5", 0f);
+        eve.Call("SendRaceEnd", RpcTarget.Other, 5);                        // one argument short
+        m.StepSeconds(0.5f);
+        m.Do(a, () =>
+        {
+            Assert.Null(a.Manager.RivalEnd);
+            Assert.True(a.Manager.Racing);
+            Assert.Equal(StatusGame.play, Modules.statusGame);
+        });
+
+        // a crash claimed at the last step there is: sound, and the first one taken; a second changes nothing
+        eve.Call("SendRaceEnd", RpcTarget.Other, int.MaxValue, 0f);
+        eve.Call("SendRaceEnd", RpcTarget.Other, 1, 0f);
+        m.Until(a, () => a.Manager.RivalEnd != null, "Eve's end at Ann");
+        m.StepSeconds(0.3f);
+        m.Do(a, () =>
+        {
+            Assert.Equal(int.MaxValue, a.Manager.RivalEnd!.Value.Step);
+            Assert.True(a.Manager.Racing);                                   // Ann has not outrun that yet
+            a.Crash();
+        });
+        m.Until(a, () => a.Panel.statusRun, "Ann's result");
+        m.Do(a, () => Assert.Equal(RunEffectViewEnemy.LoseText, a.Panel.textMessage!.Text));
+        m.Until(() => eve.Probe.calls.Any(c => c.StartsWith("SendRaceEnd ", StringComparison.Ordinal)), "Ann's end at Eve");
+        Assert.Equal(0, m.Get(a, () => a.World.ErrorCount));
+    }
+
+    [Fact]
+    public async Task APeerThatStaysButNeverSendsItsEndWinsNothingTheCrashedPlayerLosesAfterTheWait()
+    {
+        await using var m = await RaceMatch.StartAsync(players: 1);
+        var a = m.A;
+        using var eve = EveRacingAnn(m);
+        m.Do(a, a.Crash);
+        m.StepSeconds(NetworkMagnager.EndWaitSeconds - 1f);
+        Assert.False(m.Get(a, () => a.Panel.statusRun));                      // still waiting for Eve's end
+        m.Until(a, () => a.Panel.statusRun, "Ann's result", wallSeconds: 30);
+        m.Do(a, () => Assert.Equal(RunEffectViewEnemy.LoseText, a.Panel.textMessage!.Text));
+        m.Until(a, () => !a.Client.InRoom, "Ann leaving the room");
+        Assert.Equal(0, m.Get(a, () => a.World.ErrorCount));
+    }
 }

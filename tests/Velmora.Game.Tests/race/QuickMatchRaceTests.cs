@@ -69,10 +69,12 @@ public sealed class QuickMatchRaceTests
         AssertColour(a.LiveColour, m.Get(b, () => b.LivePicture));
         Assert.True(m.Get(a, () => RaceStats.framesReceived) >= 3);
 
-        // Ann crashes: she leaves the room and loses; Bob is told and wins
+        // Ann crashes: her crash's step goes to Bob, who is still running past it; both ends say Ann crashed
+        // first: she loses and Bob wins, and both leave the room
         m.Do(a, a.Crash);
         m.Until(a, () => a.Panel.statusRun, "Ann's result");
         m.Until(b, () => b.Panel.statusRun, "Bob's result");
+        m.Until(a, () => !a.Client.InRoom, "Ann leaving the room");
         m.Do(a, () =>
         {
             Assert.Equal(RunEffectViewEnemy.LoseText, a.Panel.textMessage!.Text);

@@ -59,18 +59,46 @@ public sealed class RaceEndingsTests
     }
 
     [Fact]
-    public async Task AFallOutOfTheWorldLosesTheRaceAndTheOtherPlayerIsToldItWon()
+    public async Task AFallOutOfTheWorldLosesTheRaceBanksTheRunOnceAndShowsOnlyTheRaceResult()
     {
         await using var m = await RaceMatch.StartAsync();
         m.QuickMatchToRace();
+        m.Until(m.B, () => Modules.statusGame == StatusGame.play, "Bob's run");
+        int coinsBefore = 0;
         m.Do(m.B, () =>
         {
+            Modules.coinPlayer = 40;
+            coinsBefore = Modules.totalCoin;
+            Modules.runTimeShowInterstitial = 0;
             m.B.Hero.Transform.Position = new System.Numerics.Vector3(20f, 0f, 0f);
             m.B.Hero.CheckOutWorld();
-            Assert.False(Modules.startViewOnline);
-            Assert.Equal(RunEffectViewEnemy.LoseText, m.B.Panel.textMessage!.Text);
+            Assert.Equal(StatusGame.over, Modules.statusGame);
         });
+        m.Until(m.B, () => m.B.Panel.statusRun, "Bob's result");
         m.Until(m.A, () => m.A.Panel.statusRun, "Ann's result");
         m.Do(m.A, () => Assert.Equal(RunEffectViewEnemy.WinText, m.A.Panel.textMessage!.Text));
+        m.Until(m.B, () => m.B.Result.IsOpen, "Bob's result box");
+        m.Do(m.B, () =>
+        {
+            Assert.Equal(RunEffectViewEnemy.LoseText, m.B.Panel.textMessage!.Text);
+            // not the game over as well: nothing banked yet, no results page, no advert counted
+            Assert.Equal(coinsBefore, Modules.totalCoin);
+            Assert.False(Modules.showScorePlay);
+            Assert.False(BootedShown(Modules.containAchievement));
+            Assert.Equal(0, Modules.runTimeShowInterstitial);
+
+            m.B.Result.ButtonOkayClick();
+            Assert.Equal(coinsBefore + 40, Modules.totalCoin);      // banked once, by the result box
+            Assert.Equal(1, Modules.runTimeShowInterstitial);        // one game over counted for the adverts
+            Assert.Equal(StatusGame.menu, Modules.statusGame);
+        });
+        m.StepSeconds(1f);
+        m.Do(m.B, () =>
+        {
+            Assert.Equal(coinsBefore + 40, Modules.totalCoin);
+            Assert.False(BootedShown(Modules.containAchievement));
+        });
     }
+
+    private static bool BootedShown(SceneObject? o) => SceneObject.Exists(o) && o!.ActiveInHierarchy;
 }

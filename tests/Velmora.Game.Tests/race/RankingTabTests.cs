@@ -65,6 +65,41 @@ public sealed class RankingTabTests
         web.Dispose();
     }
 
+    [Fact]
+    public void ThePlayersOwnRowIsLitAndInViewTheKeysScrollAndAnEmptyBoardSaysSo()
+    {
+        using var s = new SoloRace();
+        var (transport, web) = Web(s);
+        Modules.fbName = AllLanguages.topNoName[0];
+        Modules.namePlayOnline = "Me";
+        var lines = Enumerable.Range(1, 30).Select(i => (i == 28 ? "Me" : "P" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) + ";Null;" + (40 - i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        transport.Reply(Modules.linkPost, CannedReply.Text(ScoreClient.DoneReply));
+        transport.Reply(Modules.linkGetDataMultiplayer, CannedReply.Text("null"));
+        var box = s.Game.Network;
+        UiKit.Open(box.Owner);
+        box.CallStart();
+        box.ButtonRanking();
+        Assert.True(s.Game.Host.StepUntil(() => box.rankingLoading!.GetComponent<UiLabel>()!.Text == AllLanguages.topNoPlayers[0], 600), "the empty board did not say so");
+
+        transport.Reply(Modules.linkGetDataMultiplayer, CannedReply.Text(string.Join("\n", lines)));
+        box.ButtonRanking();
+        Assert.True(s.Game.Host.StepUntil(() => box.TopMultiplayer != null, 600));
+        s.Game.Host.Step(3);
+        var rows = box.TopMultiplayer!.FindChild("Content")!.Children.Where(c => c.Name == "Item" && c.ActiveSelf).ToList();
+        var view = box.rankingList!.GetComponent<UiRect>()!.ScreenBounds;
+        bool InView(SceneObject row) => row.GetComponent<UiRect>()!.ScreenBounds is var r && r.Y >= view.Y - 0.5f && r.YMax <= view.YMax + 0.5f;
+        Assert.Equal(LeaderBoard.OwnRowColor, rows[27].GetComponent<UiImage>()!.Color);
+        Assert.True(InView(rows[27]), "the own row is not in view");
+        Assert.False(InView(rows[0]));
+        for (int i = 0; i < 40; i++)
+        {
+            s.Game.Host.Press(GameKeys.Up);
+            s.Game.Host.Step();
+        }
+        Assert.True(InView(rows[0]), "the up key did not bring back the first row");
+        web.Dispose();
+    }
+
     private static (CannedWebTransport, WebClient) Web(SoloRace s)
     {
         var transport = new CannedWebTransport();

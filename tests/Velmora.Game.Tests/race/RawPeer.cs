@@ -64,6 +64,9 @@ internal sealed class MessageRecorder : Component
 
     [NetRpc]
     public void SendSyncAvatar(byte[] picture) => calls.Add("SendSyncAvatar " + picture.Length);
+
+    [NetRpc]
+    public void SendRaceEnd(int step, float distance) => calls.Add(FormattableString.Invariant($"SendRaceEnd {step} {distance}"));
 }
 
 /// <summary>A networked object's stream that writes the queued items, one per tick.</summary>

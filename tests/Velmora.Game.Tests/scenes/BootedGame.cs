@@ -11,9 +11,9 @@ namespace Velmora.Game.Tests.Scenes;
 internal sealed class BootedGame
 {
     public BootedGame(Action<MemoryKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
-        MemoryKeyValueStore? store = null)
+        MemoryKeyValueStore? store = null, string systemLanguage = "en-US")
     {
-        Fixture = new GameFixture(store: store); // the same store again: the program started a second time
+        Fixture = new GameFixture(systemLanguage: systemLanguage, store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
         GamePlatform.Web = null; // no server: the online parts stay empty
         Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true };

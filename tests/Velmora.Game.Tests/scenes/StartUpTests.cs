@@ -67,6 +67,24 @@ public sealed class StartUpTests
         Assert.Equal(loading.originText, loading.textLoading!.Text);
     }
 
+    [Theory]
+    [InlineData("JP", "en-US", 7)] // given on the command line
+    [InlineData(null, "ja-JP", 7)] // the device's language at the first start
+    [InlineData(null, "ar-SA", 6)]
+    public void TheLoadingScreenSpeaksTheStartLanguageFromItsFirstFrame(string? language, string device, int index)
+    {
+        var g = new BootedGame(language: language, toMenu: false, systemLanguage: device);
+        Assert.Equal(index, Modules.indexLanguage);
+        var canvas = g.World.FindFirst<UiCanvas>()!.Owner;
+        var dots = canvas.FindDeep("TextLoading")!.GetComponent<UiLabel>()!;
+        var wait = canvas.FindDeep("TextWait")!.GetComponent<UiLabel>()!;
+        Assert.Equal(AllLanguages.topLoading[index], dots.Text);
+        Assert.Equal(UiKit.FontNamesA[index], dots.Font!.Name);
+        g.Host.StepSeconds(1.4f); // the dots run on in the same language
+        Assert.StartsWith(AllLanguages.topLoading[index], dots.Text, StringComparison.Ordinal);
+        Assert.Equal(AllLanguages.menuWaitMoment[index], wait.Text);
+    }
+
     [Fact]
     public void AStartLanguageIsAppliedAndSaved()
     {

@@ -39,7 +39,7 @@ public sealed class PromptTests
 
             dialog.ButtonRateClick();
 
-            Assert.Equal([GameSettings.StorePageAddress], opened);
+            Assert.Equal([GameSettings.StorePageAddress + "?lang=EN"], opened);
             Assert.Equal(1, Modules.clickRate);
             Assert.Equal("1", SaveLoadData.LoadData("SaveRateGame", true));
             Assert.True(rate.ActiveSelf); // closing: the close animation is still playing

@@ -104,7 +104,7 @@ public sealed class SettingsTests
             GamePlatform.OpenUrl = static _ => { };
             GamePlatform.Quit = static () => { };
         }
-        Assert.Equal(GameSettings.PrivacyPolicyAddress, opened);
+        Assert.Equal(GameSettings.PrivacyPolicyAddress + "?lang=EN", opened); // the page in the player's language
         Assert.True(quit);
     }
 

@@ -7,21 +7,30 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
 
-    private ServerProcess(Process process, Uri baseAddress)
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> output;
+
+    private ServerProcess(Process process, Uri baseAddress, System.Collections.Concurrent.ConcurrentQueue<string> output)
     {
         this.process = process;
         BaseAddress = baseAddress;
+        this.output = output;
     }
+
+    /// <summary>The lines the program has written to its standard output so far (log lines, "Listening on").</summary>
+    public IReadOnlyCollection<string> Output => output;
 
     public Uri BaseAddress { get; }
 
     public bool HasExited => process.HasExited;
 
     public static Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs) =>
-        StartAsync(dataDir, new Dictionary<string, string>(), extraArgs);
+        StartConfiguredAsync(new Dictionary<string, string>(), null, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
 
-    /// <summary>Starts the server with <paramref name="environment"/> added to its environment (a connection string, say).</summary>
-    public static async Task<ServerProcess> StartAsync(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
+    /// <summary>
+    /// Starts the program with exactly <paramref name="args"/>, these <paramref name="environment"/> variables
+    /// added (and no inherited ASPNETCORE_ or VELMORA_ address), in <paramref name="workingDirectory"/>.
+    /// </summary>
+    public static async Task<ServerProcess> StartConfiguredAsync(IReadOnlyDictionary<string, string> environment, string? workingDirectory, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Server.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -29,28 +38,38 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
+        info.Environment.Remove("ASPNETCORE_URLS");
+        info.Environment.Remove("VELMORA_URLS");
         foreach (var (name, value) in environment)
             info.Environment[name] = value;
-        foreach (var arg in new[] { dll, "--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning" }.Concat(extraArgs))
+        info.ArgumentList.Add(dll);
+        foreach (var arg in args)
             info.ArgumentList.Add(arg);
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
         try
         {
             while (true)
             {
                 var line = await process.StandardOutput.ReadLineAsync(timeout.Token)
                     ?? throw new InvalidOperationException($"the server exited (code {(process.WaitForExit(5000) ? process.ExitCode : -1)}) before listening");
+                output.Enqueue(line);
                 const string prefix = "Listening on ";
                 if (line.StartsWith(prefix, StringComparison.Ordinal))
                 {
                     var address = line[prefix.Length..].Split(' ')[0];
-                    // Keep draining stdout so the child never blocks on a full pipe.
-                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                    return new ServerProcess(process, new Uri(address));
+                    // Keep reading stdout so the child never blocks on a full pipe.
+                    _ = Task.Run(async () =>
+                    {
+                        while (await process.StandardOutput.ReadLineAsync() is { } more)
+                            output.Enqueue(more);
+                    });
+                    return new ServerProcess(process, new Uri(address), output);
                 }
             }
         }

@@ -11,3 +11,10 @@ namespace Velmora.Server.Tests.Support;
 public sealed class StoreFactAttribute : FactAttribute
 {
 }
+
+/// <summary>A theory run for each store, skipped like <see cref="StoreFactAttribute"/>.</summary>
+[XunitTestCaseDiscoverer("Velmora.Server.Tests.Support.StoreTheoryDiscoverer", "Velmora.Server.Tests")]
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class StoreTheoryAttribute : TheoryAttribute
+{
+}

@@ -49,7 +49,7 @@ public static class BoxPageBuilder
         l.Alignment = UiAlignment.MiddleCenter;
         l.BestFit = true;
         l.BestFitMax = size;
-        l.BestFitMin = Math.Max(8, size / 2);
+        l.BestFitMin = UiKit.ReadableMin(size);
         if (outline)
         {
             l.OutlineColor = UiKit.Outline;

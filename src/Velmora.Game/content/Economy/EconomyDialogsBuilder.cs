@@ -21,6 +21,20 @@ public static class EconomyDialogsBuilder
         context.Dialogs["rateBox"] = Prompt<MessageRate>(layer, "rateBox", Icons.Star, UiKit.Yellow, (d) => d.ButtonRateClick());
         context.Dialogs["shareFBBox"] = Prompt<MessageShareFB>(layer, "shareFBBox", Icons.Share, UiKit.Sky, (d) => d.ButtonShareClick());
         context.Dialogs["inviteFBBox"] = Prompt<MessageInviteFB>(layer, "inviteFBBox", Icons.Person, UiKit.Green, (d) => d.ButtonInviteClick());
+        context.Named["noticeBanner"] = Notice(layer);
+    }
+
+    /// <summary>The notice banner (hidden): a dark strip under the menu's counters, above every dialog.</summary>
+    public static SceneObject Notice(SceneObject layer)
+    {
+        var strip = UiKit.Panel(layer, "NoticeBanner", Vector2.Zero, new Vector2(440, 56), new Color(0.05f, 0.08f, 0.2f, 0.92f), 28);
+        strip.RaycastTarget = false;
+        strip.Rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        strip.Rect.AnchoredPosition = new Vector2(0, -120);
+        var banner = strip.Owner.AddComponent<NoticeBanner>();
+        banner.textNotice = UiKit.Label(strip.Owner, "Text", "", Vector2.Zero, new Vector2(420, 48), 22, UiKit.TextLight, fontB: true);
+        strip.Owner.SetActive(false);
+        return strip.Owner;
     }
 
     private static string Row(string[] row) => PageSwitch.Row(row);
@@ -67,6 +81,7 @@ public static class EconomyDialogsBuilder
     {
         var root = UiKit.Dialog(layer, "mesNotEnoughKey", new Vector2(400, 320), Row(AllLanguages.playSaveMe), UiKit.Red, closeButton: false);
         var dialog = root.AddComponent<MessageBuyKeys>();
+        TableLabel.Show(TitleOf(root), AllLanguages.playSaveMe);
         var box = Box(root);
         UiKit.Icon(box, "Key", Icons.Key, new Vector2(0, 60), new Vector2(80, 80));
         var need = UiKit.Label(box, "NeedKeys", Row(AllLanguages.playKeyNeed), new Vector2(0, -4), new Vector2(360, 40), 28, UiKit.TextDark);

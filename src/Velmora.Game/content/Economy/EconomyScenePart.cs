@@ -32,7 +32,7 @@ public sealed class EconomyScenePart : IMainScenePart
     /// <summary>The advertising controller (kept across scene loads) and this start's reminder.</summary>
     public static void MakeServices()
     {
-        if (!Component.Exists(ADSController.Instance))
+        if (!ADSController.InCurrentWorld)
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();

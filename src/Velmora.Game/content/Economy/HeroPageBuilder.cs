@@ -1,3 +1,5 @@
+using Velmora.Game.Content.Heroes;
+
 namespace Velmora.Game;
 
 /// <summary>
@@ -48,7 +50,7 @@ public static class HeroPageBuilder
 
         page.pointShowHero = new Vector3(0, 40, 0);
         page.scaleShowHero = new Vector3(70, 70, 70);
-        page.pointShowSkis = new Vector3(0, 10, 0);
+        page.pointShowSkis = new Vector3(0, 40, 0);
         page.scaleShowSkis = new Vector3(62, 62, 62);
         page.pointShowThumHero = new Vector3(0, -52, -30);
         page.scaleShowThumHero = new Vector3(26, 26, 26);
@@ -65,7 +67,19 @@ public static class HeroPageBuilder
 
         page.textPlay = EconomyUi.LeaveBar(canvasObj, page.ButtonGoHomeClick, page.ButtonPlayClick, page.ButtonRankClick);
         page.panelBuySkis.SetActive(false);
+        FillVoices(page, SoundBankLoader.Clips);
         return page;
+    }
+
+    /// <summary>
+    /// The page's voice list: one clip per hero of the roster, in roster order (none for a hero without one).
+    /// Called when the page is built and again when the sound bank is ready, whichever comes last.
+    /// </summary>
+    public static void FillVoices(PageConstructHero page, IReadOnlyDictionary<string, AudioClip>? clips)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (clips == null) return;
+        page.audioHero = [.. HeroRoster.VoiceClipNames.Select(name => clips.TryGetValue(name, out var clip) ? clip : null)];
     }
 
     private static SceneObject Panel(SceneObject canvas, string name)
@@ -75,16 +89,19 @@ public static class HeroPageBuilder
         return r.Owner;
     }
 
-    /// <summary>The description, the price/status button and the preview's sale badge.</summary>
+    /// <summary>
+    /// The description, the price/status button and the preview's sale badge. The plate is tall enough for
+    /// a card's seven lines at a readable size in every language.
+    /// </summary>
     private static (UiLabel Note, UiLabel Value, UiImage Badge) ChoicePanel(SceneObject panel, Action buy)
     {
         var badge = UiKit.Icon(panel, "IconSale", null, new Vector2(150, 170), new Vector2(84, 84));
-        var plate = EconomyUi.Bottom(panel, "Choice", 0, 330, new Vector2(456, 120));
+        var plate = EconomyUi.Bottom(panel, "Choice", 0, 355, new Vector2(456, 170));
         var back = plate.Owner.AddComponent<UiImage>();
         back.Color = UiKit.PanelWhite;
         back.CornerRadius = 20;
         back.RaycastTarget = false;
-        var note = UiKit.Label(plate.Owner, "Note", "", new Vector2(-70, 0), new Vector2(290, 104), 19, UiKit.TextDark, UiAlignment.MiddleLeft, fontB: true);
+        var note = UiKit.Label(plate.Owner, "Note", "", new Vector2(-70, 0), new Vector2(290, 164), 19, UiKit.TextDark, UiAlignment.MiddleLeft, fontB: true);
         note.Wrap = true;
         var button = UiKit.Button(plate.Owner, "ButCoin", "10000", new Vector2(148, 0), new Vector2(140, 70), UiKit.Orange, buy, 24);
         var value = EconomyUi.TextOf(button);

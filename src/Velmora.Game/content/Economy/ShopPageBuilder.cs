@@ -167,7 +167,7 @@ public static class ShopPageBuilder
         cost.Rect.SizeDelta = new Vector2(84, 30);
         cost.Rect.AnchoredPosition = new Vector2(14, -6);
         UiKit.Icon(b.Owner, "Coin", Icons.Coin, new Vector2(-42, -6), new Vector2(26, 26));
-        caption = UiKit.Label(b.Owner, "Caption", "BUY", new Vector2(0, 19), new Vector2(110, 20), 16, UiKit.Cream);
+        caption = UiKit.Label(b.Owner, "Caption", "BUY", new Vector2(0, 19), new Vector2(110, 24), 16, UiKit.Cream);
         return b;
     }
 }

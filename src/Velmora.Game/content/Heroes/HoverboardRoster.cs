@@ -35,7 +35,7 @@ public static class HoverboardRoster
     /// <summary>
     /// One hoverboard template:
     /// <code>
-    /// Hoverboard00n   SkisController, ItemAddHero (rides on "BoardMount"), PlaySparksSkis
+    /// Hoverboard00n   SkisController, ItemAddHero (rides on "BoardMount"), PlaySparksSkis, MagnetController (hoverboard)
     /// ├─ Board        the deck
     /// ├─ Glow         the hover pads' light
     /// ├─ SparksLeft   wall-ride sparks off the left edge
@@ -55,9 +55,13 @@ public static class HoverboardRoster
         return root;
     }
 
-    /// <summary>The deck, its glow and its sparks under a board model's root (also used by the worn "Skis" model).</summary>
+    /// <summary>
+    /// The deck, its glow, its sparks and its coin pull under a board model's root (also used by the worn
+    /// "Skis" model): whichever board the hero rides takes the coins that pass beneath its jumps.
+    /// </summary>
     internal static MeshRenderer AddBoardParts(SceneObject root, CharacterKit kit, Mesh deck, Material material, HoverboardDesign size)
     {
+        AttachedItems.AddBoardPull(root);
         var board = new SceneObject("Board", root);
         var r = board.AddComponent<MeshRenderer>();
         r.Mesh = deck;

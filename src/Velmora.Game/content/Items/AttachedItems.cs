@@ -2,7 +2,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The coin pulls of the models a power-up attaches to the hero (<see cref="Modules.itemShoeLeft"/>,
-/// <see cref="Modules.itemShoeRight"/>, <see cref="Modules.itemMagnet"/>, and every hero's worn hoverboard):
+/// <see cref="Modules.itemShoeRight"/>, <see cref="Modules.itemMagnet"/>, and every hoverboard model, which the
+/// board builder gives its pull):
 /// the magnet pulls every revealed coin within reach to itself; the sneakers and the board take the coins of
 /// the hero's own lane that pass beneath a jump. The models themselves are the heroes' (worn on their bones).
 /// </summary>
@@ -17,7 +18,7 @@ public static class AttachedItems
     }
 
     /// <summary>
-    /// Gives a hoverboard model (a hero's <c>mySkis</c>) its coin pull: while the board is ridden and neither
+    /// Gives a hoverboard model (any board a hero's <c>mySkis</c> can be) its coin pull: while the board is ridden and neither
     /// the magnet nor the sneakers are on, it takes the coins of its lane that pass beneath a jump.
     /// </summary>
     public static MagnetController AddBoardPull(SceneObject board)

@@ -57,15 +57,18 @@ public static class ItemTemplates
                 return Ground(kind, new Vector3(2.4f, 2.6f, 1.8f), 1.3f);
             case TypeItems.missions:
             case TypeItems.challenge:
-                return Token(kind);
+                return sky ? InSky(Token(kind), kind) : Token(kind);
         }
         var root = Floating(kind.ToString(), kind, RoadItemMeshes.For(kind), ItemTuning.PickUpBox, ItemTuning.ItemSpin);
         if (kind == TypeItems.boxBonus) root.GetComponent<ItemInformation>()!.speedRotate = 30f;
-        if (sky)
-        {
-            root.Name = "Sky-" + kind;
-            root.GetComponent<ItemInformation>()!.heightItem = true;
-        }
+        return sky ? InSky(root, kind) : root;
+    }
+
+    /// <summary>Makes an item one of the sky stream's: it is revealed only during flights.</summary>
+    private static SceneObject InSky(SceneObject root, TypeItems kind)
+    {
+        root.Name = "Sky-" + kind;
+        root.GetComponent<ItemInformation>()!.heightItem = true;
         return root;
     }
 

@@ -52,11 +52,15 @@ public static class ItemTuning
     /// <summary>Copies of each sky item kind in the pool.</summary>
     public const int SkyItemCopies = 2;
 
-    /// <summary>The kinds the sky stream can place (jetpack and hoverbike only during a trampoline jump).</summary>
+    /// <summary>
+    /// The kinds the sky stream can place (jetpack and hoverbike only during a trampoline jump; mission
+    /// tokens show only while a mission is running, like those on the road).
+    /// </summary>
     public static readonly TypeItems[] SkyItemKinds =
     [
         TypeItems.jetpack, TypeItems.hoverbike, TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint,
         TypeItems.key, TypeItems.hoverboard, TypeItems.headStart, TypeItems.scoreBooster, TypeItems.mysteryBox,
+        TypeItems.missions,
     ];
 
     /// <summary>Pooled effects: coin bursts, item bursts, coin sparkles.</summary>

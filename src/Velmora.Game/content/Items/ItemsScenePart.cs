@@ -35,7 +35,6 @@ public sealed class ItemsScenePart : IMainScenePart
         // the models the power-ups put on the hero are the heroes'; the coin pulls on them are the items'
         HeroItemModels.StoreInModules(world);
         AttachedItems.AddPulls();
-        AttachedItems.AddBoardPull(HeroItemModels.BuildSkis(world));
         if (Modules.listMissions.Count == 0) Modules.listMissions = ItemTemplates.MissionTokens(library);
         if (Modules.listChallenge.Count == 0) Modules.listChallenge = ItemTemplates.ChallengeLetters(library);
         if (Modules.listIconItem.Count == 0) Modules.listIconItem = Icons.ItemIcons();

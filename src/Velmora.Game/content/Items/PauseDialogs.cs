@@ -37,9 +37,9 @@ public static class PauseDialogs
         var share = UiKit.Button(box, "ButShareVideo", "SHARE VIDEO", new Vector2(0f, -160f), new Vector2(260f, 64f), UiKit.Purple, null, 22);
         pause.textButUpVideo = share.Owner.FindChild("Text")!.GetComponent<UiLabel>();
         var status = share.Owner.AddComponent<ButtonStatus>();
-        status.myBackground = share.Owner.GetComponent<UiImage>();
+        status.myBackground = UiKit.FaceOf(share.Owner);
         status.myText = pause.textButUpVideo;
-        status.enableColorBackground = MeshBuilder.Shade(UiKit.Purple, 0.7f);
+        status.enableColorBackground = UiKit.Purple;
         status.disableColorBackground = new Color(0.55f, 0.55f, 0.6f, 1f);
         pause.butShareVideo = share.Owner;
 
@@ -55,6 +55,7 @@ public static class PauseDialogs
         var dim = root.AddComponent<UiImage>();
         dim.Color = new Color(0.02f, 0.04f, 0.1f, 0.35f);
         var count = root.AddComponent<MessageTimeCount>();
+        root.AddComponent<BackTarget>(); // the back key waits for the count: it takes the key and does nothing
         count.textStartIn = UiKit.Label(root, "TextStartIn", "Resume in", new Vector2(0f, 60f), new Vector2(420f, 60f), 36, UiKit.TextLight, outline: true);
         root.SetActive(false);
         return count;

@@ -20,6 +20,7 @@ public static class RaceDialogsBuilder
         var root = UiKit.Dialog(layer, "findOpponentsBox", new Vector2(430, 400), PageSwitch.Row(AllLanguages.menuFindOpponents), UiKit.Sky,
             closeButton: true, onClose: () => dialog!.ButtonCloseBox());
         dialog = root.AddComponent<MessageFindOpponent>();
+        TableLabel.Show(TitleOf(root), AllLanguages.menuFindOpponents);
         var box = Box(root);
 
         dialog.myAvatar = Avatar(box, "MyAvatar", new Vector2(-112, 50));
@@ -36,6 +37,7 @@ public static class RaceDialogsBuilder
         dialog.numLoading = count;
 
         var rooms = UiKit.Button(box, "ButRooms", "ROOMS", new Vector2(0, -156), new Vector2(220, 56), UiKit.Purple, dialog.ButtonRooms, 24);
+        TableLabel.Show(EconomyUi.TextOf(rooms), AllLanguages.onlineRooms);
         UiKit.Icon(rooms.Owner, "Icon", RaceIcons.Rooms, new Vector2(-80, 3), new Vector2(34, 34));
         return root;
     }
@@ -51,17 +53,22 @@ public static class RaceDialogsBuilder
         var root = UiKit.Dialog(layer, "networkBox", new Vector2(450, 700), PageSwitch.Row(AllLanguages.menuOnline), UiKit.Purple,
             closeButton: true, onClose: () => dialog!.ButtonCloseBox());
         dialog = root.AddComponent<MessageNetwork>();
+        TableLabel.Show(TitleOf(root), AllLanguages.menuOnline);
         var box = Box(root);
 
         var tabs = UiKit.Node(box, "Tabs", new Vector2(0, 246), new Vector2(420, 56));
-        UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.Sky, dialog.ButtonNetwork, 22);
-        UiKit.Button(tabs.Owner, "ButRanking", PageSwitch.Row(AllLanguages.topTopMultiplayer), new Vector2(106, 0), new Vector2(200, 52), UiKit.Orange, dialog.ButtonRanking, 20);
+        var roomsTab = UiKit.Button(tabs.Owner, "ButNetwork", "ROOMS", new Vector2(-106, 0), new Vector2(200, 52), UiKit.TabOn, dialog.ButtonNetwork, 22);
+        TableLabel.Show(EconomyUi.TextOf(roomsTab), AllLanguages.onlineRooms);
+        var rankingTab = UiKit.Button(tabs.Owner, "ButRanking", " ", new Vector2(106, 0), new Vector2(200, 52), UiKit.TabOff, dialog.ButtonRanking, 20);
+        TableLabel.Show(EconomyUi.TextOf(rankingTab), AllLanguages.topTopMultiplayer);
+        dialog.butNetwork = roomsTab.Owner;
+        dialog.butRanking = rankingTab.Owner;
 
         // rooms tab
         var rooms = UiKit.Node(box, "PanelNetwork", Vector2.Zero, new Vector2(450, 700)).Owner;
         dialog.panelNetwork = rooms;
-        dialog.inputNamePlayer = Field(rooms, "InputNamePlayer", "Your name", new Vector2(0, 186), RaceNames.MaxTypedLength);
-        dialog.inputNameRoom = Field(rooms, "InputNameRoom", "Room name", new Vector2(0, 130), RaceNames.MaxRoomNameLength);
+        dialog.inputNamePlayer = Field(rooms, "InputNamePlayer", AllLanguages.onlineYourName, new Vector2(0, 186), RaceNames.MaxTypedLength);
+        dialog.inputNameRoom = Field(rooms, "InputNameRoom", AllLanguages.onlineRoomName, new Vector2(0, 130), RaceNames.MaxRoomNameLength);
         var listBack = UiKit.Node(rooms, "ListBack", new Vector2(0, -80), new Vector2(414, 340)).Owner;
         var (view, content) = EconomyUi.VerticalList(listBack, "ListRoom", 0, 0, 0, 0);
         view.Owner.GetComponent<UiImage>()!.Color = new Color(0.09f, 0.14f, 0.28f, 0.12f);
@@ -73,8 +80,10 @@ public static class RaceDialogsBuilder
         var loading = UiKit.Label(listBack, "TextLoading", PageSwitch.Row(AllLanguages.topLoading), Vector2.Zero, new Vector2(380, 40), 24, UiKit.NavyLight, fontB: true);
         loading.Owner.AddComponent<TextLoading>().textLoading = loading;
         dialog.textLoadingList = loading.Owner;
-        UiKit.Button(rooms, "ButCreateRoom", "CREATE", new Vector2(-106, -292), new Vector2(200, 60), UiKit.Green, dialog.ButtonCreateRoom, 24);
-        UiKit.Button(rooms, "ButJoinRandom", "RANDOM", new Vector2(106, -292), new Vector2(200, 60), UiKit.Sky, dialog.ButtonJoinRandom, 24);
+        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(rooms, "ButCreateRoom", "CREATE", new Vector2(-106, -292), new Vector2(200, 60), UiKit.Green, dialog.ButtonCreateRoom, 24)),
+            AllLanguages.onlineCreate);
+        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(rooms, "ButJoinRandom", "RANDOM", new Vector2(106, -292), new Vector2(200, 60), UiKit.Sky, dialog.ButtonJoinRandom, 24)),
+            AllLanguages.onlineRandom);
 
         // ranking tab: the board is the scrolling list's content once it is built
         var ranking = UiKit.Node(box, "PanelRanking", Vector2.Zero, new Vector2(450, 700)).Owner;
@@ -111,11 +120,11 @@ public static class RaceDialogsBuilder
         dialog.textTitle.RichText = false;
         var box = Box(root);
         UiKit.Icon(box, "Avatar", Icons.AvatarNull, new Vector2(0, 70), new Vector2(90, 90));
-        dialog.textCompetitor = UiKit.Label(box, "Competitor", MessageRoom.CompetitorText, new Vector2(0, -8), new Vector2(380, 44), 28, UiKit.TextDark);
+        dialog.textCompetitor = UiKit.Label(box, "Competitor", "", new Vector2(0, -8), new Vector2(380, 44), 28, UiKit.TextDark);
         dialog.textCompetitor.Font = UiKit.FontNames;
         dialog.textCompetitor.RichText = false;
-        dialog.butKick = StatusButton(box, "ButKick", "KICK", new Vector2(-100, -110), UiKit.Red, dialog.ButtonKick);
-        dialog.butStart = StatusButton(box, "ButStart", "START", new Vector2(100, -110), UiKit.Green, dialog.ButtonStart);
+        dialog.butKick = StatusButton(box, "ButKick", AllLanguages.onlineKick, new Vector2(-100, -110), UiKit.Red, dialog.ButtonKick);
+        dialog.butStart = StatusButton(box, "ButStart", AllLanguages.onlineStart, new Vector2(100, -110), UiKit.Green, dialog.ButtonStart);
         return root;
     }
 
@@ -155,7 +164,7 @@ public static class RaceDialogsBuilder
         return label;
     }
 
-    private static UiTextField Field(SceneObject parent, string name, string placeholder, Vector2 position, int limit)
+    private static UiTextField Field(SceneObject parent, string name, string[] placeholder, Vector2 position, int limit)
     {
         var back = UiKit.Panel(parent, name, position, new Vector2(400, 50), Color.White, 14);
         var field = back.Owner.AddComponent<UiTextField>();
@@ -164,7 +173,8 @@ public static class RaceDialogsBuilder
         field.TextLabel.Font = UiKit.FontNames;
         field.TextLabel.RichText = false;
         field.TextLabel.BestFit = false;
-        field.Placeholder = UiKit.Label(back.Owner, "Placeholder", placeholder, Vector2.Zero, new Vector2(376, 44), 22, Color.FromBytes(150, 160, 180), UiAlignment.MiddleLeft, fontB: true);
+        field.Placeholder = TableLabel.Show(UiKit.Label(back.Owner, "Placeholder", "", Vector2.Zero, new Vector2(376, 44), 22, Color.FromBytes(150, 160, 180), UiAlignment.MiddleLeft, fontB: true),
+            placeholder, secondFont: true);
         return field;
     }
 
@@ -178,7 +188,8 @@ public static class RaceDialogsBuilder
         name.Font = UiKit.FontNames;
         name.RichText = false;
         UiKit.Label(item.Owner, "Member", "0/2", new Vector2(72, 0), new Vector2(60, 44), 22, UiKit.NavyLight);
-        UiKit.Button(item.Owner, "ButJoin", "JOIN", new Vector2(146, 0), new Vector2(92, 42), UiKit.Green, room.ClickButton, 20);
+        TableLabel.Show(EconomyUi.TextOf(UiKit.Button(item.Owner, "ButJoin", "JOIN", new Vector2(146, 0), new Vector2(92, 42), UiKit.Green, room.ClickButton, 20)),
+            AllLanguages.onlineJoin);
     }
 
     /// <summary>
@@ -208,9 +219,10 @@ public static class RaceDialogsBuilder
         return template.Owner;
     }
 
-    private static SceneObject StatusButton(SceneObject parent, string name, string text, Vector2 position, Color color, Action onClick)
+    private static SceneObject StatusButton(SceneObject parent, string name, string[] text, Vector2 position, Color color, Action onClick)
     {
-        var button = UiKit.Button(parent, name, text, position, new Vector2(180, 64), color, onClick, 26);
+        var button = UiKit.Button(parent, name, " ", position, new Vector2(180, 64), color, onClick, 26);
+        TableLabel.Show(EconomyUi.TextOf(button), text);
         var status = button.Owner.AddComponent<ButtonStatus>();
         status.myBackground = button.Owner.FindChild("Face")!.GetComponent<UiImage>();
         status.myText = button.Owner.FindChild("Text")!.GetComponent<UiLabel>();

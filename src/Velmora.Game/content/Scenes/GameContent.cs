@@ -34,7 +34,7 @@ public static class GameContent
         resources.AddComponent<GetCountryPlayer>();
         if (makeSounds) resources.AddComponent<SoundBankLoader>();
 
-        if (!Component.Exists(ADSController.Instance))
+        if (!ADSController.InCurrentWorld)
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();

@@ -49,6 +49,7 @@ public static class MainPageLayout
         named["textButChallenge"] = challenge!.Owner;
         Side(menu, "ButRate", Icons.Star, UiKit.Yellow, new Vector2(62, -130), 0f, page.ButtonRateClick, null);
         Side(menu, "ButShare", Icons.Share, UiKit.Sky, new Vector2(62, -220), 0f, page.ButtonShareFacebook, null);
+        Side(menu, "ButInvite", Icons.Person, UiKit.Green, new Vector2(62, -310), 0f, page.ButtonInviteClick, null);
 
         var tapText = UiKit.Label(menu, "TextTapToPlay", "TAP TO PLAY", new Vector2(0, 150), new Vector2(420, 64), 44, UiKit.TextLight, outline: true);
         tapText.Rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));

@@ -31,7 +31,6 @@ public static class MenuDialogs
     {
         var root = UiKit.Dialog(layer, name, new Vector2(420, 470), "", header);
         var dialog = root.AddComponent<T>();
-        root.AddComponent<CloseOnBack>();
         dialog.messageBox = root;
         var box = root.FindChild("Box")!;
         dialog.textTitle = root.FindChild("Box/Header/Title")!.GetComponent<UiLabel>();

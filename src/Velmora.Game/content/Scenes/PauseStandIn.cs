@@ -30,7 +30,8 @@ public sealed class PauseStandIn : Component
     public void UpdateLanguages()
     {
         var font = Modules.FontA();
-        Modules.SetLabel(textResume, Row(AllLanguages.menuPlay), font);
+        Modules.SetLabel(textTitle, Row(AllLanguages.playPause), font);
+        Modules.SetLabel(textResume, Row(AllLanguages.playResume), font);
         Modules.SetLabel(textGoHome, Row(AllLanguages.playGoHome), font);
     }
 
@@ -55,8 +56,11 @@ public sealed class PauseStandIn : Component
         Modules.pageMainGame?.ResetGame();
     }
 
+    protected override void Awake() => BackTarget.On(this, ButtonCloseClick);
+
+    /// <summary>The pause key toggles: pressed again while the dialog is open, it resumes.</summary>
     protected override void Update()
     {
-        if (World.Input.Consume(GameKeys.Back)) ButtonCloseClick();
+        if (World.Input.Consume(GameKeys.Pause)) ButtonCloseClick();
     }
 }

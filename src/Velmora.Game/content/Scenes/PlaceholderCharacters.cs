@@ -92,6 +92,7 @@ public static class PlaceholderCharacters
         Part(root, "Stripe", new Vector3(0f, 0.16f, 0f), new Vector3(0.3f, 0.03f, 2.0f), Color.FromBytes(0x2c, 0x2c, 0x3a));
         var add = root.AddComponent<ItemAddHero>();
         add.setupItem.Add(new SetupItemBody { codeBody = BodyCode, nameBoneAdd = "SkisPoint", localPoint = Vector3.Zero, localAngle = Vector3.Zero });
+        AttachedItems.AddBoardPull(root);
         return root;
     }
 

@@ -18,14 +18,19 @@ public static class ResultPages
         context.Pages["containHighScore"] = HighScore();
     }
 
-    private static (SceneObject Root, SceneObject Camera, SceneObject Canvas) PageRoot(string name, Vector3 position, Color top, Color bottom)
+    /// <summary>
+    /// A page root with its camera and canvas. With <paramref name="modelsInFront"/> the colour backdrop is
+    /// drawn by the camera behind the page's 3D hero; otherwise it is the canvas's own (over any model).
+    /// </summary>
+    private static (SceneObject Root, SceneObject Camera, SceneObject Canvas) PageRoot(string name, Vector3 position, Color top, Color bottom, bool modelsInFront = false)
     {
         var root = new SceneObject(name);
         root.Transform.Position = position;
         var cam = new SceneObject("MainCamera", root);
         var canvas = UiKit.Canvas(name + "Canvas", 20, root);
         PageCameraFit.Make(cam, canvas.GetComponent<UiCanvas>()!, bottom, "Default", "ZEP-Hero");
-        UiKit.PageBackdrop(canvas, top, bottom);
+        if (modelsInFront) PageCameraFit.MakeBackdrop(cam, top, bottom);
+        else UiKit.PageBackdrop(canvas, top, bottom);
         return (root, cam, canvas);
     }
 
@@ -108,7 +113,10 @@ public static class ResultPages
         return UiKit.Label(b.Owner, "Text", "", new Vector2(0, 3), new Vector2(136, 40), 19, UiKit.TextLight, outline: true);
     }
 
-    /// <summary>A tab's area: the part of the page between the tabs and the leave bar.</summary>
+    /// <summary>
+    /// A tab's area: the part of the page between the tabs and the leave bar. It scrolls up and down (wheel,
+    /// drag with a coast, keys); the page makes a built board's rows its content.
+    /// </summary>
     private static SceneObject BoardArea(SceneObject canvas, string name, bool shown)
     {
         var area = UiRect.Create(name, canvas);
@@ -117,6 +125,9 @@ public static class ResultPages
         bg.Color = new Color(0.05f, 0.1f, 0.25f, 0.45f);
         bg.CornerRadius = 18;
         area.Owner.AddComponent<UiMask>();
+        var scroll = area.Owner.AddComponent<UiScrollView>();
+        scroll.Horizontal = false;
+        scroll.Viewport = area;
         area.Owner.SetActive(shown);
         return area.Owner;
     }
@@ -167,7 +178,7 @@ public static class ResultPages
 
     public static SceneObject HighScore()
     {
-        var (root, cam, canvas) = PageRoot("ContainHighScore", HighScorePosition, UiKit.Orange, UiKit.Purple);
+        var (root, cam, canvas) = PageRoot("ContainHighScore", HighScorePosition, UiKit.Orange, UiKit.Purple, modelsInFront: true);
         var page = cam.AddComponent<PageHighScore>();
         UiKit.Icon(canvas, "Trophy", Icons.Trophy, new Vector2(0, 250), new Vector2(150, 150));
         page.textTitleHighScore = UiKit.Label(canvas, "TextTitle", "NEW HIGH SCORE", new Vector2(0, 130), new Vector2(440, 70), 44, UiKit.Yellow, outline: true);
@@ -176,8 +187,12 @@ public static class ResultPages
         page.textTapToContinue = UiKit.Label(canvas, "TextTap", "Tap to continue", new Vector2(0, -300), new Vector2(440, 50), 28, UiKit.Cream, outline: true);
         var tap = EconomyUi.TouchArea(canvas, "TapArea", Vector2.Zero, Vector2.Zero, page.TapToContinue);
         tap.GetComponent<UiRect>()!.Stretch(0, 0, 0, 0);
-        page.pointBeginHero = new Vector3(-260, -200, 0);
-        page.pointShowHero = new Vector3(0, -200, 0);
+        // the hero runs in from the left edge, turned towards the viewer, and stops under the score (about 0.9 s)
+        page.pointBeginHero = new Vector3(-300, -240, 0);
+        page.pointShowHero = new Vector3(0, -240, 0);
+        page.angleBeginHero = new Vector3(0, 125, 0);
+        page.scaleShowHero = new Vector3(62, 62, 62);
+        page.speedMove = 330f;
         root.SetActive(false);
         return root;
     }

@@ -42,6 +42,8 @@ public sealed class SoundBankLoader : Component
             if (list != null) field.SetValue(list, clip);
             typeof(Modules).GetField(field.Name)?.SetValue(null, clip);
         }
+        var heroes = Modules.containHeroConstruct?.FindChild("MainCamera")?.GetComponent<PageConstructHero>();
+        if (Component.Exists(heroes)) HeroPageBuilder.FillVoices(heroes!, clips);
         var page = Modules.pageMainGame;
         if (Component.Exists(page) && Modules.statusGame is StatusGame.menu or StatusGame.play or StatusGame.start)
             Modules.PlayAudioClipLoop(Modules.audioBackgrond, page!.Owner);

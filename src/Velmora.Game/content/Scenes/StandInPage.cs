@@ -16,8 +16,6 @@ public sealed class StandInPage : Component, IPageStart
         if (Modules.statusGame == StatusGame.over) Modules.pageMainGame?.ResetGame();
     }
 
-    protected override void Update()
-    {
-        if (World.Input.Consume(GameKeys.Back)) ButtonGoHomeClick();
-    }
+    /// <summary>The back key leaves the page like the home button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);
 }

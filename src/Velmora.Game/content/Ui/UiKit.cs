@@ -27,6 +27,15 @@ public static class UiKit
 
     public const float Radius = 18f;
 
+    /// <summary>The smallest text the interface draws, in pixels on the 540 × 960 window it opens with.</summary>
+    public const float MinReadablePixels = 12f;
+
+    /// <summary>
+    /// The same in reference units (540 × 960 draws the 480 × 800 layout at 1.125): no label shrinks below
+    /// it to fit (a label made smaller than this keeps its own size).
+    /// </summary>
+    public const int MinReadableSize = 11;
+
     // ------------------------------------------------------------------ fonts
 
     /// <summary>Font names of the two faces per language (index as in the language table).</summary>
@@ -52,10 +61,12 @@ public static class UiKit
     public static List<FontRef> FontListA() => [.. FontNamesA.Select(Font)];
     public static List<FontRef> FontListB() => [.. FontNamesB.Select(Font)];
 
-    /// <summary>The current language's first font (or the Latin one before start-up filled the lists).</summary>
-    public static FontRef FontA => Modules.FontA() ?? Font(FontNamesA[0]);
+    /// <summary>The current language's first font (before start-up filled the lists: the language's own face by name).</summary>
+    public static FontRef FontA => Modules.FontA() ?? Font(FontNamesA[LanguageSlot]);
 
-    public static FontRef FontB => Modules.FontB() ?? Font(FontNamesB[0]);
+    public static FontRef FontB => Modules.FontB() ?? Font(FontNamesB[LanguageSlot]);
+
+    private static int LanguageSlot => Modules.indexLanguage >= 0 && Modules.indexLanguage < FontNamesA.Length ? Modules.indexLanguage : 0;
 
     /// <summary>The face for text of unknown script (player names): the wide Latin/Greek/Cyrillic one; other scripts fall back.</summary>
     public static FontRef FontNames => Font("NotoSans-Regular");
@@ -128,7 +139,7 @@ public static class UiKit
         l.Alignment = alignment;
         l.BestFit = true;
         l.BestFitMax = fontSize;
-        l.BestFitMin = Math.Max(8, fontSize / 2);
+        l.BestFitMin = ReadableMin(fontSize);
         if (outline)
         {
             l.OutlineColor = Outline;
@@ -137,6 +148,9 @@ public static class UiKit
         return l;
     }
 
+    /// <summary>The smallest size a best-fit label of <paramref name="fontSize"/> may shrink to.</summary>
+    public static int ReadableMin(int fontSize) => Math.Min(fontSize, Math.Max(MinReadableSize, fontSize / 2));
+
     /// <summary>
     /// A chunky rounded button with a darker lip, a "Text" child label and a pressed look.
     /// Every button plays the button sound through the interface's click hook.
@@ -144,7 +158,7 @@ public static class UiKit
     public static UiButton Button(SceneObject parent, string name, string text, Vector2 position, Vector2 size, Color color, Action? onClick = null,
         int fontSize = 26, Color? textColor = null, Vector2? anchor = null)
     {
-        var lip = Panel(parent, name, position, size, MeshBuilder.Shade(color, 0.7f), Radius, anchor);
+        var lip = Panel(parent, name, position, size, MeshBuilder.Shade(color, LipShade), Radius, anchor);
         var face = Panel(lip.Owner, "Face", new Vector2(0, 3), size - new Vector2(0, 6), color, Radius - 2);
         face.RaycastTarget = false;
         var shine = Panel(face.Owner, "Shine", new Vector2(0, size.Y * 0.22f), new Vector2(size.X - 16, size.Y * 0.28f), new Color(1, 1, 1, 0.22f), Radius - 6);
@@ -158,6 +172,42 @@ public static class UiKit
             Label(lip.Owner, "Text", text, new Vector2(0, 3), size - new Vector2(16, 8), fontSize, textColor ?? TextLight, outline: true);
         }
         return button;
+    }
+
+    /// <summary>Share of the face colour a button's lip keeps (the darker edge under the face).</summary>
+    public const float LipShade = 0.7f;
+
+    /// <summary>
+    /// Colours a button whole: <paramref name="face"/> takes the colour and, on a button made by
+    /// <see cref="Button"/> (a "Face" over its lip), the lip takes the darker shade of it, so a recoloured
+    /// button never keeps the edge of its old colour. Any other image just takes the colour.
+    /// </summary>
+    public static void Tint(UiImage? face, Color color)
+    {
+        if (face == null) return;
+        face.Color = color;
+        var owner = face.Owner;
+        if (owner.Name != "Face" || owner.Parent is not { } lipObject || lipObject.GetComponent<UiButton>() == null) return;
+        if (lipObject.GetComponent<UiImage>() is { } lip) lip.Color = MeshBuilder.Shade(color, LipShade).WithAlpha(color.A);
+    }
+
+    /// <summary>The face of a button made by <see cref="Button"/> (the button's own image for any other).</summary>
+    public static UiImage? FaceOf(SceneObject? button) =>
+        button == null ? null : button.FindChild("Face")?.GetComponent<UiImage>() ?? button.GetComponent<UiImage>();
+
+    /// <summary>Colours a button made by <see cref="Button"/> whole (face and lip).</summary>
+    public static void Tint(SceneObject? button, Color color) => Tint(FaceOf(button), color);
+
+    /// <summary>Colour of the tab on show, and of the others.</summary>
+    public static readonly Color TabOn = Sky, TabOff = NavyLight;
+
+    /// <summary>A tab button on show is bright and its label dark; the others plain with a light label.</summary>
+    public static void MarkTab(SceneObject button, bool selected)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Tint(button, selected ? TabOn : TabOff);
+        var label = button.FindChild("Text")?.GetComponent<UiLabel>();
+        if (label != null) label.Color = selected ? TextLight : Cream.WithAlpha(0.75f);
     }
 
     /// <summary>A round icon button (close, pause, settings).</summary>
@@ -273,14 +323,20 @@ public static class UiKit
     /// <summary>A 2 × 256 picture fading from <paramref name="top"/> to <paramref name="bottom"/>, made once per pair.</summary>
     public static Picture Gradient(Color top, Color bottom) => Gradients.GetOrAdd((top, bottom), static pair => MakeGradient(pair.Item1, pair.Item2));
 
+    /// <summary>The backdrop's colour at <paramref name="down"/> (0 the top edge, 1 the bottom edge).</summary>
+    public static Color GradientAt(Color top, Color bottom, float down)
+    {
+        float t = Mathx.Clamp01((down - 0.3f) / 0.45f);
+        return Color.Lerp(top, bottom, t * t * (3f - 2f * t));
+    }
+
     private static Picture MakeGradient(Color top, Color bottom)
     {
         const int rows = 256;
         var rgba = new byte[2 * rows * 4];
         for (int y = 0; y < rows; y++)
         {
-            float t = Mathx.Clamp01((y / (rows - 1f) - 0.3f) / 0.45f);
-            var c = Color.Lerp(top, bottom, t * t * (3f - 2f * t));
+            var c = GradientAt(top, bottom, y / (rows - 1f));
             for (int x = 0; x < 2; x++)
             {
                 int i = (y * 2 + x) * 4;

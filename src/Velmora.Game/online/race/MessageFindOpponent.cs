@@ -11,6 +11,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class MessageFindOpponent : Component
 {
+    /// <summary>The back key closes the quick match like its close button (and leaves the room).</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseBox);
+
     public UiImage? myAvatar, enemyAvatar;
 
     /// <summary>The waiting indicator.</summary>

@@ -14,14 +14,22 @@ namespace Velmora.Game;
 /// </summary>
 public sealed partial class MessageNetwork : Component
 {
+    /// <summary>The back key closes the room list like its close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonCloseBox);
+
     /// <summary>Rows the room list shows at most.</summary>
     public const int MaxRooms = 10;
 
-    public const string NoRoomMessage = "No room is found at this time, please create a new room!";
-    public const string RaceStartedMessage = "The race was started in this room, please choose another room!";
-    public const string SeparatorMessage = "A name cannot contain \";\", please enter another name!";
-    public const string LongNameMessage = "This name is too long, please enter a shorter one!";
-    public const string TagsMessage = "A room name cannot contain \"<\" or \">\", please enter another name!";
+    /// <summary>The quick messages, in the player's language.</summary>
+    public static string NoRoomMessage => PageSwitch.Row(AllLanguages.onlineNoRoom);
+
+    public static string RaceStartedMessage => PageSwitch.Row(AllLanguages.onlineRaceStarted);
+
+    public static string SeparatorMessage => PageSwitch.Row(AllLanguages.onlineNameSeparator);
+
+    public static string LongNameMessage => PageSwitch.Row(AllLanguages.onlineNameTooLong);
+
+    public static string TagsMessage => PageSwitch.Row(AllLanguages.onlineRoomNameTags);
 
     public UiTextField? inputNamePlayer, inputNameRoom;
 
@@ -62,6 +70,7 @@ public sealed partial class MessageNetwork : Component
         if (inputNamePlayer?.Placeholder is { } p1) colorPlaceholderPlayer = p1.Color;
         if (inputNameRoom?.Placeholder is { } p2) colorPlaceholderRoom = p2.Color;
         listShown = false;
+        ShowTab(SceneObject.Exists(panelRanking) && panelRanking!.ActiveSelf); // the tabs look as they stand
         PageSwitch.Hide(panelListRoom);
         PageSwitch.Show(textLoadingList);
         PageSwitch.Hide(messageBox);

@@ -7,6 +7,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class MessageResultOnline : Component
 {
+    /// <summary>The back key takes the result like its okay button (the box is the only way on).</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonOkayClick);
+
     public UiLabel? textButOkay;
 
     /// <summary>The box was opened and its button not yet pressed.</summary>

@@ -7,7 +7,11 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class MessageRoom : Component
 {
-    public const string CompetitorText = "COMPETITOR";
+    /// <summary>The back key leaves the room like the lobby's close button.</summary>
+    protected override void Awake() => BackTarget.On(this, ButtonClose);
+
+    /// <summary>The competitor label while the room holds one player, in the player's language.</summary>
+    public static string CompetitorText => PageSwitch.Row(AllLanguages.onlineCompetitor);
 
     /// <summary>Seconds between two refreshes while the lobby is open.</summary>
     public const float RefreshSeconds = 0.5f;

@@ -140,6 +140,7 @@ public sealed partial class NetworkMagnager
         if (!InRoom || !Component.Exists(syncWrite) || Modules.startViewOnline) return;
         if (cameraRender != null) cameraRender.Owner.SetActive(true);
         Modules.startViewOnline = true;
+        BeginRace();
         RaceStats.racesStarted++;
         var panel = ViewPanel;
         if (panel != null)

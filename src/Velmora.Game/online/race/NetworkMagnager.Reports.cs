@@ -4,10 +4,14 @@ namespace Velmora.Game;
 public sealed partial class NetworkMagnager
 {
     /// <summary>The room list dialog's text when a create is refused because the name is taken.</summary>
-    public const string NameTakenMessage = "Room name already exists, please enter another name!";
+    /// <summary>The room list's message for a room name in use, in the player's language.</summary>
+    public static string NameTakenMessage => PageSwitch.Row(AllLanguages.onlineNameTaken);
 
     /// <summary>The service's reason for a create refused because the name is taken.</summary>
     public const string NameTakenReason = "a room of that name already exists";
+
+    /// <summary>How the room service's refusal of a malformed room name begins.</summary>
+    public const string NameRuleReason = "room names are";
 
     private void OnConnected()
     {
@@ -72,7 +76,11 @@ public sealed partial class NetworkMagnager
         pendingFor = Requester.None;
         if (who == Requester.RoomList)
         {
-            NetworkBox?.ShowQuickMessage(reason == NameTakenReason ? NameTakenMessage : reason, 1f);
+            // the service's own wording is not shown: it is not in the player's language
+            string[] row = reason == NameTakenReason ? AllLanguages.onlineNameTaken
+                : reason.StartsWith(NameRuleReason, StringComparison.Ordinal) ? AllLanguages.onlineRoomNameRule
+                : AllLanguages.onlineRoomRefused;
+            NetworkBox?.ShowQuickMessage(PageSwitch.Row(row), 1f);
         }
         else if (who == Requester.QuickMatch && FindBox is { } box)
         {
@@ -88,18 +96,13 @@ public sealed partial class NetworkMagnager
         if (who == Requester.RoomList) NetworkBox?.ShowQuickMessage(MessageNetwork.RaceStartedMessage, 1f);
     }
 
-    /// <summary>The other player left (or vanished): during a race that is a win for this player; the room is left either way.</summary>
+    /// <summary>
+    /// The other player left (or vanished): during a race it has lost, unless it sent its end first (then the
+    /// two ends decide); the room is left either way.
+    /// </summary>
     private void OnOtherPlayerLeft(NetPlayer player)
     {
-        if (Modules.startViewOnline)
-        {
-            var panel = ViewPanel;
-            if (panel != null)
-            {
-                if (!panel.Owner.ActiveInHierarchy) panel.Owner.SetActive(true);
-                panel.StartView(true);
-            }
-        }
+        if (Modules.startViewOnline) OtherLeftDuringRace();
         CancelRoom();
     }
 

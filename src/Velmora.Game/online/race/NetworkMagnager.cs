@@ -171,6 +171,7 @@ public sealed partial class NetworkMagnager : Component
         DestroyView(syncWrite);
         DestroyView(syncRead);
         syncWrite = syncRead = null;
+        StopRace();
         startAsked = false;
         syncServerWaiting = false;
         if (cameraRender != null) cameraRender.Owner.SetActive(false);

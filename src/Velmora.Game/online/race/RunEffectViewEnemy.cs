@@ -11,7 +11,10 @@ namespace Velmora.Game;
 public sealed class RunEffectViewEnemy : Component
 {
     public const string TriWin = "TriWin", TriLose = "TriLose", TriClose = "TriClose";
-    public const string WinText = "YOU\nWIN", LoseText = "YOU\nLOSE";
+    /// <summary>The result on the panel, on two lines in the player's language ("YOU\nWIN", "YOU\nLOSE").</summary>
+    public static string WinText => PageSwitch.Row(AllLanguages.playWinTop) + "\n" + PageSwitch.Row(AllLanguages.playWinDown);
+
+    public static string LoseText => PageSwitch.Row(AllLanguages.playLoseTop) + "\n" + PageSwitch.Row(AllLanguages.playLoseDown);
 
     public UiLabel? textMessage;
     public Color colorWin = Color.Green;
@@ -183,5 +186,6 @@ public sealed class RunEffectViewEnemy : Component
         textMessage.RichText = false;
         textMessage.Text = text;
         textMessage.Color = color;
+        if (Modules.FontA() is { } font) textMessage.Font = font;
     }
 }

@@ -71,8 +71,6 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, ILogger<L
         return Task.FromResult(names.ToArray());
     }
 
-    public Task<int> Count() => Task.FromResult(lines.Count);
-
     private RoomListing[] Ordered()
     {
         if (ordered is null)

@@ -30,9 +30,11 @@ internal sealed class MemberSink(RoomService service, RoomPeer peer) : IRoomMemb
         }
     }
 
-    public Task Deliver(Immutable<byte[]> frame, bool droppable, int entry, int number)
+    public Task Deliver(Immutable<byte[]> frame, bool droppable, int entry, int number, long arrivedAt)
     {
         var outFrame = OutFrame.Wrap(frame.Value, droppable);
+        if (arrivedAt != 0)
+            outFrame.MarkRelay(service.Options.Metrics, arrivedAt);
         lock (order)
         {
             if (entry != peer.Entry)

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
+using Velmora.Server.Hosting;
 
 namespace Velmora.Server.Rooms.Cluster;
 
@@ -21,6 +22,7 @@ public sealed class RoomCluster : IAsyncDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly object gate = new();
     private Task? starting;
+    private readonly LocalRooms localRooms = new();
     private IHost? host;
     private int disposed;
 
@@ -41,6 +43,9 @@ public sealed class RoomCluster : IAsyncDisposable
     internal SiloAddress Silo => Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
 
     internal IClusterMembershipService Membership => Services.GetRequiredService<IClusterMembershipService>();
+
+    /// <summary>Rooms that live on this instance now (0 before the silo is up).</summary>
+    internal int LocalRoomCount => localRooms.Count;
 
     private IServiceProvider Services => (host ?? throw new InvalidOperationException("the room cluster is not up")).Services;
 
@@ -106,9 +111,8 @@ public sealed class RoomCluster : IAsyncDisposable
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+        // The same lines as the web server's (the game's own log for the embedded server, JSON or text otherwise).
+        ServerLogging.Configure(builder.Logging, options);
         // Orleans tells a lot at Information; its warnings and errors are what an operator needs.
         builder.Logging.AddFilter("Orleans", options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -117,6 +121,7 @@ public sealed class RoomCluster : IAsyncDisposable
         builder.Logging.AddFilter("Orleans.Runtime.Watchdog", LogLevel.Error);
         // It notes at start that the garbage collector is not the server one: the game's process chose it.
         builder.Logging.AddFilter("Orleans.Runtime.Silo", LogLevel.Error);
+        builder.Services.AddSingleton(localRooms);
         builder.UseOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(o =>

@@ -32,13 +32,16 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("open")]
     Task<bool> SetOpen(int playerId, bool open);
 
-    /// <summary>A remote call, already in its relayed form, to the target's members.</summary>
+    /// <summary>
+    /// A remote call, already in its relayed form, to the target's members; <paramref name="arrivedAt"/> is when it
+    /// reached the sender's instance (for the relay latency).
+    /// </summary>
     [Alias("call")]
-    Task<bool> Call(int sender, byte target, Immutable<byte[]> frame);
+    Task<bool> Call(int sender, byte target, Immutable<byte[]> frame, long arrivedAt);
 
     /// <summary>A stream packet, already in its relayed form, to every other member (the host alone streams scene views).</summary>
     [Alias("stream")]
-    Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame);
+    Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame, long arrivedAt);
 
     /// <summary>A networked object of the sender's, kept for late joiners and announced to the others.</summary>
     [Alias("make")]
@@ -78,9 +81,6 @@ public interface ILobbyGrain : IGrainWithIntegerKey
     /// <summary>Names of open rooms with a free place, oldest first (a random join tries them in turn).</summary>
     [Alias("open")]
     Task<string[]> OpenRooms(int max);
-
-    [Alias("count")]
-    Task<int> Count();
 }
 
 /// <summary>
@@ -91,9 +91,13 @@ public interface ILobbyGrain : IGrainWithIntegerKey
 [Alias("velmora.member")]
 public interface IRoomMember : IGrainObserver
 {
-    /// <summary>Frame number <paramref name="number"/> of this stay (from 1); frames are queued to the player in their numbers' order.</summary>
+    /// <summary>
+    /// Frame number <paramref name="number"/> of this stay (from 1); frames are queued to the player in their numbers'
+    /// order. <paramref name="arrivedAt"/> is when a relayed call or stream packet reached its sender's instance, 0
+    /// for the room's own messages.
+    /// </summary>
     [Alias("deliver"), OneWay]
-    Task Deliver(Immutable<byte[]> frame, bool droppable, int entry, int number);
+    Task Deliver(Immutable<byte[]> frame, bool droppable, int entry, int number, long arrivedAt);
 
     [Alias("remember"), OneWay]
     Task Remember(RoomSnapshot snapshot, int entry);

@@ -13,7 +13,7 @@ namespace Velmora.Server.Rooms.Cluster;
 /// </summary>
 [PreferLocalPlacement]
 [CollectionAgeLimit(AlwaysActive = true)]
-internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSiloDetails silo, ILogger<RoomGrain> logger) : Grain, IRoomGrain
+internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSiloDetails silo, LocalRooms localRooms, ILogger<RoomGrain> logger) : Grain, IRoomGrain
 {
     /// <summary>How often the room checks its members' instances, and refreshes its line of the room list every second time.</summary>
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
@@ -32,6 +32,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
     private long order;
     private IGrainTimer? timer;
     private long ticks;
+    private bool counted;
 
     private string Name => this.GetPrimaryKeyString();
 
@@ -52,6 +53,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         order = 0;
         objects.Clear();
         var id = Add(card);
+        CountExistence();
         await PublishAsync();
         Send(RoomFrames.State(Name, capacity, open, host, members, RoomWire.ChangeCreated, id), only: id);
         Remember();
@@ -100,32 +102,32 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         return true;
     }
 
-    public Task<bool> Call(int sender, byte target, Immutable<byte[]> frame)
+    public Task<bool> Call(int sender, byte target, Immutable<byte[]> frame, long arrivedAt)
     {
         if (Find(sender) is null)
             return Unknown(); // late calls after leaving are dropped
         switch (target)
         {
             case RoomWire.TargetHost:
-                Send(frame.Value, only: host);
+                Send(frame.Value, only: host, arrivedAt: arrivedAt);
                 break;
             case RoomWire.TargetAll:
-                Send(frame.Value);
+                Send(frame.Value, arrivedAt: arrivedAt);
                 break;
             default:
-                Send(frame.Value, except: sender);
+                Send(frame.Value, except: sender, arrivedAt: arrivedAt);
                 break;
         }
         return Known;
     }
 
-    public Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame)
+    public Task<bool> Stream(int sender, int viewId, Immutable<byte[]> frame, long arrivedAt)
     {
         if (Find(sender) is null)
             return Unknown();
         var isSceneView = viewId is > 0 and < RoomWire.ViewsPerPlayer;
         if (!isSceneView || sender == host)
-            Send(frame.Value, except: sender, droppable: true); // the host alone streams the scene's views
+            Send(frame.Value, except: sender, droppable: true, arrivedAt: arrivedAt); // the host alone streams the scene's views
         return Known;
     }
 
@@ -174,6 +176,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         version = snapshot.Version;
         members.AddRange(snapshot.Members);
         objects.AddRange(snapshot.Objects);
+        CountExistence();
 
         // Members whose instance is gone, or that have moved on, vanished with the room's old instance; the others
         // go on with the frame numbers their instances wait for.
@@ -233,6 +236,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         }
         if (members.Count == 0)
         {
+            CountExistence();
             await Lobby.Unregister(Name);
             timer?.Dispose();
             timer = null;
@@ -243,6 +247,28 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
         foreach (var member in leaving)
             Send(RoomFrames.State(Name, capacity, open, host, members, change, member.PlayerId));
         Remember();
+    }
+
+    /// <summary>Keeps this instance's count of rooms in step with whether this room exists.</summary>
+    private void CountExistence()
+    {
+        if (Exists == counted)
+            return;
+        counted = Exists;
+        if (counted)
+            localRooms.Add();
+        else
+            localRooms.Remove();
+    }
+
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        if (counted)
+        {
+            counted = false;
+            localRooms.Remove();
+        }
+        return Task.CompletedTask;
     }
 
     /// <summary>The next frame number the member's instance waits for; 0 when the member is gone.</summary>
@@ -300,7 +326,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
     }
 
     /// <summary>Sends a frame, numbered for each, to the members: to <paramref name="only"/>, or to every member but <paramref name="except"/>.</summary>
-    private void Send(byte[] frame, int only = 0, int except = 0, bool droppable = false)
+    private void Send(byte[] frame, int only = 0, int except = 0, bool droppable = false, long arrivedAt = 0)
     {
         var shared = new Immutable<byte[]>(frame);
         foreach (var m in members)
@@ -309,7 +335,7 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
                 continue;
             var number = framesSent[m.PlayerId] + 1;
             framesSent[m.PlayerId] = number;
-            _ = m.Sink.Deliver(shared, droppable, m.Entry, number);
+            _ = m.Sink.Deliver(shared, droppable, m.Entry, number, arrivedAt);
         }
     }
 
