@@ -47,6 +47,8 @@ public sealed class RoomCluster : IAsyncDisposable
     /// <summary>Rooms that live on this instance now (0 before the silo is up).</summary>
     internal int LocalRoomCount => localRooms.Count;
 
+    private bool StartCancelled => stopping.IsCancellationRequested && !ready.Task.IsCompleted;
+
     private IServiceProvider Services => (host ?? throw new InvalidOperationException("the room cluster is not up")).Services;
 
     /// <summary>Starts the silo in the background (once); see <see cref="Ready"/>.</summary>
@@ -119,8 +121,10 @@ public sealed class RoomCluster : IAsyncDisposable
         builder.Logging.AddFilter("Polly", LogLevel.Warning);
         // At start the watchdog measures from the machine's boot and warns of a stall that never was.
         builder.Logging.AddFilter("Orleans.Runtime.Watchdog", LogLevel.Error);
-        // It notes at start that the garbage collector is not the server one: the game's process chose it.
-        builder.Logging.AddFilter("Orleans.Runtime.Silo", LogLevel.Error);
+        // It notes at start that the garbage collector is not the server one: the game's process chose it. A server
+        // stopped before its silo is up (a game closed at once) cancels the start, which both report as a failure.
+        builder.Logging.AddFilter("Orleans.Runtime.Silo", level => level >= LogLevel.Error && !StartCancelled);
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", level => level >= LogLevel.Warning && !StartCancelled);
         builder.Services.AddSingleton(localRooms);
         builder.UseOrleans(silo =>
         {

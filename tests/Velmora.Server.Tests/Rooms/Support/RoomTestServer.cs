@@ -32,8 +32,8 @@ public sealed class RoomTestServer : IAsyncDisposable
     /// <summary>The first instance's room endpoint (ws://…/rooms).</summary>
     public Uri Address => instances[0].Address;
 
-    /// <summary>Rooms in the whole cluster.</summary>
-    public int RoomCount => Service.RoomCount;
+    /// <summary>Rooms in the whole cluster: each lives on one instance.</summary>
+    public int RoomCount => instances.Sum(i => i.Service.RoomCount);
 
     /// <summary>Clients connected, on every instance.</summary>
     public int ClientCount => instances.Sum(i => i.Service.ClientCount);
