@@ -173,14 +173,23 @@ public sealed class RoomCluster : IAsyncDisposable
     }
 
     /// <summary>
-    /// The address the other instances reach this one's silo at: the setting; loopback for a cluster of one or
-    /// when the web server listens on loopback only; otherwise this machine's first IPv4 address outside loopback.
+    /// The one address the silo listens on, where the other instances reach it: loopback for a cluster of one; the
+    /// setting; loopback when the web server listens on loopback only; otherwise this machine's first private IPv4
+    /// address. The silo port is never opened on every address: the instances speak to each other without
+    /// authentication, so it belongs on their private network alone.
     /// </summary>
     internal IPAddress AdvertisedAddress()
     {
+        if (!IsShared)
+            return IPAddress.Loopback;
         if (!string.IsNullOrWhiteSpace(options.ClusterAddress))
-            return IPAddress.Parse(options.ClusterAddress);
-        if (!IsShared || ListensOnLoopbackOnly(options.Urls))
+        {
+            var configured = IPAddress.Parse(options.ClusterAddress);
+            if (!IsPrivate(configured))
+                logger.LogWarning("Rooms: ClusterAddress {Address} is not a private address; the cluster port speaks without authentication and must not be reachable from outside", configured);
+            return configured;
+        }
+        if (ListensOnLoopbackOnly(options.Urls))
             return IPAddress.Loopback;
         foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
         {
@@ -188,11 +197,25 @@ public sealed class RoomCluster : IAsyncDisposable
                 continue;
             foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
             {
-                if (unicast.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(unicast.Address))
+                if (unicast.Address.AddressFamily == AddressFamily.InterNetwork && IsPrivate(unicast.Address) && !IPAddress.IsLoopback(unicast.Address))
                     return unicast.Address;
             }
         }
-        return IPAddress.Loopback;
+        throw new InvalidOperationException(
+            "this machine has no private IPv4 address for the room cluster's port: set ClusterAddress to its address on the instances' private network");
+    }
+
+    /// <summary>Loopback, 10/8, 172.16/12, 192.168/16, or an IPv6 unique-local or site-local address.</summary>
+    internal static bool IsPrivate(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (IPAddress.IsLoopback(address))
+            return true;
+        if (address.AddressFamily == AddressFamily.InterNetworkV6)
+            return address.IsIPv6UniqueLocal || address.IsIPv6SiteLocal;
+        var b = address.GetAddressBytes();
+        return b[0] == 10 || (b[0] == 172 && (b[1] & 0xF0) == 16) || (b[0] == 192 && b[1] == 168);
     }
 
     internal static bool ListensOnLoopbackOnly(string urls)
