@@ -89,7 +89,8 @@ public static class ServerApp
             var logger = sp.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Daily");
             foreach (var problem in content.Problems)
                 logger.LogWarning("{Problem}", problem);
-            return new DailyRecords(content, options.TimeProvider);
+            // Instances on one PostgreSQL serve the records stored there, so they agree whatever their lists and clocks.
+            return new DailyRecords(content, options.TimeProvider, sp.GetRequiredService<IScoreStore>() as ISharedDailyRecords);
         });
         services.AddSingleton<ScoreProtocol>();
         services.AddHostedService<StoreStartup>();

@@ -42,6 +42,15 @@ public sealed class PostgresLocation : StoreLocation
 
     public override void Apply(ScoreServerOptions options) => options.PostgresConnectionString = ConnectionString;
 
+    /// <summary>Runs one statement in the schema and gives its first value (null when it has none).</summary>
+    public async Task<object?> ScalarAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(ConnectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        return await command.ExecuteScalarAsync();
+    }
+
     public override async ValueTask DisposeAsync()
     {
         NpgsqlConnection.ClearAllPools();
