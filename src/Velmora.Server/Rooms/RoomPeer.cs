@@ -38,7 +38,9 @@ internal sealed class RoomPeer
     private string closeReason = "";
     private int closed;
     private int entry;
-    private int restoring;
+    private readonly object restoreGate = new();
+    private int passingOn;
+    private Task<bool>? restoring;
     private RoomSnapshot? snapshot;
 
     public RoomPeer(WebSocket socket, RoomServiceOptions options, long connectionNumber)
@@ -84,10 +86,20 @@ internal sealed class RoomPeer
 
     public MemberSink? Sink { get; set; }
 
-    /// <summary>Marks a restore of the client's room as running; false when one already is.</summary>
-    public bool BeginRestore() => Interlocked.Exchange(ref restoring, 1) == 0;
-
-    public void EndRestore() => Volatile.Write(ref restoring, 0);
+    /// <summary>
+    /// The hand-back of the client's room that is running, or a new one that <paramref name="start"/> begins:
+    /// however many messages find the room lost at once, it is brought back once and they all wait for that.
+    /// True when the client is (still) in the room afterwards.
+    /// </summary>
+    public Task<bool> RestoreOnce(Func<Task<bool>> start)
+    {
+        lock (restoreGate)
+        {
+            if (restoring is { IsCompleted: false } running)
+                return running;
+            return restoring = start();
+        }
+    }
 
     /// <summary>The version of the room list this client was sent last (lobby clients are sent each newer one).</summary>
     public long ListVersionSent { get; set; }
@@ -103,6 +115,9 @@ internal sealed class RoomPeer
     public bool Vanished { get; private set; }
 
     public long LastReceived => Volatile.Read(ref lastReceived);
+
+    /// <summary>True while one of its messages waits for its room; what it sent after waits unread.</summary>
+    public bool IsPassingOn => Volatile.Read(ref passingOn) != 0;
 
     public long LastPingSent
     {
@@ -419,7 +434,28 @@ internal sealed class RoomPeer
                     Close(WebSocketCloseStatus.PolicyViolation, "rate limit exceeded");
                     return;
                 }
-                if (!await handle(this, buffer.AsMemory(0, length)))
+                var handled = handle(this, buffer.AsMemory(0, length));
+                bool goOn;
+                if (handled.IsCompletedSuccessfully)
+                {
+                    goOn = handled.Result;
+                }
+                else
+                {
+                    // The message waits for its room (in a cluster, perhaps for the room to be brought back): the
+                    // client's next messages wait unread behind it, so meanwhile it is not judged silent.
+                    Volatile.Write(ref passingOn, 1);
+                    try
+                    {
+                        goOn = await handled;
+                    }
+                    finally
+                    {
+                        Heard();
+                        Volatile.Write(ref passingOn, 0);
+                    }
+                }
+                if (!goOn)
                     return;
             }
         }

@@ -31,6 +31,7 @@ public sealed class RoomService
     private const int RandomCandidates = 16;
 
     private const string Busy = "the room service is busy, try again";
+    private const string NotAvailable = "the room service is not available, try again later";
 
     private readonly RoomServiceOptions options;
     private readonly RoomCluster cluster;
@@ -48,6 +49,7 @@ public sealed class RoomService
     private long listSerial;
     private MembershipVersion seenMembership = MembershipVersion.MinValue;
     private long nextConnection;
+    private volatile bool shuttingDown;
     private long relayedFrames;
     private long droppedFrames;
 
@@ -90,6 +92,7 @@ public sealed class RoomService
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(requestAborted, stopping.Token);
         var ct = linked.Token;
+        cluster.Start(); // the first room client does not wait for the cluster of one's start in the background
         var peer = new RoomPeer(socket, options, Interlocked.Increment(ref nextConnection));
         bool admitted;
         lock (gate)
@@ -153,6 +156,7 @@ public sealed class RoomService
     /// <summary>Closes every client (they are told the service is stopping) and cuts the ones that do not answer within two seconds.</summary>
     internal void Shutdown()
     {
+        shuttingDown = true;
         lock (gate)
         {
             foreach (var peer in peers)
@@ -180,7 +184,9 @@ public sealed class RoomService
                 try
                 {
                     Sweep();
-                    if (cluster.Ready.IsCompletedSuccessfully)
+                    if (cluster.Failed.IsCompleted)
+                        CloseAllAfterFailure();
+                    else if (cluster.Ready.IsCompletedSuccessfully)
                     {
                         CheckMembership();
                         await PushRoomListIfChangedAsync();
@@ -197,6 +203,19 @@ public sealed class RoomService
         catch (OperationCanceledException)
         {
         }
+    }
+
+    /// <summary>The room cluster failed: its rooms are gone, so every client here is told and closed.</summary>
+    private void CloseAllAfterFailure()
+    {
+        lock (gate)
+            sweepScratch.AddRange(peers);
+        foreach (var peer in sweepScratch)
+        {
+            if (!peer.IsClosed)
+                peer.Close(WebSocketCloseStatus.EndpointUnavailable, NotAvailable);
+        }
+        sweepScratch.Clear();
     }
 
     /// <summary>Pings quiet clients, drops silent ones and those that never said hello.</summary>
@@ -217,8 +236,8 @@ public sealed class RoomService
                     peer.Abort();
                 continue;
             }
-            if (peer.State == PeerState.Welcoming)
-                continue;
+            if (peer.State == PeerState.Welcoming || peer.IsPassingOn)
+                continue; // what it sent since waits unread behind a message its room has not taken yet
             if (peer.State == PeerState.AwaitingHello)
             {
                 if (clock.GetElapsedTime(peer.ConnectedAt, now) > options.HelloTimeout)
@@ -305,26 +324,26 @@ public sealed class RoomService
         sweepScratch.Clear();
     }
 
-    private async Task RestoreAsync(RoomPeer peer, RoomSnapshot snapshot)
+    /// <summary>The peer's room was taken away by the cluster while the peer was in it: the peer's instance hands it back.</summary>
+    internal void BringBack(RoomPeer peer)
+    {
+        if (!shuttingDown && !peer.IsClosed && peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot)
+            _ = RestoreAsync(peer, snapshot);
+    }
+
+    /// <summary>Hands the room back to the cluster as the peer last saw it (once, however many ask); true when the peer is still in it.</summary>
+    private Task<bool> RestoreAsync(RoomPeer peer, RoomSnapshot snapshot)
     {
         var entry = peer.Entry;
         var playerId = peer.PlayerId;
-        var room = peer.Room;
-        if (room is null || !peer.BeginRestore())
-            return;
-        try
-        {
-            await RestoreCoreAsync(peer, room, snapshot, entry, playerId);
-        }
-        finally
-        {
-            peer.EndRestore();
-        }
+        if (peer.Room is not { } room)
+            return Task.FromResult(false);
+        return peer.RestoreOnce(() => RestoreCoreAsync(peer, room, snapshot, entry, playerId));
     }
 
-    private async Task RestoreCoreAsync(RoomPeer peer, IRoomGrain room, RoomSnapshot snapshot, int entry, int playerId)
+    private async Task<bool> RestoreCoreAsync(RoomPeer peer, IRoomGrain room, RoomSnapshot snapshot, int entry, int playerId)
     {
-        for (var attempt = 1; attempt <= 5; attempt++)
+        for (var attempt = 1; attempt <= 5 && !shuttingDown && !peer.IsClosed; attempt++)
         {
             try
             {
@@ -334,7 +353,7 @@ public sealed class RoomService
                     logger.LogInformation("{Peer}: room \"{Room}\" was lost with its instance", peer, snapshot.Name);
                     peer.Close(WebSocketCloseStatus.EndpointUnavailable, "the room was lost with an instance of the room service");
                 }
-                return;
+                return kept;
             }
             catch (Exception ex) when (IsClusterTrouble(ex))
             {
@@ -342,6 +361,7 @@ public sealed class RoomService
                 await Task.Delay(TimeSpan.FromMilliseconds(300 * attempt));
             }
         }
+        return false;
     }
 
     // ------------------------------------------------------------------ messages
@@ -415,13 +435,15 @@ public sealed class RoomService
         {
             // The cluster of one starts beside the game; a player quick enough to get here first waits for it.
             await cluster.Ready.WaitAsync(ClusterWait, stopping.Token);
+            if (cluster.Failed.IsCompleted)
+                return Refuse(peer, NotAvailable);
             var sink = new MemberSink(this, peer);
             peer.Member = cluster.Grains.CreateObjectReference<IRoomMember>(sink);
             peer.Sink = sink;
         }
         catch (Exception ex) when (IsClusterTrouble(ex) || ex is OperationCanceledException)
         {
-            return Refuse(peer, "the room service is not available, try again later");
+            return Refuse(peer, NotAvailable);
         }
         peer.Heard();
         peer.State = PeerState.Lobby;
@@ -600,7 +622,7 @@ public sealed class RoomService
             return new(Malformed(peer, "a set-open"));
         if (peer.Room is not { } room)
             return new(true);
-        return Relayed(peer, room.SetOpen(peer.PlayerId, span[1] == 1)); // the room ignores anyone but its host
+        return Relayed(peer, room, RoomCall.SetOpen(peer.PlayerId, span[1] == 1)); // the room ignores anyone but its host
     }
 
     private ValueTask<bool> OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -612,7 +634,7 @@ public sealed class RoomService
         // [type][sender][view id, method, arguments as sent]
         var arrivedAt = RoomMetrics.Received();
         var frame = RoomFrames.Relayed(RoomWire.RpcRelay, peer.PlayerId, span[2..]);
-        return Relayed(peer, room.Call(peer.PlayerId, target, new Immutable<byte[]>(frame), arrivedAt));
+        return Relayed(peer, room, RoomCall.Rpc(peer.PlayerId, target, new Immutable<byte[]>(frame), arrivedAt));
     }
 
     private ValueTask<bool> OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -621,7 +643,7 @@ public sealed class RoomService
             return new(Malformed(peer, "an instantiate"));
         if (peer.Room is not { } room || !OwnsView(peer, viewId))
             return new(true);
-        return Relayed(peer, room.Instantiate(peer.PlayerId, viewId, resource, options.MaxObjectsPerPlayer));
+        return Relayed(peer, room, RoomCall.Instantiate(peer.PlayerId, viewId, resource, options.MaxObjectsPerPlayer));
     }
 
     private ValueTask<bool> OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -636,7 +658,7 @@ public sealed class RoomService
         // [type][sender][view id, items as sent]
         var arrivedAt = RoomMetrics.Received();
         var frame = RoomFrames.Relayed(RoomWire.StreamRelay, peer.PlayerId, span[1..]);
-        return Relayed(peer, room.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame), arrivedAt));
+        return Relayed(peer, room, RoomCall.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame), arrivedAt));
     }
 
     private bool OnPing(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -657,37 +679,33 @@ public sealed class RoomService
 
     /// <summary>
     /// Waits for the room to take a relayed message before the client's next one is read: the cluster does not keep
-    /// one instance's messages in order by itself. A room that cannot be reached loses the message (the room comes
-    /// back without it, or not at all).
+    /// one instance's messages in order by itself. A room that answers it does not know the client was lost by the
+    /// cluster and started again empty: once the client's instance has handed it back, the message goes again, so
+    /// what a player sends while its room is being brought back is not lost. A room that cannot be reached loses
+    /// the message (it comes back without it, or not at all).
     /// </summary>
-    private ValueTask<bool> Relayed(RoomPeer peer, Task<bool> call)
+    private ValueTask<bool> Relayed(RoomPeer peer, IRoomGrain room, RoomCall call)
     {
-        if (!call.IsCompletedSuccessfully)
-            return AwaitRelayAsync(peer, call);
-        if (!call.Result)
-            RoomForgotMember(peer);
-        return new(true);
+        var sent = call.SendTo(room);
+        if (sent.IsCompletedSuccessfully && sent.Result)
+            return new(true);
+        return AwaitRelayAsync(peer, room, call, sent);
     }
 
-    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, Task<bool> call)
+    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, IRoomGrain room, RoomCall call, Task<bool> sent)
     {
         try
         {
-            if (!await call)
-                RoomForgotMember(peer);
+            if (await sent)
+                return true;
+            if (peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot && await RestoreAsync(peer, snapshot) && ReferenceEquals(peer.Room, room))
+                await call.SendTo(room);
         }
         catch (Exception ex) when (IsClusterTrouble(ex))
         {
             logger.LogDebug("{Peer}: a relay did not reach its room: {Reason}", peer, ex.Message);
         }
         return true;
-    }
-
-    /// <summary>The peer's room answered that it does not know the peer: the cluster lost it and started it again empty.</summary>
-    private void RoomForgotMember(RoomPeer peer)
-    {
-        if (peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot)
-            _ = RestoreAsync(peer, snapshot);
     }
 
     private static bool IsClusterTrouble(Exception ex) =>

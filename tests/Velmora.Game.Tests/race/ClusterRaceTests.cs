@@ -20,7 +20,7 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
     public async Task ThreeInstancesServeOneRaceAndWhenOneIsKilledTheRoomsOfThePlayersElsewhereCarryOn()
     {
         await using var database = await PostgresLocation.CreateAsync();
-        using var instances = await ClusterOfThree.StartAsync(database.ConnectionString);
+        using var instances = await ClusterOfThree.StartAsync(database);
         var placement = new Dictionary<string, int> { ["Ann"] = 0, ["Bob"] = 1, ["Cat"] = 2 };
         await using var m = await RaceMatch.StartAsync(name => instances.ClientFor(placement[name]));
 
@@ -127,9 +127,14 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
             this.dirs = dirs;
         }
 
-        public static async Task<ClusterOfThree> StartAsync(string connectionString)
+        /// <summary>The three, with the cluster named after the test's schema (so no other test's silo would take their calls).</summary>
+        public static async Task<ClusterOfThree> StartAsync(PostgresLocation database)
         {
-            var environment = new Dictionary<string, string> { ["VELMORA_POSTGRESCONNECTIONSTRING"] = connectionString };
+            var environment = new Dictionary<string, string>
+            {
+                ["VELMORA_POSTGRESCONNECTIONSTRING"] = database.ConnectionString,
+                ["VELMORA_CLUSTERID"] = database.Schema,
+            };
             var dirs = Enumerable.Range(0, 3).Select(_ => Directory.CreateTempSubdirectory("velmora-cluster-").FullName).ToList();
             var starting = dirs.Select(d => ServerProcess.StartConfiguredAsync(environment, null,
                 "--urls", "http://127.0.0.1:0", "--data-dir", d, "--log-level", "Warning")).ToList();

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
 using Velmora.Server.Rooms.Cluster;
@@ -70,6 +71,34 @@ public sealed class ClusterAddressTests : INeedsPostgres
         catch (InvalidOperationException ex)
         {
             Assert.Contains("set ClusterAddress", ex.Message, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Orleans opens its port to be shared (SO_REUSEPORT): two silos on one port would both listen and split each
+    /// other's connections. A configured port that a silo already listens on is refused instead.
+    /// </summary>
+    [Fact]
+    public async Task A_second_silo_told_a_port_in_use_is_refused_rather_than_sharing_it()
+    {
+        var dirs = new[] { TempDir.Create(), TempDir.Create() };
+        try
+        {
+            await using var first = await ScoreServer.StartAsync(new ScoreServerOptions { DataDir = dirs[0] });
+            var firstCluster = first.Services.GetRequiredService<RoomCluster>();
+            firstCluster.Start();
+            await firstCluster.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+            var taken = firstCluster.Silo.Endpoint.Port;
+            await using var second = await ScoreServer.StartAsync(new ScoreServerOptions { DataDir = dirs[1], ClusterSiloPort = taken });
+            var secondCluster = second.Services.GetRequiredService<RoomCluster>();
+            secondCluster.Start();
+            var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => secondCluster.Ready.WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Contains($"the cluster port {taken} on 127.0.0.1 is in use", failure.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            foreach (var dir in dirs)
+                TempDir.Delete(dir);
         }
     }
 

@@ -40,7 +40,12 @@ public sealed class PostgresLocation : StoreLocation
         return new PostgresLocation(admin, schema);
     }
 
-    public override void Apply(ScoreServerOptions options) => options.PostgresConnectionString = ConnectionString;
+    /// <summary>The schema's connection string, and a room cluster of the schema's own name.</summary>
+    public override void Apply(ScoreServerOptions options)
+    {
+        options.PostgresConnectionString = ConnectionString;
+        options.ClusterId = Schema;
+    }
 
     /// <summary>Runs one statement in the schema and gives its first value (null when it has none).</summary>
     public async Task<object?> ScalarAsync(string sql)

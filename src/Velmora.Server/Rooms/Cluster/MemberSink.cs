@@ -97,6 +97,13 @@ internal sealed class MemberSink(RoomService service, RoomPeer peer) : IRoomMemb
         return Task.CompletedTask;
     }
 
+    public Task Lost(int entry)
+    {
+        if (entry == peer.Entry)
+            service.BringBack(peer);
+        return Task.CompletedTask;
+    }
+
     public Task<int> Confirm(int entry)
     {
         lock (order)

@@ -19,6 +19,8 @@ public sealed class RoomCluster : IAsyncDisposable
     private readonly ScoreServerOptions options;
     private readonly ILogger logger;
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<string> failed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? stoppingSilo;
     private readonly CancellationTokenSource stopping = new();
     private readonly object gate = new();
     private Task? starting;
@@ -38,6 +40,22 @@ public sealed class RoomCluster : IAsyncDisposable
     /// <summary>Completes when the silo is up; faults when it could not start (the reason is logged).</summary>
     public Task Ready => ready.Task;
 
+    /// <summary>
+    /// Completes, with the reason, when the silo met an error it cannot go on after (this instance was declared dead
+    /// by the others, say): the silo stops, and the rooms are gone until the server starts again. The standalone
+    /// program then ends; the server inside the game goes on without rooms.
+    /// </summary>
+    public Task<string> Failed => failed.Task;
+
+    /// <summary>Orleans' fatal error: recorded, logged, and the silo stopped in the background.</summary>
+    internal void Fail(string reason)
+    {
+        if (!failed.TrySetResult(reason))
+            return;
+        logger.LogCritical("Rooms: the room cluster failed and its silo stops: {Reason}", reason);
+        _ = Task.Run(StopSiloAsync);
+    }
+
     internal IGrainFactory Grains => Services.GetRequiredService<IGrainFactory>();
 
     internal SiloAddress Silo => Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
@@ -49,13 +67,35 @@ public sealed class RoomCluster : IAsyncDisposable
 
     private bool StartCancelled => stopping.IsCancellationRequested && !ready.Task.IsCompleted;
 
+    /// <summary>A log filter: lines from <paramref name="least"/> up, unless the start was cancelled.</summary>
+    private Func<LogLevel, bool> Unless(LogLevel least) => level => level >= least && !StartCancelled;
+
     private IServiceProvider Services => (host ?? throw new InvalidOperationException("the room cluster is not up")).Services;
 
     /// <summary>Starts the silo in the background (once); see <see cref="Ready"/>.</summary>
     public void Start()
     {
         lock (gate)
-            starting ??= Task.Run(RunStartAsync);
+        {
+            if (disposed == 0)
+                starting ??= Task.Run(RunStartAsync);
+        }
+    }
+
+    /// <summary>Starts the silo after <paramref name="delay"/>, unless it was started before or the server stopped.</summary>
+    public void StartAfter(TimeSpan delay) => _ = StartLaterAsync(delay);
+
+    private async Task StartLaterAsync(TimeSpan delay)
+    {
+        try
+        {
+            await Task.Delay(delay, stopping.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        Start();
     }
 
     private async Task RunStartAsync()
@@ -64,7 +104,11 @@ public sealed class RoomCluster : IAsyncDisposable
         {
             if (IsShared)
                 await ClusterSchema.EnsureAsync(options.PostgresConnectionString!, stopping.Token);
-            host = await StartSiloAsync(stopping.Token);
+            var silo = await StartSiloAsync(stopping.Token);
+            lock (gate)
+                host = silo;
+            if (failed.Task.IsCompleted)
+                _ = StopSiloAsync(); // it failed while it started
             logger.LogInformation("Rooms: {Mode} up, silo {Silo}", IsShared ? "cluster member" : "cluster of one", Silo);
             ready.TrySetResult();
         }
@@ -81,26 +125,30 @@ public sealed class RoomCluster : IAsyncDisposable
     private async Task<IHost> StartSiloAsync(CancellationToken ct)
     {
         var address = AdvertisedAddress();
-        // A port picked here can be taken by someone else before the silo binds it: try again with another.
-        for (var attempt = 1; ; attempt++)
+        if (options.ClusterSiloPort != 0)
         {
-            var port = options.ClusterSiloPort != 0 ? options.ClusterSiloPort : FreePort(address);
-            var silo = Build(address, port);
-            try
-            {
-                await silo.StartAsync(ct);
-                return silo;
-            }
-            catch (Exception ex) when (options.ClusterSiloPort == 0 && attempt < 3 && IsAddressInUse(ex))
-            {
-                logger.LogDebug("Rooms: port {Port} was taken, trying another", port);
-                await DisposeHostAsync(silo);
-            }
-            catch
-            {
-                await DisposeHostAsync(silo);
-                throw;
-            }
+            EnsureUnused(address, options.ClusterSiloPort);
+            return await StartOnAsync(address, options.ClusterSiloPort, ct);
+        }
+        // Orleans opens its port to be shared (SO_REUSEPORT on Linux): two silos told the same port would both listen
+        // and split the connections between them. So the free port found here stays held until the silo listens on
+        // it, and nobody else is handed it in the meantime.
+        using var held = HoldFreePort(address);
+        return await StartOnAsync(address, ((IPEndPoint)held.LocalEndPoint!).Port, ct);
+    }
+
+    private async Task<IHost> StartOnAsync(IPAddress address, int port, CancellationToken ct)
+    {
+        var silo = Build(address, port);
+        try
+        {
+            await silo.StartAsync(ct);
+            return silo;
+        }
+        catch
+        {
+            await DisposeHostAsync(silo);
+            throw;
         }
     }
 
@@ -115,22 +163,28 @@ public sealed class RoomCluster : IAsyncDisposable
         });
         // The same lines as the web server's (the game's own log for the embedded server, JSON or text otherwise).
         ServerLogging.Configure(builder.Logging, options);
-        // Orleans tells a lot at Information; its warnings and errors are what an operator needs.
-        builder.Logging.AddFilter("Orleans", options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // Orleans tells a lot at Information; its warnings and errors are what an operator needs. A server stopped
+        // before its silo is up (a game closed at once, a test) cancels the start, which Orleans and the host report
+        // as failures: those lines are dropped.
+        var orleans = options.MinimumLogLevel < LogLevel.Information ? options.MinimumLogLevel : LogLevel.Warning;
+        builder.Logging.AddFilter("Orleans", Unless(orleans));
+        builder.Logging.AddFilter("Microsoft", Unless(LogLevel.Warning));
         builder.Logging.AddFilter("Polly", LogLevel.Warning);
         // At start the watchdog measures from the machine's boot and warns of a stall that never was.
-        builder.Logging.AddFilter("Orleans.Runtime.Watchdog", LogLevel.Error);
-        // It notes at start that the garbage collector is not the server one: the game's process chose it. A server
-        // stopped before its silo is up (a game closed at once) cancels the start, which both report as a failure.
-        builder.Logging.AddFilter("Orleans.Runtime.Silo", level => level >= LogLevel.Error && !StartCancelled);
-        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", level => level >= LogLevel.Warning && !StartCancelled);
+        builder.Logging.AddFilter("Orleans.Runtime.Watchdog", Unless(LogLevel.Error));
+        // It notes at start that the garbage collector is not the server one: the game's process chose it.
+        builder.Logging.AddFilter("Orleans.Runtime.Silo", Unless(LogLevel.Error));
         builder.Services.AddSingleton(localRooms);
+        // Orleans ends the whole process (Environment.FailFast) on an error it cannot go on after; this process may be
+        // the game, or a test host. The rooms stop instead (see Failed).
+        builder.Services.AddSingleton<IFatalErrorHandler>(new ClusterFatalErrors(this));
         builder.UseOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(o =>
             {
-                o.ClusterId = options.ClusterId;
+                // A cluster of one has a name of its own: a connection meant for any other silo that reaches it (a
+                // port used again after a process died) is refused by Orleans, which compares the names first.
+                o.ClusterId = IsShared ? options.ClusterId : $"{options.ClusterId}-solo-{Guid.NewGuid():N}";
                 o.ServiceId = "velmora-dash";
             });
             silo.Configure<EndpointOptions>(o =>
@@ -231,23 +285,47 @@ public sealed class RoomCluster : IAsyncDisposable
         return true;
     }
 
-    private static int FreePort(IPAddress address)
+    /// <summary>
+    /// A socket bound to a port nobody uses, not listening, open to be shared the way the silo opens its own: while it
+    /// is held the system hands the port to no one else, and the silo can still listen on it.
+    /// </summary>
+    internal static Socket HoldFreePort(IPAddress address)
     {
-        using var probe = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        probe.Bind(new IPEndPoint(address, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            if (OperatingSystem.IsLinux())
+                socket.SetRawSocketOption(SolSocket, SoReusePort, BitConverter.GetBytes(1));
+            socket.Bind(new IPEndPoint(address, 0));
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
-    private static bool IsAddressInUse(Exception ex)
+    private const int SolSocket = 1;
+    private const int SoReusePort = 15;
+
+    /// <summary>
+    /// A configured port another program (or another instance) already listens on is refused, not shared. (The probe
+    /// takes the port as .NET does by default, so a port that only has closed connections waiting out their time on
+    /// it, an instance started again at once, is not refused.)
+    /// </summary>
+    internal static void EnsureUnused(IPAddress address, int port)
     {
-        for (var e = ex; e is not null; e = e.InnerException)
+        using var probe = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
         {
-            if (e is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse })
-                return true;
-            if (e is AggregateException aggregate && aggregate.InnerExceptions.Any(IsAddressInUse))
-                return true;
+            probe.Bind(new IPEndPoint(address, port));
         }
-        return false;
+        catch (SocketException ex) when (ex.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            throw new InvalidOperationException($"the cluster port {port} on {address} is in use by another program (ClusterSiloPort)", ex);
+        }
     }
 
     private static async Task DisposeHostAsync(IHost silo)
@@ -261,27 +339,50 @@ public sealed class RoomCluster : IAsyncDisposable
     /// <summary>Leaves the cluster (the other instances take it as gone at once) and stops the silo.</summary>
     public async ValueTask DisposeAsync()
     {
-        if (Interlocked.Exchange(ref disposed, 1) != 0)
-            return;
-        await stopping.CancelAsync();
         Task? start;
         lock (gate)
+        {
+            if (disposed != 0)
+                return;
+            disposed = 1;
             start = starting;
+        }
+        await stopping.CancelAsync();
         if (start is not null)
             await start;
+        await StopSiloAsync();
         if (host is not null)
-        {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-            try
-            {
-                await host.StopAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                logger.LogWarning("Rooms: the silo did not stop within 10 s");
-            }
             await DisposeHostAsync(host);
-        }
         stopping.Dispose();
+    }
+
+    /// <summary>Stops the silo once, whoever asks first (a fatal error, or the server stopping).</summary>
+    private Task StopSiloAsync()
+    {
+        lock (gate)
+        {
+            if (host is null)
+                return Task.CompletedTask;
+            return stoppingSilo ??= StopHostAsync(host);
+        }
+    }
+
+    private async Task StopHostAsync(IHost silo)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            await silo.StopAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            logger.LogWarning("Rooms: the silo did not stop within 10 s");
+        }
+#pragma warning disable CA1031 // a silo that failed may fail to stop too; the process goes on either way
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            logger.LogWarning("Rooms: the silo stopped with an error: {Reason}", ex.Message);
+        }
     }
 }

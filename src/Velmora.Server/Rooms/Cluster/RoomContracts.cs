@@ -102,6 +102,13 @@ public interface IRoomMember : IGrainObserver
     [Alias("remember"), OneWay]
     Task Remember(RoomSnapshot snapshot, int entry);
 
+    /// <summary>
+    /// The room's activation ended while the player was in it (the cluster lost the room's directory entry with a
+    /// dead instance, or the room's instance is stopping): the player's instance brings it back.
+    /// </summary>
+    [Alias("lost"), OneWay]
+    Task Lost(int entry);
+
     /// <summary>The number of the next frame awaited when the player is still in this stay; 0 when not.</summary>
     [Alias("confirm")]
     Task<int> Confirm(int entry);

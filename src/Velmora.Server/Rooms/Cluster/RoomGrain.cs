@@ -261,12 +261,23 @@ internal sealed class RoomGrain(IClusterMembershipService membership, ILocalSilo
             localRooms.Remove();
     }
 
+    /// <summary>
+    /// A room that still has members ends here only when the cluster takes it away (its directory entry was lost
+    /// with a dead instance, this instance is stopping, or a second copy of it is dropped): its members' instances
+    /// are told, and bring it back from their copies, so the room does not wait for its next message to return.
+    /// </summary>
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
         if (counted)
         {
             counted = false;
             localRooms.Remove();
+        }
+        if (Exists)
+        {
+            logger.LogInformation("Room \"{Room}\" on {Silo} ends with {Members} member(s) ({Reason}); their instances bring it back", Name, silo.SiloAddress, members.Count, reason);
+            foreach (var m in members)
+                _ = m.Sink.Lost(m.Entry);
         }
         return Task.CompletedTask;
     }
