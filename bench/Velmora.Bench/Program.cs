@@ -13,6 +13,8 @@ public static class Program
         var rest = args.Length > 1 ? args[1..] : [];
         switch (args.Length > 0 ? args[0] : "")
         {
+            case "store":
+                return StoreBench.Run(rest);   // what a save of the player's progress costs
             case "game":
                 return GameBench.Run(rest);
             case "missions":

@@ -2,13 +2,20 @@ using Velmora.Cli;
 using Velmora.Desktop.CommandLine;
 using Velmora.Desktop.Hosting;
 using Velmora.Desktop.Rendering;
+using Velmora.Desktop.Text;
 using Velmora.Game;
 
 namespace Velmora.Desktop;
 
-/// <summary>The program players start. Exit status: 0 fine, 1 an error (see the log), 2 a command line that cannot be used or a tool that is not available.</summary>
+/// <summary>
+/// The program players start. Exit status: 0 fine, 1 an error (see the log; fonts that cannot be used are one),
+/// 2 a command line that cannot be used or a tool that is not available, 3 another program uses the data folder.
+/// </summary>
 public static class Program
 {
+    /// <summary>Exit status when another program holds the data folder.</summary>
+    public const int FolderInUseExitCode = 3;
+
     public static int Main(string[] args)
     {
         var parsed = LaunchParser.Parse(args);
@@ -22,13 +29,24 @@ public static class Program
 
         Log.AddSink(LogSinks.Console);
         FileLogSink? file = null;
+        DataFolderLock? folderLock = null;
         try
         {
             Directory.CreateDirectory(options.DataDir);
+            // before anything touches the folder (the log is moved aside when it opens): one program per folder
+            folderLock = DataFolderLock.TryAcquire(options.DataDir);
+            if (folderLock == null) return RefuseFolderInUse(options);
             file = LogSinks.OpenFile(options.DataDir);
             if (file != null) Log.AddSink(file.Write);
+            if (folderLock.Problem != null) Log.Warn(folderLock.Problem);
             if (options.ExportSoundsDir != null) return ExportSounds(options.ExportSoundsDir);
             if (options.ExportIconPath != null) return ExportIcon(options.ExportIconPath);
+            string? fonts = FontRegistry.Check(FontFolder(), RequiredFonts);
+            if (fonts != null)
+            {
+                Log.Error($"the game's fonts cannot be used, so its text would not show: {fonts}. Reinstall the game (the fonts belong in assets/fonts beside the program).");
+                return 1;
+            }
             Services.DesktopServices.Install(options);
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
             return host.Run();
@@ -49,7 +67,27 @@ public static class Program
         {
             Log.ClearSinks();
             file?.Dispose();
+            folderLock?.Dispose();
         }
+    }
+
+    /// <summary>Where the fonts are looked for (tests point it elsewhere).</summary>
+    internal static Func<string?> FontFolder { get; set; } = FontRegistry.FindFontFolder;
+
+    /// <summary>Every face the interface names: both of each language, and the one for player names.</summary>
+    public static IEnumerable<string> RequiredFonts => UiKit.FontNamesA.Concat(UiKit.FontNamesB).Append(FontRegistry.DefaultName);
+
+    /// <summary>
+    /// A second program on a data folder in use: it says so, in the log and on screen, in the player's
+    /// language (read from the saves without touching them), writes nothing there and ends.
+    /// </summary>
+    private static int RefuseFolderInUse(GameLaunchOptions options)
+    {
+        Log.Error($"another {AllLanguages.gameName} program is using the data folder {options.DataDir}: this one writes nothing there and ends (close the other one first, or start this one with its own --data-dir)");
+        string code = options.Language ?? FileKeyValueStore.ReadOnlyCopy(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName)).GetString("SaveSetLanguage", "EN");
+        int language = Math.Max(0, Array.IndexOf(AllLanguages.listLangShort, code));
+        MessageScreen.Show(AllLanguages.menuAlreadyRunning[language], language, options);
+        return FolderInUseExitCode;
     }
 
     /// <summary>The score and room server the program runs inside itself (127.0.0.1, the default port).</summary>

@@ -13,7 +13,7 @@ public sealed class GameCollection;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(string deviceId = "AbCdE1234567890x", string systemLanguage = "en-US", DateTime? now = null, MemoryKeyValueStore? store = null)
+    public GameFixture(string deviceId = "AbCdE1234567890x", string systemLanguage = "en-US", DateTime? now = null, TableKeyValueStore? store = null)
     {
         Modules.ResetAllToInitial();
         SaveLoadData.khoaBiMat = SaveLoadData.BuiltInKey;
@@ -25,7 +25,7 @@ public sealed class GameFixture
 
     public HeadlessHost Host { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public TableKeyValueStore Store { get; }
 
     public World World => Host.World;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Desktop.Audio;
 using Velmora.Desktop.Input;
@@ -13,6 +14,8 @@ namespace Velmora.Desktop.Hosting;
 /// 60 fps cap, no vsync, Escape kept for the game), sets up the platform services, boots the game and
 /// then, every frame: reads input into the world's snapshot, steps the world, follows the audio players,
 /// draws the cameras and the interface, and handles screenshots, --frames and the report.
+/// A termination signal (SIGTERM, SIGINT, SIGHUP) ends the loop as closing the window does: a run in
+/// progress is banked, the store is saved and the report written before the program leaves.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -21,7 +24,7 @@ public sealed class DesktopHost
 
     private readonly GameLaunchOptions options;
     private readonly IEmbeddedServer server;
-    private bool quitRequested;
+    private volatile bool quitRequested;
     private string? unhandled;
 
     public DesktopHost(GameLaunchOptions options, IEmbeddedServer? server = null)
@@ -76,6 +79,10 @@ public sealed class DesktopHost
         using var web = new WebClient();
         options.Web = web;
 
+        using var onTerm = QuitOn(PosixSignal.SIGTERM);
+        using var onInt = QuitOn(PosixSignal.SIGINT);
+        using var onHup = QuitOn(PosixSignal.SIGHUP);
+
         bool ownsWindow = !Raylib.IsWindowReady();
         RaylibSoundOutput? sound = null;
         WorldRenderer? renderer = null;
@@ -110,15 +117,50 @@ public sealed class DesktopHost
         }
         finally
         {
+            FinishProgress();
             WriteReport();
             (UiPass as IDisposable)?.Dispose();
             renderer?.Dispose();
             sound?.Dispose();
             if (ownsWindow && Raylib.IsWindowReady()) Raylib.CloseWindow();
-            if (GamePlatform.Store is FileKeyValueStore store) store.Save();
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         return status;
+    }
+
+    /// <summary>A signal that asks the program to end: the loop stops at its next frame, as when the window is closed.</summary>
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                quitRequested = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>At the end: a run still going is banked, and what is not on the disk yet is saved (or its failure logged).</summary>
+    private void FinishProgress()
+    {
+        try
+        {
+            if (World != null) Modules.BankRunOnQuit();
+        }
+#pragma warning disable CA1031 // the game's last banking must not keep the store from being saved
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            Log.Error($"the run could not be banked at the end: {ex.GetType().Name}: {ex.Message}");
+        }
+        var store = GamePlatform.Store;
+        store.Save();
+        if (store.LastSaveError != null) Log.Error($"the program ends with unsaved progress: {store.LastSaveError}");
     }
 
     private void SetUpPlatform()

@@ -11,12 +11,19 @@ public static class LogSinks
 
     private static readonly object ConsoleGate = new();
 
-    /// <summary>Lines to standard error.</summary>
+    /// <summary>Lines to standard error (a closed or broken standard error drops them).</summary>
     public static void Console(LogLevel level, string message)
     {
         lock (ConsoleGate)
         {
-            System.Console.Error.WriteLine(Format(level, message));
+            try
+            {
+                System.Console.Error.WriteLine(Format(level, message));
+            }
+            catch (IOException)
+            {
+                // nowhere left to tell: the line is dropped, the program goes on
+            }
         }
     }
 
@@ -46,7 +53,8 @@ public static class LogSinks
         try
         {
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // no buffer of its own: a line that cannot be written (a full disk) is dropped whole, never kept to fail again at close
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
             return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -57,20 +65,37 @@ public static class LogSinks
     }
 }
 
-/// <summary>Writes log lines to a file, one writer at a time.</summary>
+/// <summary>
+/// Writes log lines to a file, one writer at a time. A line the disk refuses (full, gone) is dropped and
+/// the first such failure is told on standard error; later lines try again. Nothing here throws.
+/// </summary>
 public sealed class FileLogSink(StreamWriter writer, string path) : IDisposable
 {
     private readonly object gate = new();
     private bool closed;
+    private bool failureTold;
 
     public string Path { get; } = path;
+
+    /// <summary>Lines the file did not take.</summary>
+    public int DroppedLines { get; private set; }
 
     public void Write(LogLevel level, string message)
     {
         lock (gate)
         {
             if (closed) return;
-            writer.WriteLine(LogSinks.Format(level, message));
+            try
+            {
+                writer.WriteLine(LogSinks.Format(level, message));
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                DroppedLines++;
+                if (failureTold) return;
+                failureTold = true;
+                LogSinks.Console(LogLevel.Warn, $"cannot write the log file {Path}: {e.Message}; lines it does not take are dropped");
+            }
         }
     }
 
@@ -80,7 +105,14 @@ public sealed class FileLogSink(StreamWriter writer, string path) : IDisposable
         {
             if (closed) return;
             closed = true;
-            writer.Dispose();
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                LogSinks.Console(LogLevel.Warn, $"the log file {Path} did not close cleanly: {e.Message}");
+            }
         }
     }
 }

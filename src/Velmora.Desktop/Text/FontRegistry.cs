@@ -84,6 +84,24 @@ public sealed class FontRegistry : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// What makes the fonts of <paramref name="folder"/> unusable for a game that names
+    /// <paramref name="required"/>: no folder, a font file that cannot be read, or a named face that is not
+    /// there (its text would be drawn in another face, or as boxes). Null when they are all fine.
+    /// </summary>
+    public static string? Check(string? folder, IEnumerable<string> required)
+    {
+        ArgumentNullException.ThrowIfNull(required);
+        if (folder is null) return $"no assets/fonts folder was found beside the program ({AppContext.BaseDirectory}) or above it";
+        using FontRegistry fonts = Load(folder);
+        var problems = new List<string>(fonts.Problems);
+        var missing = required.Distinct(StringComparer.OrdinalIgnoreCase)
+            .Where(name => !fonts.faces.Exists(f => f.Name.Equals(name, StringComparison.OrdinalIgnoreCase)))
+            .ToList();
+        if (missing.Count > 0) problems.Add($"{folder}: missing {string.Join(", ", missing)}");
+        return problems.Count == 0 ? null : string.Join("; ", problems);
+    }
+
     /// <summary>The face a label's font name stands for; null only when the registry has no face at all.</summary>
     public FontFace? Resolve(string? name)
     {

@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Engine;
 
 /// <summary>
 /// Whole-file replacement that never leaves a half-written file under the real name: the new contents go
-/// to a temporary file in the same folder, are flushed to the disk, and the temporary file is then renamed
-/// over the old one (a rename within one folder replaces the file in one step). A crash at any point leaves
-/// either the old file or the new one.
+/// to a temporary file of its own name in the same folder, are flushed to the disk, and the temporary file
+/// is then renamed over the old one (a rename within one folder replaces the file in one step); the folder
+/// itself is flushed last, so the rename survives a power cut too. With a backup name, the file being
+/// replaced stays there as the previous generation. A crash at any point leaves the old file or the new one.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     /// <summary>Writes the bytes into the open temporary file and flushes them to the disk.</summary>
     public delegate void TempWriter(FileStream temp, ReadOnlySpan<byte> data);
@@ -17,15 +20,26 @@ internal static class AtomicFile
         temp.Flush(flushToDisk: true);
     };
 
-    public static string TempPathFor(string path) => path + ".tmp";
+    private static long tempCounter;
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>. Throws the disk's error; the old file is then untouched.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> data, TempWriter? writer = null) =>
-        Write(path, TempPathFor(path), data, writer);
+    /// <summary>
+    /// A temporary name beside <paramref name="path"/> that no other writer uses: the process id and a
+    /// counter, so two writers (two programs, or two stores in one) never write into the same file.
+    /// </summary>
+    public static string TempPathFor(string path) =>
+        $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref tempCounter)}.tmp";
 
-    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, TempWriter?)"/> with the temporary file's name given (it must be in the same folder).</summary>
-    public static void Write(string path, string temp, ReadOnlySpan<byte> data, TempWriter? writer = null)
+    /// <summary>True for the names <see cref="TempPathFor"/> gives <paramref name="path"/>'s temporary files.</summary>
+    public static bool IsTempOf(string path, string candidate) =>
+        candidate.StartsWith(path + ".", StringComparison.Ordinal) && candidate.EndsWith(".tmp", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="data"/>; when <paramref name="backup"/> is given and
+    /// the old file exists, the old file is kept under that name. Throws the disk's error; the old file is then untouched.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> data, TempWriter? writer = null, string? backup = null)
     {
+        var temp = TempPathFor(path);
         try
         {
             // bufferSize 0: no managed buffer, the bytes go straight to the file.
@@ -33,13 +47,43 @@ internal static class AtomicFile
             {
                 (writer ?? WriteAndFlush)(stream, data);
             }
-            File.Move(temp, path, overwrite: true);
+            if (backup != null && File.Exists(path))
+            {
+                // the old file gets a second name (a link where the file system has them), then the new one takes its place
+                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path, overwrite: true);
+            }
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        SyncFolder(Path.GetDirectoryName(path));
+    }
+
+    /// <summary>Removes the temporary files an earlier writer of <paramref name="path"/> left behind (killed mid-save).</summary>
+    public static void DeleteStaleTemps(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder)) return;
+        string[] names;
+        try
+        {
+            names = Directory.GetFiles(folder, Path.GetFileName(path) + ".*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var name in names)
+        {
+            if (IsTempOf(path, name)) TryDelete(name);
+        }
+        TryDelete(path + ".tmp"); // the single name earlier builds used
     }
 
     /// <summary>
@@ -77,7 +121,33 @@ internal static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: a stale temporary file is ignored and overwritten by the next write.
+            // Nothing more to do: a stale temporary file is ignored and removed at the next start.
         }
+    }
+
+    /// <summary>
+    /// Flushes a folder's entries (the renames just made) to the disk. Only where the system allows a
+    /// folder to be opened for that (Linux and the other Unix systems); a failure is not an error of the
+    /// save, whose data is already on the disk.
+    /// </summary>
+    public static void SyncFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || OperatingSystem.IsWindows()) return;
+        var fd = Native.open(folder, 0); // O_RDONLY: enough to flush a folder
+        if (fd < 0) return;
+        _ = Native.fsync(fd);
+        _ = Native.close(fd);
+    }
+
+    private static partial class Native
+    {
+        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+        public static partial int open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        public static partial int fsync(int fd);
+
+        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+        public static partial int close(int fd);
     }
 }

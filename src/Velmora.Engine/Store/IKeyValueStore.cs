@@ -26,6 +26,24 @@ public interface IKeyValueStore
 
     void DeleteAll();
 
-    /// <summary>Writes the store to disk now. Never throws for a disk problem; see the implementation for how it reports one.</summary>
+    /// <summary>Writes the store to disk now. Never throws for a disk problem: it is reported by <see cref="LastSaveError"/>, and the unsaved values stay for the next save.</summary>
     void Save();
+
+    /// <summary>The reason the last save failed, or null when it succeeded.</summary>
+    string? LastSaveError => null;
+
+    /// <summary>What kind of failure <see cref="LastSaveError"/> is.</summary>
+    SaveFailureKind LastSaveFailure => SaveFailureKind.None;
+
+    /// <summary>Saves that failed since the store was opened.</summary>
+    int FailedSaves => 0;
+
+    /// <summary>Spells of failures since the store was opened: a failure after a save that worked (or as the first save) starts one.</summary>
+    int FailureSpells => 0;
+
+    /// <summary>What was wrong with the stored values when the store was opened (damage, a copy restored), or null.</summary>
+    string? OpenProblem => null;
+
+    /// <summary>How the stored values were found when the store was opened.</summary>
+    StoreOpenOutcome Opened => StoreOpenOutcome.Whole;
 }

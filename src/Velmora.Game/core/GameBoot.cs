@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// the first frame: the scenes "Loading" and "MainGame" are registered, the objects that live through
 /// every scene (terrain pool, other pool, resources holder with content tables, sound players and the
 /// sounds made off the game thread, rival list, country lookup, advertising controller, the hero and
-/// board rosters) are made, the pilot joins with <c>--autoplay</c>, and the loading scene opens (it
+/// board rosters, the banner that tells about saved progress) are made, the pilot joins with <c>--autoplay</c>, and the loading scene opens (it
 /// counts the launch, loads the progress and applies <c>--language</c>).
 /// </summary>
 public static class GameBoot
@@ -27,6 +27,8 @@ public static class GameBoot
         CharacterTemplates.Build(world);
         world.RegisterScene(LoadingScene.SceneName, LoadingScene.Build);
         world.RegisterScene(MainScene.SceneName, w => MainScene.Build(w));
+
+        ProgressNotices.Install();
 
         var figures = new SceneObject("GameFigures");
         figures.DontDestroyOnLoad();

@@ -67,7 +67,9 @@ public sealed record GameLaunchOptions
     /// <summary>
     /// Extra keys for the <c>--report</c> file, asked for once when the program ends: the run's
     /// "status", "score", "coins", "distance", "runs", "crashes", "itemsTaken" (by item name),
-    /// "raceResult", "framesReceived". Values may be numbers, strings, booleans, null, dictionaries
+    /// "raceResult", "framesReceived", the player's totals ("bestScore", "totalCoins", "totalKeys",
+    /// "totalHoverboards", "totalHeadStarts", "totalScoreBoosters", "heroInUse", "boardInUse") and
+    /// "saveErrors". Values may be numbers, strings, booleans, null, dictionaries
     /// with string keys, or lists.
     /// </summary>
     public Func<IReadOnlyDictionary<string, object?>>? ReportExtra { get; set; }

@@ -57,7 +57,7 @@ public static partial class Modules
             coinsLine?.SetActive(true);
             SetLabel(titleLine, textTitle, FontA());
             SetLabel(coinsLine, "+" + valueBonus + " " + AllLanguages.playCoins[indexLanguage], FontA());
-            totalCoin += valueBonus;
+            totalCoin = AddCapped(totalCoin, valueBonus, maxCoin);
             SaveCoin();
         }
         banner.GetComponent<Animator>()?.Play("TextEffectWinLoseRun");

@@ -32,33 +32,8 @@ public static partial class Modules
             }
         }
 
-        int shown = valueBonus;
-        switch (indexBonus)
-        {
-            case 0:
-                shown = RoundCoinReward(valueBonus);
-                totalCoin += shown;
-                SaveCoin();
-                break;
-            case 1:
-                totalKey += valueBonus;
-                SaveKey();
-                break;
-            case 2:
-                totalSkis = Math.Min(totalSkis + valueBonus, maxHoverboard);
-                SaveSkis();
-                break;
-            case 3:
-                totalHeadStart = Math.Min(totalHeadStart + valueBonus, maxHeadstart);
-                SaveHeadStart();
-                pageMainGame?.ReCreateButtonItemBuys();
-                break;
-            case 4:
-                totalScoreBooster = Math.Min(totalScoreBooster + valueBonus, maxScorebooster);
-                SaveScoreBooster();
-                pageMainGame?.ReCreateButtonItemBuys();
-                break;
-        }
+        int shown = PayReward(indexBonus, valueBonus);
+        if (indexBonus is 3 or 4) pageMainGame?.ReCreateButtonItemBuys();
 
         if (icon != null)
         {
@@ -66,6 +41,41 @@ public static partial class Modules
             if (img != null && indexBonus >= 0 && indexBonus < listIconBonus.Count) img.Picture = listIconBonus[indexBonus];
         }
         if (amount != null) SetLabel(amount, "x" + shown, null);
+    }
+
+    /// <summary>
+    /// Adds a prize to the player's totals and saves it: 0 coins (at least 100, rounded to hundreds),
+    /// 1 keys, 2 hoverboards, 3 head starts, 4 score boosters; any other kind pays nothing. Every total
+    /// stops at its cap (the surplus is lost) and a negative amount adds nothing, whatever a server sends.
+    /// Returns the amount as shown.
+    /// </summary>
+    public static int PayReward(int kind, int amount)
+    {
+        switch (kind)
+        {
+            case 0:
+                amount = RoundCoinReward(amount);
+                totalCoin = AddCapped(totalCoin, amount, maxCoin);
+                SaveCoin();
+                break;
+            case 1:
+                totalKey = AddCapped(totalKey, amount, maxKey);
+                SaveKey();
+                break;
+            case 2:
+                totalSkis = AddCapped(totalSkis, amount, maxHoverboard);
+                SaveSkis();
+                break;
+            case 3:
+                totalHeadStart = AddCapped(totalHeadStart, amount, maxHeadstart);
+                SaveHeadStart();
+                break;
+            case 4:
+                totalScoreBooster = AddCapped(totalScoreBooster, amount, maxScorebooster);
+                SaveScoreBooster();
+                break;
+        }
+        return amount;
     }
 
     /// <summary>A coin prize: raised to at least 100, then rounded to the nearest hundred (halves to even).</summary>
@@ -81,14 +91,12 @@ public static partial class Modules
         if (itemBonusViewAds == "Skis")
         {
             int n = Rand.Range(Mathx.RoundToInt(numberSkisBonus.X), Mathx.RoundToInt(numberSkisBonus.Y));
-            totalSkis = Math.Min(totalSkis + n, maxHoverboard);
-            SaveSkis();
+            PayReward(2, n);
         }
         else if (itemBonusViewAds == "Key")
         {
             int n = Rand.Range(Mathx.RoundToInt(numberKeyBonus.X), Mathx.RoundToInt(numberKeyBonus.Y));
-            totalKey += n;
-            SaveKey();
+            PayReward(1, n);
         }
     }
 

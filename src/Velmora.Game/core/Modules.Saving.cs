@@ -84,11 +84,11 @@ public static partial class Modules
 
         // 2. totals, codes and levels
         totalScore = IntParseFast(Load("SaveScore", "100"));
-        totalCoin = IntParseFast(Load("SaveCoin", "0"));
-        totalKey = IntParseFast(Load("SaveKey", "0"));
-        totalSkis = IntParseFast(Load("SaveSkis", "5"));
-        totalHeadStart = IntParseFast(Load("SaveHeadStart", "3"));
-        totalScoreBooster = IntParseFast(Load("SaveScoreBooster", "0"));
+        totalCoin = LoadTotal("SaveCoin", "0", maxCoin);
+        totalKey = LoadTotal("SaveKey", "0", maxKey);
+        totalSkis = LoadTotal("SaveSkis", "5", maxHoverboard);
+        totalHeadStart = LoadTotal("SaveHeadStart", "3", maxHeadstart);
+        totalScoreBooster = LoadTotal("SaveScoreBooster", "0", maxScorebooster);
         codeHeroUse = Load("SaveBodyHero", "001");
         codeSkisUse = Load("SaveSkisHero", "001");
         levelUpgradeRocket = IntParseFast(Load("SaveLevelRocket", "0"));
@@ -105,7 +105,7 @@ public static partial class Modules
         // 4.
         bonusFacebook = Load("SaveBonusFacebook", "No");
 
-        // 5. language
+        // 5. language (the detected one is saved with the other settings once they are read, step 7)
         autoCheckLang = IntParseFast(Load("SaveCheckLanguage", "1"));
         bool detected = false;
         if (autoCheckLang == 1)
@@ -116,8 +116,6 @@ public static partial class Modules
             {
                 indexLanguage = i;
                 autoCheckLang = 0;
-                SaveCheckLanguage();
-                SaveSettingValue();
                 detected = true;
             }
         }
@@ -142,6 +140,12 @@ public static partial class Modules
         curvedWorld = IntParseFast(Load("SaveCurvedWorld", "1"));
         clickRate = IntParseFast(Load("SaveRateGame", "0"));
         coinMaxInvite = IntParseFast(Load("SaveCheckInviteFB", "5000"));
+        if (detected)
+        {
+            // saved only now, so the player's saved settings go back out as they were, beside the new language
+            SaveCheckLanguage();
+            SaveSettingValue();
+        }
 
         // 8. version check: a resume point of an older layout is dropped
         var store = GamePlatform.Store;
@@ -191,21 +195,33 @@ public static partial class Modules
         dataMissionsOld = SaveLoadData.LoadData("SaveDataMissionsOld", true);
         dataChallengeOld = SaveLoadData.LoadData("SaveDataChallengeOld", true);
 
-        // 13. online names; a generated player name is kept, because the boards show it (it must not change at every start)
-        namePlayOnline = SaveLoadData.LoadData("NetworkNamePlay", true).Replace(" ", "", StringComparison.Ordinal);
-        if (namePlayOnline.Length == 0)
+        // 13. online names, exactly as they were saved (blanks and every script included); a name is made
+        // up only when none is saved. A made-up player name is saved at once, because the boards show it
+        // (it must not change at every start).
+        namePlayOnline = SaveLoadData.LoadData("NetworkNamePlay", true);
+        if (string.IsNullOrWhiteSpace(namePlayOnline))
         {
             namePlayOnline = "Play" + IntText(Rand.Range(0, 1000));
             SaveNetworkNamePlay();
         }
-        nameRoomOnline = SaveLoadData.LoadData("NetworkNameRoom", true).Replace(" ", "", StringComparison.Ordinal);
-        if (nameRoomOnline.Length == 0) nameRoomOnline = "Room" + IntText(Rand.Range(0, 1000));
+        nameRoomOnline = SaveLoadData.LoadData("NetworkNameRoom", true);
+        if (string.IsNullOrWhiteSpace(nameRoomOnline)) nameRoomOnline = "Room" + IntText(Rand.Range(0, 1000));
 
         // 14. online results and the first-game bonus
         var win = Load("SaveBonusWinFirst", "0;0;0").Split(';');
         bonusFirst = win.Length > 0 ? IntParseFast(win[0]) : 0;
         bonusWin = win.Length > 1 ? IntParseFast(win[1]) : 0;
         totalWin = win.Length > 2 ? IntParseFast(win[2]) : 0;
+    }
+
+    /// <summary>
+    /// A saved total, within 0 and its cap. Totals are never negative; one saved negative (an older build let
+    /// totals overflow) reads as 0 rather than as the digit arithmetic of its minus sign.
+    /// </summary>
+    private static int LoadTotal(string key, string fallback, int cap)
+    {
+        string text = Load(key, fallback);
+        return text.StartsWith('-') ? 0 : Math.Clamp(IntParseFast(text), 0, cap);
     }
 
     private static float ParseThousandths(string text)
@@ -233,11 +249,20 @@ public static partial class Modules
         SaveCodeRunTerrain();
     }
 
-    /// <summary>The date and time saved under a prefix; each missing part is the current one.</summary>
+    /// <summary>Marks a claim time saved in universal time; times saved without it are the device's local time.</summary>
+    public const string UtcMarkSuffix = "Utc";
+
+    /// <summary>
+    /// The date and time saved under a prefix, in universal time; each missing part is the current one.
+    /// A time saved by an older build (local time, no <see cref="UtcMarkSuffix"/> key) is read as the
+    /// device's local time of now.
+    /// </summary>
     public static DateTime LoadOldDateTime(string firstSave)
     {
-        var now = DeviceClock.Now;
         var s = GamePlatform.Store;
+        bool utc = s.GetInt(firstSave + UtcMarkSuffix, 0) == 1;
+        var localOffset = TimeSpan.FromMinutes(Math.Round((DeviceClock.Now - DeviceClock.UtcNow).TotalMinutes));
+        var now = utc ? DeviceClock.UtcNow : DeviceClock.Now;
         int year = s.GetInt(firstSave + "Year", now.Year);
         int month = s.GetInt(firstSave + "Month", now.Month);
         int day = s.GetInt(firstSave + "Day", now.Day);
@@ -246,18 +271,19 @@ public static partial class Modules
         int second = s.GetInt(firstSave + "Second", now.Second);
         try
         {
-            return new DateTime(year, month, day, hour, minute, second, DateTimeKind.Local);
+            var saved = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified);
+            return DateTime.SpecifyKind(utc ? saved : saved - localOffset, DateTimeKind.Utc);
         }
         catch (ArgumentOutOfRangeException)
         {
-            return now; // a damaged date reads as now
+            return DeviceClock.UtcNow; // a damaged date reads as now
         }
     }
 
-    /// <summary>Saves the current date and time under a prefix and writes the store to disk.</summary>
+    /// <summary>Saves the current date and time, in universal time, under a prefix and writes the store to disk.</summary>
     public static void SaveNewDateTime(string firstSave)
     {
-        var now = DeviceClock.Now;
+        var now = DeviceClock.UtcNow;
         var s = GamePlatform.Store;
         s.SetInt(firstSave + "Year", now.Year);
         s.SetInt(firstSave + "Month", now.Month);
@@ -265,6 +291,7 @@ public static partial class Modules
         s.SetInt(firstSave + "Hour", now.Hour);
         s.SetInt(firstSave + "Minute", now.Minute);
         s.SetInt(firstSave + "Second", now.Second);
+        s.SetInt(firstSave + UtcMarkSuffix, 1);
         s.Save();
     }
 }

@@ -52,6 +52,9 @@ public static partial class Modules
     public static bool getPointFirst = false;
     public static bool startViewOnline = false;
 
+    /// <summary>The run since the last <see cref="ResetGame"/> has been banked (game over, left from the pause dialog or the race's result).</summary>
+    public static bool runBanked = false;
+
     // ------------------------------------------------------------------ items in use
 
     public static bool useSkis = false;
@@ -80,6 +83,12 @@ public static partial class Modules
     public static int maxHoverboard = 9999;
     public static int maxHeadstart = 10;
     public static int maxScorebooster = 7;
+
+    /// <summary>Cap of <see cref="totalCoin"/>: nine digits, so no reward, however large, can overflow it.</summary>
+    public static int maxCoin = 999_999_999;
+
+    /// <summary>Cap of <see cref="totalKey"/>, for the same reason.</summary>
+    public static int maxKey = 999_999_999;
     public static float speedGame = 0.78f;
     public static float maxSpeedGame = 1.5f;
     public static float moreSpeedAni = 0f;
@@ -251,6 +260,7 @@ public static partial class Modules
         showScorePlay = false;
         runGameOverEffect = false;
         getPointFirst = false;
+        runBanked = false;
 
         ResetMissions();
         ResetChallenge();
@@ -370,23 +380,37 @@ public static partial class Modules
     /// </summary>
     public static void BankLeftRun()
     {
+        runBanked = true;
         UpdateIndexRunTerrain();
         if (scorePlayer > totalScore)
         {
             totalScore = scorePlayer;
             SaveScore();
         }
-        totalCoin += coinPlayer;
+        totalCoin = AddCapped(totalCoin, coinPlayer, maxCoin);
         SaveCoin();
+    }
+
+    /// <summary>
+    /// The program is closing (its window, a quit, a termination signal): a run still in progress is banked
+    /// as a run left from the pause dialog would be, so its coins and score are not lost.
+    /// </summary>
+    public static void BankRunOnQuit()
+    {
+        if (runBanked || statusGame == StatusGame.menu) return;
+        if (coinPlayer <= 0 && scorePlayer <= totalScore) return;
+        Log.Info($"the program closes during a run: {coinPlayer} coin(s) and the score {Mathx.RoundToInt(scorePlayer)} are banked");
+        BankLeftRun();
     }
 
     /// <summary>Banks the run and opens the page that follows it.</summary>
     public static void HandleGameOver()
     {
+        runBanked = true;
         CheckShowAds();
         UpdateIndexRunTerrain();
         showScorePlay = true;
-        totalCoin += coinPlayer;
+        totalCoin = AddCapped(totalCoin, coinPlayer, maxCoin);
         SaveCoin();
         if (scorePlayer > totalScore)
         {
@@ -439,7 +463,7 @@ public static partial class Modules
     /// <summary>Grants the one-time first-game bonus and opens its box.</summary>
     public static void ShowBonusFirst()
     {
-        totalCoin += 5000;
+        totalCoin = AddCapped(totalCoin, 5000, maxCoin);
         SaveCoin();
         if (!listSkisUnlock.Contains(codeSkisReward))
         {
@@ -496,6 +520,12 @@ public static partial class Modules
     }
 
     // ------------------------------------------------------------------ small shared helpers
+
+    /// <summary>
+    /// A total after adding <paramref name="amount"/>: never above <paramref name="cap"/> (the surplus is lost)
+    /// and never below 0; a negative amount, which no reward may be, adds nothing.
+    /// </summary>
+    public static int AddCapped(int total, int amount, int cap) => (int)Math.Clamp((long)total + Math.Max(0, amount), 0, Math.Max(0, cap));
 
     private static void ClearItemFlags()
     {

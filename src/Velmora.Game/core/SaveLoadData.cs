@@ -9,6 +9,10 @@ namespace Velmora.Game;
 /// missing, the value counts as absent. The cipher is a polyalphabetic shift over our own alphabet,
 /// keyed by the first five characters of the device's unique identifier, so a store edited by hand or
 /// copied from another device reads as absent.
+/// <para>The cipher only knows its own alphabet, so a value with any other character (a blank, an accent,
+/// another script: a player's name, a mission's title) is stored in an escaped form made of alphabet
+/// characters only (<see cref="EscapePrefix"/> and the hex digits of its UTF-8 bytes), and comes back exactly.
+/// Values made of alphabet characters are stored as they are, as they always were.</para>
 /// </summary>
 public static class SaveLoadData
 {
@@ -40,12 +44,15 @@ public static class SaveLoadData
 
     private static IKeyValueStore Store => GamePlatform.Store;
 
+    /// <summary>Marks a value stored escaped: the hex digits of its UTF-8 bytes follow.</summary>
+    public const string EscapePrefix = "/u8/";
+
     /// <summary>Stores <paramref name="data"/> in clear and, when <paramref name="MaHoa"/>, enciphered under key + "mh"; then writes the store to disk.</summary>
     public static void SaveData(string varName, string data, bool MaHoa)
     {
-        data ??= "";
-        Store.SetString(varName, data);
-        if (MaHoa) Store.SetString(varName + "mh", MaHoaVigenere(data, khoaBiMat));
+        string stored = Escape(data ?? "");
+        Store.SetString(varName, stored);
+        if (MaHoa) Store.SetString(varName + "mh", MaHoaVigenere(stored, khoaBiMat));
         Store.Save();
     }
 
@@ -53,11 +60,51 @@ public static class SaveLoadData
     public static string LoadData(string varName, bool MaHoa)
     {
         string clear = Store.GetString(varName, "");
-        if (!MaHoa) return clear;
+        if (!MaHoa) return Unescape(clear);
         string check = Store.GetString(varName + "mh", "");
         if (clear.Length == 0 || check.Length == 0) return "";
-        return GiaiMaVigenere(check, khoaBiMat) == clear ? clear : "";
+        return GiaiMaVigenere(check, khoaBiMat) == clear ? Unescape(clear) : "";
     }
+
+    /// <summary>
+    /// The form a value is stored in: the value itself when every character is in the alphabet (and it
+    /// does not look like an escaped value), otherwise <see cref="EscapePrefix"/> and the lower-case hex
+    /// digits of its UTF-8 bytes, which are all in the alphabet.
+    /// </summary>
+    public static string Escape(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        bool plain = !value.StartsWith(EscapePrefix, StringComparison.Ordinal);
+        foreach (char c in value)
+        {
+            if (!plain) break;
+            plain = IndexOf.ContainsKey(c);
+        }
+        return plain ? value : EscapePrefix + Convert.ToHexStringLower(Encoding.UTF8.GetBytes(value));
+    }
+
+    /// <summary>The value an <see cref="Escape"/>d text stands for; any other text is returned as it is.</summary>
+    public static string Unescape(string stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        if (!stored.StartsWith(EscapePrefix, StringComparison.Ordinal)) return stored;
+        var hex = stored.AsSpan(EscapePrefix.Length);
+        if (hex.Length == 0 || hex.Length % 2 != 0) return stored;
+        foreach (char c in hex)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c)) return stored;
+        }
+        try
+        {
+            return StrictUtf8.GetString(Convert.FromHexString(hex));
+        }
+        catch (DecoderFallbackException)
+        {
+            return stored;
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static void DeleteVar(string varName)
     {

@@ -7,10 +7,4 @@ public sealed class CooldownKey : CooldownReward
     protected override string[] InfoRow => AllLanguages.menuNoteKeys;
     protected override string SavePrefix => "GetKey";
     protected override string BonusName => "Key";
-
-    protected override void WipeTotal()
-    {
-        Modules.totalKey = 0;
-        Modules.SaveKey();
-    }
 }

@@ -3,8 +3,9 @@ namespace Velmora.Game;
 /// <summary>
 /// A free-reward dialog: once per cooldown (on the device clock) the player may watch a rewarded video
 /// for the reward. The bar fills while the cooldown runs; the claim time restarts at the press, whether
-/// or not the advert is then shown or completed. A device clock set back before the last claim wipes the
-/// reward's total and closes the dialog.
+/// or not the advert is then shown or completed. Claim times are kept in universal time, so a time zone
+/// or daylight-saving change moves nothing; a device clock set back before the last claim only starts the
+/// wait again from now: nothing the player owns is taken away.
 /// </summary>
 public abstract class CooldownReward : Component
 {
@@ -30,9 +31,6 @@ public abstract class CooldownReward : Component
     /// <summary>What <see cref="Modules.itemBonusViewAds"/> is set to before the advert.</summary>
     protected abstract string BonusName { get; }
 
-    /// <summary>Sets the reward's total to 0 and saves it.</summary>
-    protected abstract void WipeTotal();
-
     public void ShowMessageBox()
     {
         Modules.SetLabel(textTitle, PageSwitch.Row(TitleRow), Modules.FontA());
@@ -45,15 +43,12 @@ public abstract class CooldownReward : Component
 
     public void UpdateTime()
     {
-        double elapsed = (DeviceClock.Now - Modules.LoadOldDateTime(SavePrefix)).TotalSeconds;
+        double elapsed = (DeviceClock.UtcNow - Modules.LoadOldDateTime(SavePrefix)).TotalSeconds;
         if (elapsed < 0)
         {
-            // the device clock is earlier than the last claim
-            WipeTotal();
-            if (textNumMenu != null) textNumMenu.Text = "0";
+            // the device clock is earlier than the last claim: the wait starts again from now
             Modules.SaveNewDateTime(SavePrefix);
-            ButtonCloseClick();
-            return;
+            elapsed = 0;
         }
         double p = secondsCooldown > 0 ? elapsed / secondsCooldown : 1.0;
         if (p >= 1)

@@ -7,10 +7,4 @@ public sealed class CooldownSkis : CooldownReward
     protected override string[] InfoRow => AllLanguages.menuNoteHoverboard;
     protected override string SavePrefix => "GetSkis";
     protected override string BonusName => "Skis";
-
-    protected override void WipeTotal()
-    {
-        Modules.totalSkis = 0;
-        Modules.SaveSkis();
-    }
 }

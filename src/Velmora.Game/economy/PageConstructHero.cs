@@ -135,7 +135,8 @@ public sealed partial class PageConstructHero : Component, IPageStart
             SetText(textValueHero, PageSwitch.Row(AllLanguages.heroSelected));
             Modules.listHeroUnlock.Add(code);
             Modules.SaveListHeroUnlock();
-            Modules.codeHeroUse = code; // the purchase saves the ownership only, not the choice
+            Modules.codeHeroUse = code; // a hero bought is the hero chosen, after a restart too
+            Modules.SaveBodyHero();
         }
         else
         {
@@ -164,6 +165,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             Modules.listSkisUnlock.Add(code);
             Modules.SaveListSkisUnlock();
             Modules.codeSkisUse = code;
+            Modules.SaveSkisHero();
         }
         else
         {

@@ -158,30 +158,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     /// <summary>Adds a prize to the player's totals (capped where there is a limit) and saves it; returns the amount as shown.</summary>
     public int Pay(int kind, int n)
     {
-        switch (kind)
-        {
-            case 0:
-                n = Modules.RoundCoinReward(n);
-                Modules.totalCoin += n;
-                Modules.SaveCoin();
-                break;
-            case 1:
-                Modules.totalKey += n;
-                Modules.SaveKey();
-                break;
-            case 2:
-                Modules.totalSkis = Math.Min(Modules.totalSkis + n, Modules.maxHoverboard);
-                Modules.SaveSkis();
-                break;
-            case 3:
-                Modules.totalHeadStart = Math.Min(Modules.totalHeadStart + n, Modules.maxHeadstart);
-                Modules.SaveHeadStart();
-                break;
-            default:
-                Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + n, Modules.maxScorebooster);
-                Modules.SaveScoreBooster();
-                break;
-        }
+        n = Modules.PayReward(kind is >= 0 and <= 3 ? kind : 4, n);
         ShowTotals();
         return n;
     }

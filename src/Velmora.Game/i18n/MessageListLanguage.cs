@@ -45,11 +45,16 @@ public sealed class MessageListLanguage : Component
         }
     }
 
-    /// <summary>Sets and saves the language, refreshes every open page, then closes the list.</summary>
+    /// <summary>
+    /// Sets and saves the language, refreshes every open page, then closes the list. A language the player
+    /// chose is theirs: the device's language is not looked at again at the next starts.
+    /// </summary>
     public void ChangeLanguage(int indexLang)
     {
         if (indexLang < 0 || indexLang >= AllLanguages.countLanguage) return;
         Modules.indexLanguage = indexLang;
+        Modules.autoCheckLang = 0;
+        Modules.SaveCheckLanguage();
         Modules.SaveSettingValue();
         GamePlatform.Store.Save();
         if (SceneObject.Exists(settingBox)) settingBox!.GetComponent<MessageSetting>()?.StartShowMessage();

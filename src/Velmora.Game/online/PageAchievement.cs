@@ -209,7 +209,7 @@ public sealed partial class PageAchievement : Component, IPageStart
     {
         if (!granted || !rewardOffered || !PageShown) return;
         rewardOffered = false;
-        Modules.totalCoin += Modules.coinPlayer;
+        Modules.totalCoin = Modules.AddCapped(Modules.totalCoin, Modules.coinPlayer, Modules.maxCoin);
         Modules.SaveCoin();
         Modules.SetLabel(textCoin, Whole(Modules.totalCoin), null);
         textHighCoin?.StartEffect(2f * Modules.coinPlayer);

@@ -9,6 +9,9 @@ public sealed partial class HeroController
     internal const string ModelSkis = "Skis", ModelShoeLeft = "ShoeLeft", ModelShoeRight = "ShoeRight", ModelMagnet = "Magnet",
         ModelRocket = "Rocket", ModelCable = "Cable", ModelParasol = "Parasol";
 
+    // reward kinds of Modules.PayReward for the stocks taken on the road
+    private const int RewardKeys = 1, RewardHoverboards = 2, RewardHeadStarts = 3, RewardScoreBoosters = 4;
+
     // icons of the item panels, indices into Modules.listIconItem
     internal const int IconHoverboard = 0, IconSneaker = 1, IconMagnet = 2, IconJetpack = 3, IconXPoint = 4, IconHoverbike = 5;
 
@@ -94,7 +97,8 @@ public sealed partial class HeroController
     /// <summary>
     /// The effect of an item: taken on the road (<paramref name="useBuy"/> false) or spent from a run-start
     /// button (true; the head start arrives as a hoverbike). <paramref name="pointXItems"/> is the item's x.
-    /// The stocks changed here are saved later, with the run.
+    /// A stock taken on the road (a key, a hoverboard, a head start, a score booster) is saved at once,
+    /// like every reward, so it survives whatever ends the run (or the program) after it.
     /// </summary>
     public void RunFunctionItem(TypeItems codeItem, float pointXItems, bool useBuy)
     {
@@ -105,7 +109,7 @@ public sealed partial class HeroController
                 if (Modules.textCoinPlay != null) Modules.textCoinPlay.Text = Modules.CountText(Modules.coinPlayer);
                 break;
             case TypeItems.key:
-                Modules.totalKey += 1;
+                Modules.PayReward(RewardKeys, 1);
                 break;
             case TypeItems.sneaker:
                 if (!Modules.usePower)
@@ -152,7 +156,7 @@ public sealed partial class HeroController
                 Panel(TypeItems.xpoint, IconXPoint);
                 break;
             case TypeItems.hoverboard:
-                Modules.totalSkis = Math.Min(Modules.totalSkis + 1, Modules.maxHoverboard);
+                Modules.PayReward(RewardHoverboards, 1);
                 break;
             case TypeItems.scoreBooster:
                 if (useBuy)
@@ -163,11 +167,11 @@ public sealed partial class HeroController
                 }
                 else
                 {
-                    Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
+                    Modules.PayReward(RewardScoreBoosters, 1);
                 }
                 break;
             case TypeItems.headStart:
-                Modules.totalHeadStart = Math.Min(Modules.totalHeadStart + 1, Modules.maxHeadstart);
+                Modules.PayReward(RewardHeadStarts, 1);
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox += 1;

@@ -82,4 +82,39 @@ public sealed class ProgramExitTests
         }
         Assert.Equal(Velmora.Game.Content.Sounds.SoundBank.Names.Count, files);
     }
+
+    public static TheoryData<string> FontFolders => new() { "no folder", "an unreadable font", "a face missing" };
+
+    [Theory]
+    [MemberData(nameof(FontFolders))]
+    public void Fonts_that_cannot_be_used_stop_the_start_with_the_reason_and_status_1(string damage)
+    {
+        string dir = Directory.CreateTempSubdirectory("velmora-fonts-").FullName;
+        string fonts = Path.Combine(dir, "fonts");
+        if (damage != "no folder")
+        {
+            Directory.CreateDirectory(fonts);
+            foreach (var file in Directory.GetFiles(Velmora.Desktop.Text.FontRegistry.FindFontFolder()!, "*.ttf")) File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)));
+            if (damage == "an unreadable font") File.WriteAllBytes(Path.Combine(fonts, "NotoSansJP-Bold.ttf"), [0, 1, 0, 0, 9, 9]);
+            else File.Delete(Path.Combine(fonts, "NotoSansKR-Medium.ttf"));
+        }
+        var error = new StringWriter();
+        var before = Console.Error;
+        var folder = Program.FontFolder;
+        Console.SetError(error);
+        Program.FontFolder = () => damage == "no folder" ? null : fonts;
+        try
+        {
+            Assert.Equal(1, Program.Main(["--data-dir", Path.Combine(dir, "data"), "--no-server", "--frames", "1"]));
+        }
+        finally
+        {
+            Program.FontFolder = folder;
+            Console.SetError(before);
+            Directory.Delete(dir, recursive: true);
+        }
+        string said = error.ToString();
+        Assert.Contains("the game's fonts cannot be used", said, StringComparison.Ordinal);
+        Assert.Contains(damage switch { "no folder" => "no assets/fonts folder", "an unreadable font" => "NotoSansJP-Bold.ttf", _ => "missing NotoSansKR-Medium" }, said, StringComparison.Ordinal);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Velmora.Engine;
 
@@ -40,6 +39,11 @@ public sealed class RenderSmokeTests : IDisposable
             Assert.True(root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number, $"report key {key} missing: {root}");
         }
         Assert.True(root.GetProperty("fps").GetDouble() > 0);
+        foreach (var key in new[] { "totalKeys", "totalHoverboards", "totalHeadStarts", "totalScoreBoosters", "totalCoins", "bestScore", "saveErrors" })
+        {
+            Assert.True(root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number, $"report key {key} missing: {root}");
+        }
+        Assert.Equal(("001", "001"), (root.GetProperty("heroInUse").GetString(), root.GetProperty("boardInUse").GetString()));
         Assert.True(File.Exists(Path.Combine(data, "velmora.log")));
 
         // a quiet start: the sound library's own lines are not printed (without a sound card they were
@@ -50,20 +54,25 @@ public sealed class RenderSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void A_save_file_cut_short_is_set_aside_and_the_game_starts_with_fresh_progress()
+    public void A_save_file_cut_short_is_set_aside_and_the_game_keeps_what_it_could_read()
     {
-        string data = Path.Combine(dir, "data");
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "report.json");
         var (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server");
         Assert.True(status == 0, $"first start: exit status {status}\n{log}");
         string store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
+        int launches = new FileKeyValueStore(store).GetInt("SaveTotalUseGame");
         byte[] whole = File.ReadAllBytes(store);
         Assert.True(whole.Length > 16, "the first start saved nothing");
         File.WriteAllBytes(store, whole[..(whole.Length / 2)]); // cut short, as a failing disk or a copy broken off would leave it
 
-        (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server");
+        (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server", "--report", report);
         Assert.True(status == 0, $"start over a damaged save: exit status {status}\n{log}");
         Assert.Equal(whole.Length / 2, File.ReadAllBytes(store + ".damaged-1").Length); // kept for a look, not lost
-        Assert.True(new FileKeyValueStore(store).Count > 0, "no fresh progress was saved");
+        Assert.Equal(launches + 1, new FileKeyValueStore(store).GetInt("SaveTotalUseGame"));
+        Assert.Contains("saved progress: " + store, log, StringComparison.Ordinal);
+        Assert.Contains("notice shown: Part of your saved progress was damaged", log, StringComparison.Ordinal);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("saveErrors").GetInt32());
     }
 
     [XvfbFact]
@@ -74,26 +83,5 @@ public sealed class RenderSmokeTests : IDisposable
         Assert.Contains("--frames", log, StringComparison.Ordinal);
     }
 
-    private static (int Status, string Log) Run(params string[] args)
-    {
-        string program = Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll");
-        var start = new ProcessStartInfo(VirtualScreen.XvfbRun!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", program }) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        // a guard against a hung program, not a measure of speed
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish within three minutes");
-        }
-        return (process.ExitCode, output.Result + error.Result);
-    }
+    private static (int Status, string Log) Run(params string[] args) => ProgramProcess.Run(args);
 }

@@ -68,8 +68,9 @@ public sealed class SaveLoadDataTests
         Assert.Equal("", f.Store.GetString("SaveEmptymh"));
         Assert.Equal("", SaveLoadData.LoadData("SaveEmpty", true));
 
-        SaveLoadData.SaveData("NetworkNamePlay", "Big Joe", true); // the blank is outside the alphabet
-        Assert.Equal("", SaveLoadData.LoadData("NetworkNamePlay", true));
+        SaveLoadData.SaveData("NetworkNamePlay", "Big Joe", true); // the blank is outside the alphabet: stored escaped
+        Assert.Equal("Big Joe", SaveLoadData.LoadData("NetworkNamePlay", true));
+        Assert.Equal(SaveLoadData.EscapePrefix + "426967204a6f65", f.Store.GetString("NetworkNamePlay"));
 
         f.Store.SetString("SaveCoin", "999999");                 // edited by hand
         Assert.Equal("", SaveLoadData.LoadData("SaveCoin", true));
@@ -84,4 +85,25 @@ public sealed class SaveLoadDataTests
         SaveLoadData.DeleteVar("SaveKey");
         Assert.False(f.Store.HasKey("SaveKey") || f.Store.HasKey("SaveKeymh"));
     }
+
+    [Theory]
+    [InlineData("1500", "1500")]                                   // alphabet only: stored as it always was
+    [InlineData("001;002", "001;002")]
+    [InlineData("", "")]
+    [InlineData("José", "/u8/4a6f73c3a9")]
+    [InlineData("/u8/41", "/u8/2f75382f3431")]                     // looks escaped: escaped again, so it comes back as written
+    public void Values_outside_the_alphabet_are_stored_escaped_and_come_back_exactly(string value, string stored)
+    {
+        Assert.Equal(stored, SaveLoadData.Escape(value));
+        Assert.Equal(value, SaveLoadData.Unescape(stored));
+    }
+
+    [Theory]
+    [InlineData("/u8/")]
+    [InlineData("/u8/4")]
+    [InlineData("/u8/4G")]
+    [InlineData("/u8/ff")]        // not UTF-8
+    [InlineData("/u8/4A")]        // upper-case digits are never written
+    public void A_text_that_is_not_an_escaped_value_is_read_as_it_stands(string stored) =>
+        Assert.Equal(stored, SaveLoadData.Unescape(stored));
 }

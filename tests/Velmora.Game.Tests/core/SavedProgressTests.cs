@@ -124,12 +124,11 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void ABlankInANameMakesItLoadAsAbsentAndANewNameIsMade()
+    public void ANameIsMadeUpOnlyWhenNoneIsSaved()
     {
         var f = new GameFixture();
         Modules.LoadDataSave();
-        Modules.namePlayOnline = "Big Joe";
-        Modules.SaveNetworkNamePlay();
+        Assert.Matches("^Play[0-9]{1,3}$", Modules.namePlayOnline);
         Modules.nameRoomOnline = "Lobby7";
         Modules.SaveNetworkNameRoom();
         f.Relaunch();
@@ -180,13 +179,28 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void SavedClaimTimeDefaultsToNowAndRoundTrips()
+    public void SavedClaimTimeDefaultsToNowAndRoundTripsInUniversalTime()
     {
         var now = new DateTime(2026, 12, 22, 9, 30, 15, DateTimeKind.Local);
         var f = new GameFixture(now: now);
-        Assert.Equal(now, Modules.LoadOldDateTime("GetKey"));
+        f.Host.WallClock.UtcOffset = TimeSpan.FromHours(2);
+        var utc = new DateTime(2026, 12, 22, 7, 30, 15, DateTimeKind.Utc);
+        Assert.Equal(utc, Modules.LoadOldDateTime("GetKey"));
         Modules.SaveNewDateTime("GetKey");
+        Assert.Equal((7, 1), (f.Store.GetInt("GetKeyHour"), f.Store.GetInt("GetKeyUtc")));
         f.Host.WallClock.Advance(TimeSpan.FromHours(2));
-        Assert.Equal(now, Modules.LoadOldDateTime("GetKey"));
+        Assert.Equal(utc, Modules.LoadOldDateTime("GetKey"));
+    }
+
+    [Fact]
+    public void AClaimTimeSavedInLocalTimeByAnOlderBuildIsReadAsLocalTime()
+    {
+        var f = new GameFixture(now: new DateTime(2026, 12, 22, 9, 30, 0, DateTimeKind.Local));
+        f.Host.WallClock.UtcOffset = TimeSpan.FromHours(-5);
+        foreach (var (part, value) in new[] { ("Year", 2026), ("Month", 12), ("Day", 22), ("Hour", 8), ("Minute", 0), ("Second", 0) })
+        {
+            f.Store.SetInt("GetSkis" + part, value);
+        }
+        Assert.Equal(new DateTime(2026, 12, 22, 13, 0, 0, DateTimeKind.Utc), Modules.LoadOldDateTime("GetSkis"));
     }
 }

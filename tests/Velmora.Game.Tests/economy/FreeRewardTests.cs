@@ -44,7 +44,7 @@ public sealed class FreeRewardTests
         Assert.Equal(keys ? "GET KEYS" : PageSwitch.Row(AllLanguages.menuGetHoverboard), dialog.textTitle!.Text);
 
         dialog.ButtonViewAdsClick(); // not yet: nothing happens
-        Assert.Equal(0.5f, (float)(f.Host.WallClock.Now - Modules.LoadOldDateTime(keys ? "GetKey" : "GetSkis")).TotalSeconds / 15f, 3);
+        Assert.Equal(0.5f, (float)(f.Host.WallClock.UtcNow - Modules.LoadOldDateTime(keys ? "GetKey" : "GetSkis")).TotalSeconds / 15f, 3);
 
         f.Host.WallClock.Advance(TimeSpan.FromSeconds(7.5));
         f.Host.StepSeconds(1.05f);
@@ -53,27 +53,53 @@ public sealed class FreeRewardTests
         Assert.True(dialog.AllowClick);
     }
 
+    public static TheoryData<bool, string> ClockChanges => new()
+    {
+        { true, "back 1 hour" }, { false, "back 1 hour" }, { true, "back 1 year" }, { false, "back 1 year" },
+    };
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_clock_set_back_before_the_last_claim_wipes_that_reward(bool keys)
+    [MemberData(nameof(ClockChanges))]
+    public void A_clock_set_back_before_the_last_claim_restarts_the_wait_and_takes_nothing(bool keys, string change)
     {
         var (f, dialog, root) = Build(keys);
-        Modules.totalKey = 9;
-        Modules.totalSkis = 4;
-        Modules.SaveNewDateTime(keys ? "GetKey" : "GetSkis");
-        var earlier = f.Host.WallClock.Now.AddHours(-1);
-        f.Host.WallClock.Now = earlier;
+        string prefix = keys ? "GetKey" : "GetSkis";
+        Modules.totalKey = 25;
+        Modules.totalSkis = 25;
+        Modules.SaveKey();
+        Modules.SaveSkis();
+        Modules.SaveNewDateTime(prefix);
+        f.Host.WallClock.Now = change == "back 1 hour" ? f.Host.WallClock.Now.AddHours(-1) : f.Host.WallClock.Now.AddYears(-1);
         Open(dialog, root);
         f.Host.StepSeconds(0.5f);
 
-        Assert.Equal(keys ? 0 : 9, Modules.totalKey);
-        Assert.Equal(keys ? 4 : 0, Modules.totalSkis);
-        Assert.Equal("0", SaveLoadData.LoadData(keys ? "SaveKey" : "SaveSkis", true));
-        Assert.Equal("0", dialog.textNumMenu!.Text);
-        Assert.Equal(earlier, Modules.LoadOldDateTime(keys ? "GetKey" : "GetSkis"));
-        Assert.False(root.ActiveSelf);
-        Assert.False(dialog.IsInvoking("UpdateTime"));
+        Assert.Equal((25, 25), (Modules.totalKey, Modules.totalSkis));
+        Assert.Equal(("25", "25"), (SaveLoadData.LoadData("SaveKey", true), SaveLoadData.LoadData("SaveSkis", true)));
+        Assert.Equal(f.Host.WallClock.UtcNow, Modules.LoadOldDateTime(prefix), TimeSpan.FromSeconds(1));
+        Assert.True(root.ActiveSelf);
+        Assert.Equal("Please wait!", dialog.textStatus!.Text);
+        Assert.False(dialog.AllowClick);
+
+        f.Host.WallClock.Advance(TimeSpan.FromSeconds(16));   // a full wait from the new start
+        f.Host.StepSeconds(1.05f);
+        Assert.True(dialog.AllowClick);
+    }
+
+    [Fact]
+    public void A_daylight_saving_fall_back_moves_no_cooldown()
+    {
+        var (f, dialog, root) = Build(keys: true);
+        var clock = f.Host.WallClock;
+        clock.UtcOffset = TimeSpan.FromHours(2);
+        Modules.totalKey = 25;
+        Modules.SaveNewDateTime("GetKey");
+        clock.Now = clock.Now.AddMinutes(40).AddHours(-1);   // 40 minutes later the clocks go back an hour
+        clock.UtcOffset = TimeSpan.FromHours(1);
+        Open(dialog, root);
+        f.Host.Step();
+
+        Assert.Equal(25, Modules.totalKey);
+        Assert.True(dialog.AllowClick);                      // 40 minutes is more than the 15 s wait
     }
 
     [Fact]
@@ -93,7 +119,7 @@ public sealed class FreeRewardTests
         Assert.True(dialog.AllowClick);
 
         dialog.ButtonViewAdsClick();
-        Assert.Equal(f.Host.WallClock.Now, Modules.LoadOldDateTime("GetKey"));
+        Assert.Equal(f.Host.WallClock.UtcNow, Modules.LoadOldDateTime("GetKey"));
         Assert.Equal("Key", Modules.itemBonusViewAds);
         first.Raise(AdvertKind.Rewarded, AdvertEvent.Loaded); // loads (no pay yet), then shows itself
         Assert.Equal(2, Modules.totalKey);

@@ -95,7 +95,7 @@ public sealed class HeroPageTests
     }
 
     [Fact]
-    public void Buying_owns_the_hero_but_does_not_save_the_choice()
+    public void Buying_a_hero_owns_it_and_makes_it_the_choice_after_a_restart_too()
     {
         var (f, page, _) = OpenPage(Roster());
         f.Host.StepSeconds(0.2f);
@@ -110,11 +110,11 @@ public sealed class HeroPageTests
         Assert.Equal("002", Modules.codeHeroUse);
         Assert.Equal(StatusGame.over, Modules.statusGame);
 
-        // the next start of the game: owned, but the hero in use is the one chosen before
+        // the next start of the game: owned and in use
         var again = f.Relaunch();
         Modules.LoadDataSave();
         Assert.Contains("002", Modules.listHeroUnlock);
-        Assert.Equal("001", Modules.codeHeroUse);
+        Assert.Equal("002", Modules.codeHeroUse);
         Assert.Equal(0, Modules.totalCoin);
         _ = again;
     }
@@ -157,6 +157,10 @@ public sealed class HeroPageTests
         Assert.Contains("002", Modules.listSkisUnlock);
         Assert.Equal("002", Modules.codeSkisUse);
         Assert.Equal(0, Modules.totalCoin);
+
+        f.Relaunch();   // bought is chosen, after a restart too
+        Modules.LoadDataSave();
+        Assert.Equal("002", Modules.codeSkisUse);
     }
 
     [Fact]

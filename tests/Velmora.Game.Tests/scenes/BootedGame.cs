@@ -10,8 +10,8 @@ namespace Velmora.Game.Tests.Scenes;
 /// </summary>
 internal sealed class BootedGame
 {
-    public BootedGame(Action<MemoryKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
-        MemoryKeyValueStore? store = null, string systemLanguage = "en-US")
+    public BootedGame(Action<TableKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
+        TableKeyValueStore? store = null, string systemLanguage = "en-US")
     {
         Fixture = new GameFixture(systemLanguage: systemLanguage, store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
@@ -26,7 +26,7 @@ internal sealed class BootedGame
     public GameLaunchOptions Options { get; }
     public HeadlessHost Host => Fixture.Host;
     public World World => Fixture.World;
-    public MemoryKeyValueStore Store => Fixture.Store;
+    public TableKeyValueStore Store => Fixture.Store;
     public PageMainGame Page => Modules.pageMainGame!;
     public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
 

@@ -62,7 +62,7 @@ public sealed class ProgressSessionTests
         Assert.Equal(1, Modules.levelUpgradeMagnet);
         Assert.Contains("002", Modules.listHeroUnlock);
         Assert.Equal(finalCoins, Modules.totalCoin);
-        Assert.Equal("001", Modules.codeHeroUse); // buying owns the hero; the saved choice is what was chosen before
+        Assert.Equal("002", Modules.codeHeroUse); // a hero bought is the one in use
         Assert.Equal(0, again.World.ErrorCount);
     }
 

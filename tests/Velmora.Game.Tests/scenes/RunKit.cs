@@ -16,7 +16,7 @@ internal sealed class RunKit
     /// Boots the game and starts a run; <paramref name="board"/> is the hoverboard chosen for it and
     /// <paramref name="scene"/> the terrain scene it starts in (at its first piece).
     /// </summary>
-    public RunKit(int? seed = null, Action<MemoryKeyValueStore>? prepare = null, string? board = null, int? scene = null)
+    public RunKit(int? seed = null, Action<TableKeyValueStore>? prepare = null, string? board = null, int? scene = null)
     {
         Game = new BootedGame(prepare);
         if (seed is { } s) Game.World.Random = new SeededRandom((ulong)s);

@@ -75,7 +75,7 @@ public sealed class StartUpTests
     {
         var g = new BootedGame(language: language, toMenu: false, systemLanguage: device);
         Assert.Equal(index, Modules.indexLanguage);
-        var canvas = g.World.FindFirst<UiCanvas>()!.Owner;
+        var canvas = g.World.Find("LoadingCanvas")!; // the progress notices have a canvas of their own
         var dots = canvas.FindDeep("TextLoading")!.GetComponent<UiLabel>()!;
         var wait = canvas.FindDeep("TextWait")!.GetComponent<UiLabel>()!;
         Assert.Equal(AllLanguages.topLoading[index], dots.Text);

@@ -1,6 +1,10 @@
 namespace Velmora.Game;
 
-/// <summary>The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken, race.</summary>
+/// <summary>
+/// The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken,
+/// race; and the player's totals as they stand (best score, coins, keys, hoverboards, head starts, score
+/// boosters, the hero and board in use) with the number of saves that failed.
+/// </summary>
 public static class GameReport
 {
     /// <summary>World units travelled in the runs so far (the score without its multiplier).</summary>
@@ -22,6 +26,13 @@ public static class GameReport
             ["framesReceived"] = 0,
             ["bestScore"] = Math.Round((double)Modules.totalScore),
             ["totalCoins"] = Modules.totalCoin,
+            ["totalKeys"] = Modules.totalKey,
+            ["totalHoverboards"] = Modules.totalSkis,
+            ["totalHeadStarts"] = Modules.totalHeadStart,
+            ["totalScoreBoosters"] = Modules.totalScoreBooster,
+            ["heroInUse"] = Modules.codeHeroUse,
+            ["boardInUse"] = Modules.codeSkisUse,
+            ["saveErrors"] = GamePlatform.Store.FailedSaves,
         };
     }
 }
