@@ -136,8 +136,7 @@ public sealed class ClusterRaceTests(ITestOutputHelper output)
                 ["VELMORA_CLUSTERID"] = database.Schema,
             };
             var dirs = Enumerable.Range(0, 3).Select(_ => Directory.CreateTempSubdirectory("velmora-cluster-").FullName).ToList();
-            var starting = dirs.Select(d => ServerProcess.StartConfiguredAsync(environment, null,
-                "--urls", "http://127.0.0.1:0", "--data-dir", d, "--log-level", "Warning")).ToList();
+            var starting = dirs.Select(d => ServerProcess.StartAsync(d, environment)).ToList();
             try
             {
                 return new ClusterOfThree([.. await Task.WhenAll(starting)], dirs);

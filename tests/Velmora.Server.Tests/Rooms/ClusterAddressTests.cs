@@ -121,8 +121,7 @@ public sealed class ClusterAddressTests : INeedsPostgres
                 ["VELMORA_CLUSTERSILOPORT"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["VELMORA_CLUSTERADDRESS"] = "127.0.0.2",
             };
-            using var server = await ServerProcess.StartConfiguredAsync(environment, dir,
-                "--urls", "http://127.0.0.1:0", "--data-dir", dir, "--log-level", "Warning");
+            using var server = await ServerProcess.StartAsync(dir, environment);
 
             await using (var connection = new NpgsqlConnection(database.ConnectionString))
             {

@@ -54,8 +54,7 @@ public sealed class ClusterFailureTests : INeedsPostgres
         try
         {
             var environment = new Dictionary<string, string> { ["VELMORA_POSTGRESCONNECTIONSTRING"] = database.ConnectionString };
-            using var server = await ServerProcess.StartConfiguredAsync(environment, dir,
-                "--urls", "http://127.0.0.1:0", "--data-dir", dir, "--log-level", "Warning");
+            using var server = await ServerProcess.StartAsync(dir, environment);
 
             await DeclareEveryInstanceDeadAsync(database);
 

@@ -47,6 +47,10 @@ public sealed class ServerProcess : IDisposable
     public static Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs) =>
         StartConfiguredAsync(new Dictionary<string, string>(), null, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
 
+    /// <summary>As <see cref="StartAsync(string, string[])"/>, with <paramref name="environment"/> added and the data folder as the working folder (where an appsettings.json is read).</summary>
+    public static Task<ServerProcess> StartAsync(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs) =>
+        StartConfiguredAsync(environment, dataDir, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
+
     /// <summary>
     /// Starts the program with exactly <paramref name="args"/>, these <paramref name="environment"/> variables
     /// added (and no inherited ASPNETCORE_ or VELMORA_ address), in <paramref name="workingDirectory"/>.
