@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, rooms, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
@@ -27,6 +27,8 @@ public static class Program
                 return ReplayBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
+            case "embedded-start":
+                return await EmbeddedStartBench.RunAsync(rest);
             case "world":
                 WorldBench.Run();
                 return 0;

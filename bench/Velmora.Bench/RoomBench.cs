@@ -16,7 +16,10 @@ namespace Velmora.Bench;
 /// second. The service runs in a child process (so its CPU time and allocations are its own); the
 /// clients share this process. Prints relay latency (sender's time stamp to receiver), delivered vs sent
 /// frames, the service's CPU and allocations, and the remote-call round trip.
-/// Run: dotnet run -c Release --project bench/Velmora.Bench -- rooms [--rooms 500] [--seconds 20] [--frame-bytes 3000] [--rate 10]
+/// With <c>--cluster</c> the same load runs twice in one go: on one instance, then on three instances that form one
+/// cluster through PostgreSQL (VELMORA_TEST_PG, or a scratch cluster from tests/Velmora.Server.Tests/start-postgres.sh),
+/// each room's two players on different instances, so every frame crosses between instances.
+/// Run: dotnet run -c Release --project bench/Velmora.Bench -- rooms [--rooms 500] [--seconds 20] [--frame-bytes 3000] [--rate 10] [--cluster]
 /// </summary>
 public static class RoomBench
 {
@@ -33,19 +36,55 @@ public static class RoomBench
         var seconds = IntArg(args, "--seconds", 20);
         var frameBytes = IntArg(args, "--frame-bytes", 3000);
         var rate = IntArg(args, "--rate", 10);
-
-        using var child = StartServerProcess(metrics);
-        var url = await ReadServerUrlAsync(child);
-        var address = new Uri(url.Replace("http://", "ws://", StringComparison.Ordinal) + "rooms");
         Console.WriteLine($"Velmora room service benchmark: {rooms} rooms, {rooms * 2} clients, {rate} frames/s of {frameBytes} bytes per client, " +
-                          $"{seconds} s measured; service in its own process at {address}; {Environment.ProcessorCount} cores; metrics {(metrics ? "on" : "off")}");
+                          $"{seconds} s measured; each instance of the service in its own process; {Environment.ProcessorCount} cores; metrics {(metrics ? "on" : "off")}");
+        if (!args.Contains("--cluster"))
+            return await RunLoadAsync(1, null, metrics, rooms, seconds, frameBytes, rate);
 
+        Console.WriteLine();
+        Console.WriteLine("-- one instance");
+        await RunLoadAsync(1, null, metrics, rooms, seconds, frameBytes, rate);
+        var (postgres, stop) = BenchPostgres.Find();
+        if (postgres is null)
+        {
+            Console.WriteLine("-- three instances: skipped, no PostgreSQL (set VELMORA_TEST_PG, or install Debian's postgresql)");
+            return 0;
+        }
+        try
+        {
+            Console.WriteLine();
+            Console.WriteLine("-- three instances in one cluster, every room's players on two different instances");
+            await RunLoadAsync(3, postgres, metrics, rooms, seconds, frameBytes, rate);
+        }
+        finally
+        {
+            stop?.Invoke();
+        }
+        return 0;
+    }
+
+    private static async Task<int> RunLoadAsync(int instances, string? postgres, bool metrics, int rooms, int seconds, int frameBytes, int rate)
+    {
+        BenchClient.WindowFrom = BenchClient.WindowTo = long.MaxValue;
+        var schema = postgres is null ? null : await BenchPostgres.CreateSchemaAsync(postgres);
+        var children = new List<Process>();
+        var addresses = new List<Uri>();
+        for (var i = 0; i < instances; i++)
+            children.Add(StartServerProcess(schema, metrics));
+        foreach (var child in children)
+        {
+            var url = await ReadServerUrlAsync(child);
+            addresses.Add(new Uri(url.Replace("http://", "ws://", StringComparison.Ordinal) + "rooms"));
+        }
+        Console.WriteLine($"instances at {string.Join(", ", addresses)}");
+
+        // Room r's host on instance r, its guest on the next one: with several instances every frame crosses over.
         var clients = new BenchClient[rooms * 2];
         var connectClock = Stopwatch.StartNew();
         for (var start = 0; start < clients.Length; start += 100)
         {
             var batch = Enumerable.Range(start, Math.Min(100, clients.Length - start))
-                .Select(async i => clients[i] = await BenchClient.ConnectAsync(address, i, frameBytes));
+                .Select(async i => clients[i] = await BenchClient.ConnectAsync(addresses[((i / 2) + (i % 2)) % instances], i, frameBytes));
             await Task.WhenAll(batch);
         }
         for (var r = 0; r < rooms; r++)
@@ -61,8 +100,8 @@ public static class RoomBench
         var senders = RunSendersAsync(clients, rate, stop.Token);
 
         await Task.Delay(TimeSpan.FromSeconds(2)); // warm-up, not counted
-        var before = await ServerStatsAsync(child);
-        var cpuBefore = ChildCpu(child);
+        var before = await ServerStatsAsync(children);
+        var cpuBefore = ChildCpu(children);
         var ownCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         var measureFrom = Stopwatch.GetTimestamp();
@@ -71,9 +110,9 @@ public static class RoomBench
         var measureTo = Stopwatch.GetTimestamp();
         BenchClient.WindowTo = measureTo;
         var elapsed = wall.Elapsed.TotalSeconds;
-        var cpuAfter = ChildCpu(child);
+        var cpuAfter = ChildCpu(children);
         var ownCpuAfter = Process.GetCurrentProcess().TotalProcessorTime;
-        var after = await ServerStatsAsync(child);
+        var after = await ServerStatsAsync(children);
         await Task.Delay(TimeSpan.FromSeconds(1)); // frames in flight arrive
         await stop.CancelAsync();
         await senders;
@@ -100,8 +139,15 @@ public static class RoomBench
         Console.WriteLine($"{"service managed allocation",-34} {(after.Allocated - before.Allocated) / 1024.0 / 1024.0,12:0.0} MB  ({(double)(after.Allocated - before.Allocated) / Math.Max(1, relayed):0.0} bytes per relayed frame; GCs gen0/1/2 {after.Gen0 - before.Gen0}/{after.Gen1 - before.Gen1}/{after.Gen2 - before.Gen2})");
 
         foreach (var c in clients) c.Abort();
-        child.StandardInput.Close();
-        if (!child.WaitForExit(10_000)) child.Kill();
+        foreach (var child in children)
+            child.StandardInput.Close();
+        foreach (var child in children)
+        {
+            if (!child.WaitForExit(15_000)) child.Kill();
+            child.Dispose();
+        }
+        if (schema is not null)
+            await BenchPostgres.DropSchemaAsync(postgres!, schema);
         return 0;
     }
 
@@ -110,7 +156,14 @@ public static class RoomBench
     private static async Task<int> ServeAsync(bool metrics)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "velmora-room-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dataDir, MinimumLogLevel = LogLevel.Warning, Metrics = metrics };
+        var options = new ScoreServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataDir = dataDir,
+            MinimumLogLevel = LogLevel.Warning,
+            Metrics = metrics,
+            PostgresConnectionString = Environment.GetEnvironmentVariable("VELMORA_BENCH_CLUSTER"),
+        };
         var builder = ServerApp.CreateBuilder(options);
         await using var app = ServerApp.Build(builder, options);
         var service = app.MapRoomService(new RoomServiceOptions { MaxClients = 20_000 });
@@ -135,10 +188,12 @@ public static class RoomBench
         return 0;
     }
 
-    private static Process StartServerProcess(bool metrics)
+    private static Process StartServerProcess(string? postgres, bool metrics)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (postgres is not null)
+            info.Environment["VELMORA_BENCH_CLUSTER"] = postgres;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
             info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         info.ArgumentList.Add("rooms");
@@ -160,6 +215,12 @@ public static class RoomBench
 
     private readonly record struct Stats(long Allocated, long Relayed, long Dropped, int Gen0, int Gen1, int Gen2);
 
+    private static async Task<Stats> ServerStatsAsync(List<Process> children)
+    {
+        var all = await Task.WhenAll(children.Select(ServerStatsAsync));
+        return new Stats(all.Sum(s => s.Allocated), all.Sum(s => s.Relayed), all.Sum(s => s.Dropped), all.Sum(s => s.Gen0), all.Sum(s => s.Gen1), all.Sum(s => s.Gen2));
+    }
+
     private static async Task<Stats> ServerStatsAsync(Process child)
     {
         await child.StandardInput.WriteLineAsync("stats");
@@ -173,10 +234,15 @@ public static class RoomBench
         throw new InvalidOperationException("the service process ended");
     }
 
-    private static TimeSpan ChildCpu(Process child)
+    private static TimeSpan ChildCpu(List<Process> children)
     {
-        child.Refresh();
-        return child.TotalProcessorTime;
+        var total = TimeSpan.Zero;
+        foreach (var child in children)
+        {
+            child.Refresh();
+            total += child.TotalProcessorTime;
+        }
+        return total;
     }
 
     // ------------------------------------------------------------------ load

@@ -30,7 +30,8 @@ internal sealed class CommandLine
 
         Every option is also a setting, named as in the README (Urls, DataDir, PostgresConnectionString,
         DailyContentFile, MissionKindCount, RateLimitPerMinute, RateLimitLoopback, TrustedProxies,
-        MaxBoardRows, MaxRequestBodyBytes, MinimumLogLevel, LogFormat, Metrics), read from appsettings.json
+        MaxBoardRows, MaxRequestBodyBytes, MinimumLogLevel, LogFormat, Metrics, ClusterId, ClusterSiloPort,
+        ClusterAddress), read from appsettings.json
         beside the program and in the working directory, then from VELMORA_<NAME> environment variables
         (and ASPNETCORE_URLS for Urls), then from the command line; later sources win. Keep the PostgreSQL
         password out of the command line: use VELMORA_POSTGRESCONNECTIONSTRING or a Passfile.
@@ -55,6 +56,12 @@ internal sealed class CommandLine
         Setting.Text("MinimumLogLevel", "--log-level", "LEVEL", "Trace, Debug, Information, Warning, Error (default Information)", (o, v) => o.MinimumLogLevel = Level(v)),
         Setting.Text("LogFormat", "--log-format", "FORMAT", "json (one JSON object a line, the default) or text", (o, v) => o.LogFormat = Format(v)),
         Setting.Switch("Metrics", "--metrics", "the Prometheus endpoint /metrics (default on; --metrics=false turns it off)", (o, on) => o.Metrics = on),
+        Setting.Text("ClusterId", "--cluster-id", "NAME", "with PostgreSQL: the room cluster this instance joins, 1 to 150 characters (default velmora)",
+            (o, v) => o.ClusterId = ClusterName(v)),
+        Setting.Number("ClusterSiloPort", "--cluster-port", "N", "with PostgreSQL: this instance's port for the other instances (default 0: a free one)", 0,
+            (o, n) => o.ClusterSiloPort = n <= 65535 ? n : throw new FormatException($"\"{n}\" is not a port (0 to 65535)")),
+        Setting.Text("ClusterAddress", "--cluster-address", "ADDR", "with PostgreSQL: this machine's address on the instances' private network, the only one the cluster port listens on (default: loopback when every Urls address is loopback, else the first private IPv4 address)",
+            (o, v) => o.ClusterAddress = ClusterIp(v)),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -209,6 +216,20 @@ internal sealed class CommandLine
 
     private static string IpAddress(string value) =>
         System.Net.IPAddress.TryParse(value.Trim(), out _) ? value.Trim() : throw new FormatException($"\"{value}\" is not an IP address");
+
+    private static string ClusterName(string value) =>
+        value.Trim() is { Length: >= 1 and <= ScoreServerOptions.MaxClusterIdLength } name
+            ? name
+            : throw new FormatException($"\"{value}\" is not 1 to {ScoreServerOptions.MaxClusterIdLength} characters");
+
+    private static string ClusterIp(string value)
+    {
+        if (!System.Net.IPAddress.TryParse(value.Trim(), out var address))
+            throw new FormatException($"\"{value}\" is not an IP address");
+        return ScoreServerOptions.IsUnspecified(address)
+            ? throw new FormatException($"\"{value}\" is every address of the machine: name the one on the instances' private network")
+            : value.Trim();
+    }
 
     private static LogLevel Level(string value) =>
         Enum.TryParse<LogLevel>(value.Trim(), ignoreCase: true, out var level) && Enum.IsDefined(level) && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)

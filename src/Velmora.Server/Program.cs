@@ -45,7 +45,13 @@ public static class Program
             // Tests and scripts read this line to learn the port when 0 was asked for.
             await Console.Out.WriteLineAsync($"Listening on {server.BaseAddress} ({storage})");
             await Console.Out.FlushAsync();
-            await stop.Task;
+            // A room cluster that failed does not come back in this process: the program ends, with status 1, so
+            // that whatever runs it starts it again (as Orleans itself would have the process end).
+            if (await Task.WhenAny(stop.Task, server.RoomClusterFailed) != stop.Task)
+            {
+                await Console.Error.WriteLineAsync($"The room cluster failed ({await server.RoomClusterFailed}); the server stops so that it can be started again");
+                return 1;
+            }
         }
         return 0;
     }

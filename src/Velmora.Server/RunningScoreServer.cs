@@ -17,6 +17,9 @@ public sealed class RunningScoreServer : IAsyncDisposable
 
     internal IServiceProvider Services => app.Services;
 
+    /// <summary>Completes, with the reason, when the room cluster failed and stopped (the score endpoints go on).</summary>
+    internal Task<string> RoomClusterFailed => app.Services.GetRequiredService<Rooms.Cluster.RoomCluster>().Failed;
+
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0)

@@ -51,6 +51,27 @@ public sealed class ScoreServerOptions
     /// <summary>Source of the current time: the day of the daily records and the time stamps of rows.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
+    /// <summary>Longest <see cref="ClusterId"/> (the width of the membership table's column).</summary>
+    public const int MaxClusterIdLength = 150;
+
+    /// <summary>
+    /// Name of the cluster the instances sharing <see cref="PostgresConnectionString"/> form for the rooms; instances
+    /// with another name in the same database keep to themselves (a second deployment, a test).
+    /// </summary>
+    public string ClusterId { get; set; } = "velmora";
+
+    /// <summary>Port of this instance's silo (the instances' own traffic); 0 picks a free one, which the membership table records.</summary>
+    public int ClusterSiloPort { get; set; }
+
+    /// <summary>
+    /// With PostgreSQL: this machine's address on the instances' private network. The silo port listens on it alone
+    /// (the instances trust each other and speak without authentication) and the other instances reach this one
+    /// there. Null: loopback when every address of <see cref="Urls"/> is loopback, otherwise this machine's first
+    /// private IPv4 address (10/8, 172.16/12, 192.168/16); with none the room cluster does not start. Never every
+    /// address (0.0.0.0, ::). The cluster of one, without PostgreSQL, always listens on loopback.
+    /// </summary>
+    public string? ClusterAddress { get; set; }
+
     /// <summary>Least important log level written to the console.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
@@ -69,6 +90,11 @@ public sealed class ScoreServerOptions
     /// measures nothing; the standalone program turns it on.
     /// </summary>
     public bool Metrics { get; set; }
+
+    /// <summary>0.0.0.0 or :: (and ::ffff:0.0.0.0): every address of the machine, not one to listen on alone.</summary>
+    internal static bool IsUnspecified(System.Net.IPAddress address) =>
+        address.Equals(System.Net.IPAddress.Any) || address.Equals(System.Net.IPAddress.IPv6Any)
+        || (address.IsIPv4MappedToIPv6 && address.MapToIPv4().Equals(System.Net.IPAddress.Any));
 
     /// <summary>$XDG_DATA_HOME/VelmoraDash/server, or ~/.local/share/VelmoraDash/server.</summary>
     public static string DefaultDataDir()
@@ -92,6 +118,14 @@ public sealed class ScoreServerOptions
             throw new ArgumentException($"MaxBoardRows must be at least 1 (is {MaxBoardRows}).");
         if (MaxRequestBodyBytes < 256)
             throw new ArgumentException($"MaxRequestBodyBytes must be at least 256 (is {MaxRequestBodyBytes}).");
+        if (string.IsNullOrWhiteSpace(ClusterId) || ClusterId.Length > MaxClusterIdLength)
+            throw new ArgumentException($"ClusterId must be 1 to {MaxClusterIdLength} characters.");
+        if (ClusterSiloPort is < 0 or > 65535)
+            throw new ArgumentException($"ClusterSiloPort must be 0 to 65535 (is {ClusterSiloPort}).");
+        if (ClusterAddress is not null && !System.Net.IPAddress.TryParse(ClusterAddress, out _))
+            throw new ArgumentException($"ClusterAddress \"{ClusterAddress}\" is not an IP address.");
+        if (ClusterAddress is not null && IsUnspecified(System.Net.IPAddress.Parse(ClusterAddress)))
+            throw new ArgumentException($"ClusterAddress \"{ClusterAddress}\" is every address of the machine: name the one on the instances' private network.");
         foreach (var proxy in TrustedProxies)
         {
             if (!System.Net.IPAddress.TryParse(proxy, out _))

@@ -8,6 +8,7 @@ using Velmora.Server.Hosting;
 using Velmora.Server.Metrics;
 using Velmora.Server.Protocol;
 using Velmora.Server.Rooms;
+using Velmora.Server.Rooms.Cluster;
 using Velmora.Server.Storage;
 
 namespace Velmora.Server;
@@ -88,10 +89,12 @@ public static class ServerApp
             var logger = sp.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Daily");
             foreach (var problem in content.Problems)
                 logger.LogWarning("{Problem}", problem);
-            return new DailyRecords(content, options.TimeProvider);
+            // Instances on one PostgreSQL serve the records stored there, so they agree whatever their lists and clocks.
+            return new DailyRecords(content, options.TimeProvider, sp.GetRequiredService<IScoreStore>() as ISharedDailyRecords);
         });
         services.AddSingleton<ScoreProtocol>();
         services.AddHostedService<StoreStartup>();
+        RoomClusterStartup.AddRoomCluster(services, options);
         services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
@@ -102,7 +105,8 @@ public static class ServerApp
             };
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
             {
-                var key = options.RateLimitPerMinute == 0
+                // With PostgreSQL the instances share one limit per address (ClusterRateLimit), not one each.
+                var key = options.RateLimitPerMinute == 0 || ClusterRateLimit.Applies(options)
                     ? null
                     : ClientAddress.PartitionKey(context.Connection.RemoteIpAddress, options.RateLimitLoopback);
                 if (key is null)
@@ -140,6 +144,8 @@ public static class ServerApp
             ScoreProtocol.Error(context.HttpContext.Response.StatusCode, ReasonFor(context.HttpContext.Response.StatusCode))
                 .ExecuteAsync(context.HttpContext));
         app.UseRateLimiter();
+        if (ClusterRateLimit.Applies(options))
+            app.UseMiddleware<ClusterRateLimit>();
         ScoreEndpoints.Map(app);
         OperationsEndpoints.Map(app, options);
         SitePages.Map(app);

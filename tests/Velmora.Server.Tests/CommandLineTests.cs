@@ -45,7 +45,8 @@ public sealed class CommandLineTests : IDisposable
         var options = Options("--urls", "http://0.0.0.0:8080", "--data-dir", "/srv/velmora", "--postgres", "Host=db;Database=v",
             "--daily-content", file, "--mission-kinds", "8", "--rate-limit", "0", "--rate-limit-loopback",
             "--trusted-proxy", "10.0.0.2", "--trusted-proxy", "::1", "--max-rows", "50", "--max-body-bytes", "4096",
-            "--log-level", "debug", "--log-format", "text", "--metrics=false");
+            "--log-level", "debug", "--log-format", "text", "--metrics=false",
+            "--cluster-id", "east", "--cluster-port", "11111", "--cluster-address", "10.0.0.5");
 
         Assert.Equal("http://0.0.0.0:8080", options.Urls);
         Assert.Equal("/srv/velmora", options.DataDir);
@@ -60,6 +61,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(LogLevel.Debug, options.MinimumLogLevel);
         Assert.Equal(ServerLogFormat.Text, options.LogFormat);
         Assert.False(options.Metrics);
+        Assert.Equal(("east", 11111, "10.0.0.5"), (options.ClusterId, options.ClusterSiloPort, options.ClusterAddress));
     }
 
     public static TheoryData<string[], string?> Conventions => new()
@@ -91,6 +93,17 @@ public sealed class CommandLineTests : IDisposable
         { ["--rate-limit-loopback", "--rate-limit-loopback"], "--rate-limit-loopback is given twice" },
         { ["--metrics=maybe"], "Unrecognized command or argument 'maybe'" },
         { ["--version", "--urls", "http://x:1"], "--version option cannot be combined with other arguments" },
+        { ["--cluster-port", "65535"], null },
+        { ["--cluster-port", "65536"], "--cluster-port \"65536\" is not a port (0 to 65535)" },
+        { ["--cluster-port", "2147483647"], "--cluster-port \"2147483647\" is not a port (0 to 65535)" },
+        { ["--cluster-port", "2147483648"], "--cluster-port \"2147483648\" is not a whole number of at least 0" },
+        { ["--cluster-address", "0.0.0.0"], "--cluster-address \"0.0.0.0\" is every address of the machine" },
+        { ["--cluster-address", "::"], "--cluster-address \"::\" is every address of the machine" },
+        { ["--cluster-address", "::ffff:0.0.0.0"], "--cluster-address \"::ffff:0.0.0.0\" is every address of the machine" },
+        { ["--cluster-address", "silo.internal"], "--cluster-address \"silo.internal\" is not an IP address" },
+        { ["--cluster-id", " "], "--cluster-id \" \" is not 1 to 150 characters" },
+        { ["--cluster-id", new string('c', 150)], null },
+        { ["--cluster-id", new string('c', 151)], "is not 1 to 150 characters" },
     };
 
     [Theory]
@@ -119,7 +132,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotNull(help);
         foreach (var text in new[] { "--urls", "--data-dir", "--postgres", "--daily-content", "--mission-kinds", "--rate-limit",
                      "--rate-limit-loopback", "--trusted-proxy", "--max-rows", "--max-body-bytes", "--log-level", "--log-format",
-                     "--metrics", "--help", "--version", "VELMORA_", "ASPNETCORE_URLS", "appsettings.json", "PostgresConnectionString" })
+                     "--metrics", "--cluster-id", "--cluster-port", "--cluster-address", "--help", "--version", "VELMORA_", "ASPNETCORE_URLS",
+                     "appsettings.json", "PostgresConnectionString", "ClusterSiloPort" })
             Assert.Contains(text, help, StringComparison.Ordinal);
         Assert.Equal(CommandLine.Help, help);
     }
@@ -189,6 +203,22 @@ public sealed class CommandLineTests : IDisposable
             File.WriteAllText(files[0], file);
         }
         Assert.Equal(urls, Parse(args, environment, files).Options!.Urls);
+    }
+
+    [Fact]
+    public void The_cluster_settings_come_from_the_settings_file_and_the_environment_like_every_other()
+    {
+        var file = Path.Combine(dir, "appsettings.json");
+        File.WriteAllText(file, """{ "ClusterId": "from-file", "ClusterSiloPort": 11000, "ClusterAddress": "10.0.0.7" }""");
+        var fromFile = Parse([], null, file).Options!;
+        Assert.Equal(("from-file", 11000, "10.0.0.7"), (fromFile.ClusterId, fromFile.ClusterSiloPort, fromFile.ClusterAddress));
+
+        var environment = new Dictionary<string, string> { ["VELMORA_CLUSTERSILOPORT"] = "12000", ["VELMORA_CLUSTERADDRESS"] = "192.168.4.2" };
+        var overridden = Parse([], environment, file).Options!;
+        Assert.Equal(("from-file", 12000, "192.168.4.2"), (overridden.ClusterId, overridden.ClusterSiloPort, overridden.ClusterAddress));
+
+        File.WriteAllText(file, """{ "ClusterAddress": "0.0.0.0" }""");
+        Assert.Contains("setting ClusterAddress: \"0.0.0.0\" is every address of the machine", Parse([], null, file).Error, StringComparison.Ordinal);
     }
 
     [Fact]

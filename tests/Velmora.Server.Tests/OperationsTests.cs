@@ -160,7 +160,7 @@ public sealed class OperationsTests
         Assert.Equal(200, (await ReadyAsync(host)).Status);
     }
 
-    private static async Task<RawRoomClient> RoomPlayerAsync(Uri rooms)
+    internal static async Task<RawRoomClient> RoomPlayerAsync(Uri rooms)
     {
         var socket = new System.Net.WebSockets.ClientWebSocket();
         socket.Options.Proxy = null;
@@ -174,7 +174,7 @@ public sealed class OperationsTests
     internal static Task<Reply> ReadyAsync(TestServerHost host) => host.SendAsync("/ready", [], null, method: "GET");
 
     /// <summary>The sum of a metric's samples whose labels contain all of <paramref name="labels"/> (0 when there are none yet).</summary>
-    private static double Value(string metrics, string metric, params string[] labels)
+    internal static double Value(string metrics, string metric, params string[] labels)
     {
         double sum = 0;
         foreach (var line in metrics.Split('\n'))
@@ -188,7 +188,7 @@ public sealed class OperationsTests
     }
 
     /// <summary>Measurements are recorded as a request ends, a moment after its reply is read: ask again for a while.</summary>
-    private static async Task EventuallyAsync(Func<Task<string>> metrics, double atLeast, string metric, params string[] labels)
+    internal static async Task EventuallyAsync(Func<Task<string>> metrics, double atLeast, string metric, params string[] labels)
     {
         double value = 0;
         for (var attempt = 0; attempt < 50; attempt++)

@@ -2,7 +2,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// A CPU copy of a small mesh for the <see cref="GeometryBatcher"/>: positions, normals, colours packed as
-/// RGBA bytes, optional texture coordinates and 16-bit indices.
+/// RGBA bytes, optional texture coordinates and surface ids, and 16-bit indices.
 /// </summary>
 public sealed class BatchSource
 {
@@ -16,6 +16,7 @@ public sealed class BatchSource
         Colors = new uint[mesh.Colors.Length];
         for (int i = 0; i < Colors.Length; i++) Colors[i] = Pack(mesh.Colors[i]);
         TexCoords = mesh.Uvs != null && mesh.Uvs.Length == mesh.Positions.Length ? (Vector2[])mesh.Uvs.Clone() : null;
+        Surfaces = mesh.Surfaces != null ? (ushort[])mesh.Surfaces.Clone() : null;
         Indices = new ushort[mesh.Indices.Length];
         for (int i = 0; i < Indices.Length; i++) Indices[i] = (ushort)mesh.Indices[i];
     }
@@ -24,6 +25,9 @@ public sealed class BatchSource
     public Vector3[] Normals { get; }
     public uint[] Colors { get; }
     public Vector2[]? TexCoords { get; }
+
+    /// <summary>The surface id of each vertex, or null when the mesh wears none.</summary>
+    public ushort[]? Surfaces { get; }
     public ushort[] Indices { get; }
 
     public int VertexCount => Positions.Length;

@@ -6,7 +6,9 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Draws many copies of small meshes as a few large draws. Each copy's vertices are moved on the CPU into
-/// the camera's eye space, already bent by the curved horizon, and appended to one stream per camera pass,
+/// the camera's eye space, already bent by the curved horizon, and appended to one stream per camera pass
+/// (positions, colours, the place on a painted surface and where that surface lies in its atlas; the shader
+/// takes each face's normal from the positions),
 /// grouped into segments of one material and at most 65,535 vertices (16-bit indices). Triangles that face
 /// away from the camera (after the bend) are left out, and mirrored copies are rewound so they stay the
 /// right way out. Software GL pays per instance and per triangle it is sent, so this beats instancing by
@@ -15,16 +17,16 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GeometryBatcher : IDisposable
 {
-    private const int Stride = 36;
+    private const int Stride = 32;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct BatchVertex
     {
         public Vector3 Position;
-        public Vector3 Normal;
         public uint Color;
         public Vector2 TexCoord;
+        public Vector2 SurfaceRect;
     }
 
     /// <summary>A run of the stream drawn in one call: one material, vertices counted from <see cref="VertexBase"/>.</summary>
@@ -64,9 +66,16 @@ public sealed unsafe class GeometryBatcher : IDisposable
     /// <summary>Eye-space (OpenGL) positions written so far.</summary>
     public Vector3 PositionOf(int vertex) => vertices[vertex].Position;
 
-    public void Begin()
+    private Vector2[] surfaceRects = [];
+
+    /// <summary>
+    /// Starts a new stream. <paramref name="rects"/>: where each surface id lies in its atlas, as the world
+    /// shader reads it per vertex (see <see cref="SurfaceTextures.PackedRects"/>).
+    /// </summary>
+    public void Begin(Vector2[]? rects = null)
     {
         vertexCount = indexCount = segmentCount = 0;
+        surfaceRects = rects ?? [];
     }
 
     /// <summary>
@@ -75,15 +84,26 @@ public sealed unsafe class GeometryBatcher : IDisposable
     /// </summary>
     public void Add(BatchSource mesh, Material material, in Matrix4x4 modelView, in View view)
     {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var uvs = mesh.TexCoords;
-        var meshIndices = mesh.Indices;
+        ArgumentNullException.ThrowIfNull(mesh);
+        Add(mesh.Positions, mesh.Colors, mesh.TexCoords, mesh.Surfaces, mesh.Indices, material, modelView, view, cull: true);
+    }
+
+    /// <summary>
+    /// Appends triangles made this frame (shadows on the ground), given in world space, placed by the
+    /// camera's left-handed <paramref name="viewLh"/>; they face up and are kept whichever way they face.
+    /// </summary>
+    public void AddWorld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<ushort> triangles, Material material, in Matrix4x4 viewLh, in View view)
+    {
+        Add(positions, colors, null, null, triangles, material, viewLh, view, cull: false);
+    }
+
+    private void Add(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, Vector2[]? uvs, ushort[]? surfaces,
+        ReadOnlySpan<ushort> meshIndices, Material material, in Matrix4x4 modelView, in View view, bool cull)
+    {
         int n = positions.Length;
-        if (!Matrix4x4.Invert(modelView, out var inverse)) return; // flattened to nothing: nothing to see
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        bool mirrored = modelView.GetDeterminant() < 0f;
+        float determinant = modelView.GetDeterminant();
+        if (MathF.Abs(determinant) < 1e-12f || !float.IsFinite(determinant)) return; // flattened to nothing: nothing to see
+        bool mirrored = determinant < 0f;
 
         if (segmentCount == 0 || !ReferenceEquals(segments[segmentCount - 1].Material, material) || vertexCount + n - segments[segmentCount - 1].VertexBase > ushort.MaxValue)
         {
@@ -120,40 +140,50 @@ public sealed unsafe class GeometryBatcher : IDisposable
         for (int t = 0; t + 2 < meshIndices.Length; t += 3)
         {
             int i0 = meshIndices[t], i1 = meshIndices[t + 1], i2 = meshIndices[t + 2];
-            var a = eye[i0];
-            // the engine's outward normal is cross(b - a, c - a); the camera sits at the origin
-            var outward = Vector3.Cross(eye[i1] - a, eye[i2] - a);
-            float facing = view.Orthographic ? -outward.Z : -Vector3.Dot(outward, a);
-            if (mirrored)
+            if (cull)
             {
-                facing = -facing;
-                (i1, i2) = (i2, i1);
+                var a = eye[i0];
+                // the engine's outward normal is cross(b - a, c - a); the camera sits at the origin
+                var outward = Vector3.Cross(eye[i1] - a, eye[i2] - a);
+                float facing = view.Orthographic ? -outward.Z : -Vector3.Dot(outward, a);
+                if (mirrored)
+                {
+                    facing = -facing;
+                    (i1, i2) = (i2, i1);
+                }
+                if (facing <= 0f) continue;
             }
-            if (facing <= 0f) continue;
-            indices[indexCount + written++] = (ushort)(localBase + Use(i0));
-            indices[indexCount + written++] = (ushort)(localBase + Use(i1));
-            indices[indexCount + written++] = (ushort)(localBase + Use(i2));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i0, positions.Length));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i1, positions.Length));
+            indices[indexCount + written++] = (ushort)(localBase + Use(i2, positions.Length));
         }
         vertexCount += used;
         indexCount += written;
         segment.IndexCount += written;
+        for (int k = 0; k < used; k++)
+        {
+            ref var v = ref vertices[first + k];
+            int i = source[k];
+            v.Color = colors[i];
+            v.TexCoord = uvs != null ? uvs[i] : default;
+            v.SurfaceRect = surfaces != null && surfaces[i] < surfaceRects.Length ? surfaceRects[surfaces[i]] : default;
+        }
 
-        int Use(int i)
+        int Use(int i, int count)
         {
             if (stamps[i] == stamp) return remap[i];
             stamps[i] = stamp;
             int k = used++;
             remap[i] = k;
+            if (source.Length < count) source = new int[Math.Max(count, source.Length * 2)];
+            source[k] = i;
             var p = eye[i];
-            var normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            ref var v = ref vertices[first + k];
-            v.Position = new Vector3(p.X, p.Y, -p.Z);           // OpenGL eye space looks down -z
-            v.Normal = new Vector3(normal.X, normal.Y, -normal.Z);
-            v.Color = colors[i];
-            v.TexCoord = uvs != null ? uvs[i] : default;
+            vertices[first + k].Position = new Vector3(p.X, p.Y, -p.Z);           // OpenGL eye space looks down -z
             return k;
         }
     }
+
+    private int[] source = new int[BatchSource.MaxVertices];
 
     /// <summary>Sends this pass's vertices and indices to the GPU.</summary>
     public void Upload()
@@ -169,8 +199,8 @@ public sealed unsafe class GeometryBatcher : IDisposable
             vbo = Rlgl.LoadVertexBuffer(null, vboBytes, true);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.EnableVertexAttribute(1);
-            Rlgl.EnableVertexAttribute(2);
             Rlgl.EnableVertexAttribute(3);
+            Rlgl.EnableVertexAttribute(4);
         }
         if (eboBytes < ib)
         {
@@ -193,9 +223,9 @@ public sealed unsafe class GeometryBatcher : IDisposable
         Rlgl.EnableVertexBuffer(vbo);
         int b = s.VertexBase * Stride;
         Rlgl.SetVertexAttribute(0, 3, GlFloat, false, Stride, b);
-        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, Stride, b + 12);
-        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, b + 24);
-        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, b + 28);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, b + 12);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, b + 16);
+        Rlgl.SetVertexAttribute(4, 2, GlFloat, false, Stride, b + 24);
         Rlgl.DrawVertexArrayElements(s.IndexStart, s.IndexCount, null);
         return s.IndexCount / 3;
     }

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// A <see cref="Mesh"/> uploaded to the GPU: positions, normals, colours (bytes), optional texture
-/// coordinates and 16-bit indices in one vertex array. Meshes with more than 65,535 vertices are drawn
+/// coordinates and surface ids, and 16-bit indices in one vertex array. Meshes with more than 65,535 vertices are drawn
 /// without indices. The vertex array also has the four per-instance rows of the model matrix enabled
 /// (locations 8 to 11); the renderer points them into its instance buffer before each draw.
 /// </summary>
@@ -19,8 +19,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly uint[] buffers;
     private bool disposed;
 
-    private GpuMesh(uint vao, uint[] buffers, int drawCount, bool indexed, int version)
+    private GpuMesh(uint vao, uint[] buffers, int drawCount, bool indexed, int version, int surfacesGeneration)
     {
+        SurfacesGeneration = surfacesGeneration;
         Vao = vao;
         this.buffers = buffers;
         DrawCount = drawCount;
@@ -42,32 +43,47 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The mesh version this upload was made from.</summary>
     public int Version { get; }
 
+    /// <summary>The atlases' layout its surfaces' places were taken from (−1: the mesh wears none).</summary>
+    public int SurfacesGeneration { get; }
+
     /// <summary>The CPU copy the <see cref="GeometryBatcher"/> draws from (small meshes only; null otherwise).</summary>
     public BatchSource? Batch { get; private set; }
 
     public bool Batchable => Batch != null;
 
-    /// <summary>The uploaded form of <paramref name="mesh"/>, made or remade when the mesh changed.</summary>
-    public static GpuMesh For(Mesh mesh, List<GpuMesh> owned)
+    /// <summary>
+    /// The uploaded form of <paramref name="mesh"/>, made or remade when the mesh changed (or, for a mesh
+    /// that wears surfaces, when the atlases were laid out anew).
+    /// </summary>
+    public static GpuMesh For(Mesh mesh, List<GpuMesh> owned, SurfaceTextures? surfaces = null)
     {
-        if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version && !g.disposed) return g;
+        int generation = mesh.Surfaces != null ? surfaces?.Generation ?? 0 : -1;
+        if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version && !g.disposed && g.SurfacesGeneration == generation) return g;
         if (mesh.BackendHandle is GpuMesh old)
         {
             old.Dispose();
             owned.Remove(old);
         }
-        var made = Upload(mesh);
+        var made = Upload(mesh, surfaces, generation);
         mesh.BackendHandle = made;
         owned.Add(made);
         return made;
     }
 
-    private static GpuMesh Upload(Mesh mesh)
+    private static GpuMesh Upload(Mesh mesh, SurfaceTextures? surfaceTextures, int generation)
     {
         bool indexed = mesh.Positions.Length <= ushort.MaxValue;
         Vector3[] positions = mesh.Positions, normals = mesh.Normals;
         Color[] colors = mesh.Colors;
         Vector2[]? uvs = mesh.Uvs != null && mesh.Uvs.Length == positions.Length ? mesh.Uvs : null;
+        // each vertex carries where its surface lies in the atlas
+        Vector2[]? surfaces = null;
+        if (mesh.Surfaces != null && mesh.Surfaces.Length == positions.Length && surfaceTextures != null)
+        {
+            var packed = surfaceTextures.PackedRects;
+            surfaces = new Vector2[positions.Length];
+            for (int i = 0; i < surfaces.Length; i++) surfaces[i] = mesh.Surfaces[i] < packed.Length ? packed[mesh.Surfaces[i]] : default;
+        }
         if (!indexed)
         {
             // too many vertices for 16-bit indices: spell every triangle out
@@ -76,6 +92,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             var nn = new Vector3[n];
             var c = new Color[n];
             var u = uvs != null ? new Vector2[n] : null;
+            var sf = surfaces != null ? new Vector2[n] : null;
             for (int i = 0; i < n; i++)
             {
                 int k = mesh.Indices[i];
@@ -83,11 +100,13 @@ internal sealed unsafe class GpuMesh : IDisposable
                 nn[i] = normals[k];
                 c[i] = colors[k];
                 if (u != null) u[i] = uvs![k];
+                if (sf != null) sf[i] = surfaces![k];
             }
             positions = p;
             normals = nn;
             colors = c;
             uvs = u;
+            surfaces = sf;
         }
 
         var colorBytes = new uint[colors.Length];
@@ -102,6 +121,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (uvs != null)
         {
             fixed (Vector2* up = uvs) list.Add(Attribute(up, uvs.Length * 8, 1, 2, GlFloat, false));
+        }
+        if (surfaces != null)
+        {
+            fixed (Vector2* sp = surfaces) list.Add(Attribute(sp, surfaces.Length * 8, 4, 2, GlFloat, false));
         }
         int drawCount = positions.Length;
         if (indexed)
@@ -118,7 +141,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        var made = new GpuMesh(vao, [.. list], drawCount, indexed, mesh.Version);
+        var made = new GpuMesh(vao, [.. list], drawCount, indexed, mesh.Version, generation);
         made.Batch = BatchSource.From(mesh);
         return made;
     }

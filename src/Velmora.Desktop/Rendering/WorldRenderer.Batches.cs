@@ -12,14 +12,22 @@ public sealed unsafe partial class WorldRenderer
         public GpuMesh Gpu;
         public Material Material;
         public float Depth;
+
+        /// <summary>Drawn through the batcher (small, and bent on the CPU the way the road is).</summary>
+        public bool Batched;
     }
 
-    /// <summary>Culls the renderers for one camera into <see cref="items"/>: solid ones first, transparent ones after.</summary>
+    /// <summary>
+    /// Culls the renderers for one camera into <see cref="items"/>: solid ones first, transparent ones after.
+    /// Ground shadows and additive glows of small meshes count as solid here (the packing sorts them out
+    /// into their own passes); big ones are drawn with the transparent ones.
+    /// </summary>
     private void CollectVisible(SceneCollector scene, Camera camera, in Matrix4x4 viewLh, in Frustum frustum, ref int opaqueCount, ref int transparentCount, ref RenderStats stats)
     {
         var renderers = scene.Renderers;
         EnsureItems(renderers.Count);
         shadowCasters.Clear();
+        boxCasters.Clear();
         int mask = camera.CullingMask;
         var look = scene.Look;
         bool fogCull = camera.WorldEffects && look != null && look.FogEnabled && look.FogEnd > look.FogStart;
@@ -38,22 +46,34 @@ public sealed unsafe partial class WorldRenderer
             var viewBounds = mesh.Bounds.Transformed(world * viewLh);
             if (!frustum.Sees(viewBounds)) continue;
             // wholly past the fog's end it would be drawn in the fog colour, the sky's colour at the horizon
-            if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects) continue;
+            if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects && !material.Backdrop) continue;
 
-            int slot = material.Transparent ? transparentBase - 1 - clear++ : solid++;
-            items[slot] = new Item { Gpu = GpuMesh.For(mesh, meshes), Material = material, Depth = viewBounds.Center.Z };
+            var gpu = GpuMesh.For(mesh, meshes, surfaceTextures);
+            bool overlay = material.GroundShadow || material.Additive;
+            // distant scenery at full strength is drawn with the solid world, before the sky, so the sky
+            // shader only runs where nothing stands; while it fades (the balloon flight) it is blended
+            bool backdropSolid = material.Backdrop && material.Color.A >= 0.999f;
+            bool blended = material.Transparent && !overlay && !backdropSolid || overlay && !gpu.Batchable;
+            int slot = blended ? transparentBase - 1 - clear++ : solid++;
+            // distant scenery keeps to the GPU: only the shader bends it the way the road's far end is
+            bool batched = gpu.Batchable && !material.Backdrop;
+            items[slot] = new Item { Gpu = gpu, Material = material, Depth = viewBounds.Center.Z, Batched = batched };
             itemMatrices[slot] = world;
-            if (material.Transparent)
+            if (blended)
             {
                 transparentKeys[clear - 1] = -viewBounds.Center.Z;   // far first
                 transparentOrder[clear - 1] = slot;
             }
             else
             {
-                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | (uint)items[slot].Gpu.Id;
+                // instanced meshes group by mesh; batched ones go near to far, so the depth test spares
+                // the shading of what stands behind
+                uint order = batched ? 0x8000_0000u | (uint)Math.Clamp(viewBounds.Center.Z - viewBounds.Extents.Z + 1000f, 0f, 1_000_000f) * 4u : (uint)gpu.Id;
+                opaqueKeys[solid - 1] = ((long)MaterialId(material) << 32) | order;
                 opaqueOrder[solid - 1] = slot;
             }
             if (r.CastBlobShadow) shadowCasters.Add((mesh, world));
+            if (r.CastBoxShadow) boxCasters.Add((mesh, world));
             stats.ObjectsDrawn++;
         }
         opaqueCount = solid;
@@ -61,12 +81,16 @@ public sealed unsafe partial class WorldRenderer
     }
 
     private readonly List<(Mesh Mesh, Matrix4x4 World)> shadowCasters = new(256);
+    private readonly List<(Mesh Mesh, Matrix4x4 World)> boxCasters = new(64);
+    private readonly List<int> overlaySlots = new(64);
 
     /// <summary>
-    /// Sorts the draws, feeds small solid meshes and then the blob shadows to the batcher, and lays out the
-    /// instance matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
+    /// Sorts the draws and feeds the batcher in drawing order: small solid meshes, then everything on the
+    /// ground (the pieces' shadows, box and blob shadows), then additive glows; and lays out the instance
+    /// matrices of the rest: big solid meshes in their sorted runs, then transparent ones far to near.
     /// </summary>
-    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, in Matrix4x4 viewLh, Camera camera, RenderSettings look, out int solidSegments)
+    private int SortAndPack(GeometryBatcher batcher, int opaqueCount, int transparentCount, in Matrix4x4 viewLh, Camera camera, RenderSettings look, Light? sun,
+        out int solidSegments, out int shadowSegments)
     {
         bool curve = camera.WorldEffects && look.CurvedEnabled;
         var bent = new GeometryBatcher.View(curve, look.BendX, look.BendY, look.BiasX, look.BiasY, camera.Orthographic);
@@ -75,23 +99,36 @@ public sealed unsafe partial class WorldRenderer
         Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
         int total = opaqueCount + transparentCount;
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
-        batcher.Begin();
+        batcher.Begin(surfaceTextures.PackedRects);
+        overlaySlots.Clear();
         int k = 0;
         for (int i = 0; i < opaqueCount; i++)
         {
             int slot = opaqueOrder[i];
             ref var item = ref items[slot];
-            if (item.Gpu.Batch is { } source) batcher.Add(source, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
+            if (item.Material.GroundShadow || item.Material.Additive) overlaySlots.Add(slot);
+            else if (item.Batched) batcher.Add(item.Gpu.Batch!, item.Material, itemMatrices[slot] * viewLh, item.Material.IgnoreWorldEffects ? straight : bent);
             else instanceData[k++] = itemMatrices[slot];
         }
         solidSegments = batcher.SegmentCount;
+        foreach (int slot in overlaySlots)
+        {
+            if (items[slot].Material.GroundShadow) batcher.Add(items[slot].Gpu.Batch!, items[slot].Material, itemMatrices[slot] * viewLh, bent);
+        }
+        var toSun = ToSun(sun);
+        foreach (var (mesh, world) in boxCasters) AddBoxShadow(batcher, mesh, world, toSun, viewLh, bent);
         if (shadowCasters.Count > 0)
         {
-            var blob = GpuMesh.For(blobMesh, meshes).Batch!;
+            var blob = GpuMesh.For(blobMesh, meshes, surfaceTextures).Batch!;
             foreach (var (mesh, world) in shadowCasters)
             {
                 if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);
             }
+        }
+        shadowSegments = batcher.SegmentCount;
+        foreach (int slot in overlaySlots)
+        {
+            if (items[slot].Material.Additive) batcher.Add(items[slot].Gpu.Batch!, items[slot].Material, itemMatrices[slot] * viewLh, items[slot].Material.IgnoreWorldEffects ? straight : bent);
         }
         for (int i = 0; i < transparentCount; i++) instanceData[k++] = itemMatrices[transparentOrder[i]];
         return k;
@@ -102,6 +139,28 @@ public sealed unsafe partial class WorldRenderer
         while (batchers.Count <= pass) batchers.Add(new GeometryBatcher());
         return batchers[pass];
     }
+
+    private readonly Vector2[] shadowOutline = new Vector2[GroundShadow.MaxPoints];
+    private readonly Vector3[] shadowPositions = new Vector3[2 * GroundShadow.MaxPoints];
+    private readonly uint[] shadowColors = new uint[2 * GroundShadow.MaxPoints];
+    private readonly ushort[] shadowIndices = new ushort[9 * GroundShadow.MaxPoints];
+
+    /// <summary>The shadow of the object's bounding box on the ground below it, cast away from the sun.</summary>
+    private void AddBoxShadow(GeometryBatcher batcher, Mesh mesh, in Matrix4x4 world, Vector3 toSun, in Matrix4x4 viewLh, in GeometryBatcher.View view)
+    {
+        var b = mesh.Bounds.Transformed(world);
+        var bottom = new Vector3(b.Center.X, b.Min.Y, b.Center.Z);
+        float ground = GroundProbe?.Invoke(bottom) ?? 0f;
+        if (bottom.Y - ground > 12f) return;
+        int n = GroundShadow.Outline(mesh.Bounds, world, toSun, ground, shadowOutline);
+        if (n < 3) return;
+        // just above the rails, so sleepers and rails lie in it rather than poking through
+        var (vertices, indexCount) = GroundShadow.Mesh(shadowOutline.AsSpan(0, n), ground + ShadowLift, shadowPositions, shadowColors, shadowIndices);
+        batcher.AddWorld(shadowPositions.AsSpan(0, vertices), shadowColors.AsSpan(0, vertices), shadowIndices.AsSpan(0, indexCount), boxShadowMaterial, viewLh, view);
+    }
+
+    /// <summary>How far above the ground box shadows lie (over the rails' tops).</summary>
+    private const float ShadowLift = 0.31f;
 
     /// <summary>A flat soft disc on the ground under the object, smaller the higher the object is.</summary>
     private bool BlobFor(Mesh mesh, in Matrix4x4 world, out Matrix4x4 shadow)
@@ -312,6 +371,49 @@ public sealed unsafe partial class WorldRenderer
         return new Mesh("BlobShadow", [.. positions], normals, [.. colors], [.. indices]);
     }
 
+    /// <summary>
+    /// The clouds painted once round the sky into a band (azimuth across, from the band's lowest to its
+    /// highest elevation up), so the sky looks one texel up instead of weighing every puff for every pixel.
+    /// </summary>
+    public static byte[] PaintClouds(ReadOnlySpan<Vector4> puffs, Vector2 band)
+    {
+        int w = ShaderSources.CloudWidth, h = ShaderSources.CloudHeight;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            float elevation = band.X + (band.Y - band.X) * (y + 0.5f) / h;
+            for (int x = 0; x < w; x++)
+            {
+                float azimuth = 360f * (x + 0.5f) / w;
+                float cloud = 0f;
+                foreach (var c in puffs)
+                {
+                    float da = ((azimuth - c.X + 540f) % 360f + 360f) % 360f - 180f;
+                    float q = new Vector2(da / c.Z, (elevation - c.Y) / c.W).Length();
+                    float t = Mathx.Clamp01((q - 0.3f) / 0.7f);
+                    cloud = MathF.Max(cloud, 1f - t * t * (3f - 2f * t));
+                }
+                byte v = (byte)MathF.Round(cloud * 255f);
+                int i = (y * w + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = v;
+                rgba[i + 3] = 255;
+            }
+        }
+        return rgba;
+    }
+
+    private static uint UploadClouds(ReadOnlySpan<Vector4> puffs, Vector2 band)
+    {
+        var rgba = PaintClouds(puffs, band);
+        uint id;
+        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, ShaderSources.CloudWidth, ShaderSources.CloudHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        const int MagFilter = 0x2800, MinFilter = 0x2801, WrapT = 0x2803, Linear = 0x2601, ClampToEdge = 0x812F;
+        Rlgl.TextureParameters(id, MagFilter, Linear);
+        Rlgl.TextureParameters(id, MinFilter, Linear);
+        Rlgl.TextureParameters(id, WrapT, ClampToEdge);
+        return id;
+    }
+
     /// <summary>Five soft clouds of three puffs each, spread round the sky.</summary>
     private static Vector4[] MakeClouds()
     {
@@ -331,8 +433,12 @@ public sealed unsafe partial class WorldRenderer
     {
         public readonly int View = sh.Location("uView"), Projection = sh.Location("uProjection"), Bend = sh.Location("uBend"),
             Curve = sh.Location("uCurve"), Fog = sh.Location("uFog"), FogRange = sh.Location("uFogRange"), FogColor = sh.Location("uFogColor"),
+            SkyTop = sh.Location("uSkyTop"), SkyHorizon = sh.Location("uSkyHorizon"),
             SunDirection = sh.Location("uSunDirection"), SunColor = sh.Location("uSunColor"), Ambient = sh.Location("uAmbient"),
-            Color = sh.Location("uColor"), Emission = sh.Location("uEmission"), Unlit = sh.Location("uUnlit"),
+            GroundAmbient = sh.Location("uGroundAmbient"), Up = sh.Location("uUp"),
+            Color = sh.Location("uColor"), Emission = sh.Location("uEmission"), Rim = sh.Location("uRim"), Unlit = sh.Location("uUnlit"),
+            Transparent = sh.Location("uTransparent"), Backdrop = sh.Location("uBackdrop"), BackdropRef = sh.Location("uBackdropRef"),
+            Additive = sh.Location("uAdditive"), Atlas = sh.Location("uAtlas"), AtlasTexel = sh.Location("uAtlasTexel"),
             UseTexture = sh.Location("uUseTexture"), Texture = sh.Location("texture0");
     }
 
@@ -346,7 +452,8 @@ public sealed unsafe partial class WorldRenderer
     private readonly struct SkyLocations(ShaderProgram sh)
     {
         public readonly int Right = sh.Location("uRight"), Up = sh.Location("uUp"), Forward = sh.Location("uForward"),
-            Top = sh.Location("uTop"), Horizon = sh.Location("uHorizon"), Rotation = sh.Location("uRotation"), Clouds = sh.Location("uClouds[0]"),
-            CloudBand = sh.Location("uCloudBand");
+            Top = sh.Location("uSkyTop"), Horizon = sh.Location("uSkyHorizon"), FogColor = sh.Location("uFogColor"), Rotation = sh.Location("uRotation"),
+            CloudBand = sh.Location("uCloudBand"), CloudTint = sh.Location("uCloudTint"),
+            Sun = sh.Location("uSun"), SunColor = sh.Location("uSunColor"), Stars = sh.Location("uStars");
     }
 }

@@ -43,6 +43,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly List<uint> instanceBuffers = [];
     private readonly List<GeometryBatcher> batchers = [];
     private readonly List<int> instanceCapacity = [];
+    private readonly SurfaceTextures surfaceTextures = new();
 
     private Item[] items = new Item[4096];
     private Matrix4x4[] itemMatrices = new Matrix4x4[4096];
@@ -54,14 +55,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
     private readonly Mesh blobMesh;
     private readonly Material blobMaterial = new("BlobShadow", new Color(0f, 0f, 0f, 0.38f)) { Unlit = true, Transparent = true };
+    private readonly Material boxShadowMaterial = new("BoxShadow", new Color(0.02f, 0.02f, 0.06f, 0.34f)) { Unlit = true, Transparent = true };
 
     private ParticleVertex[] particleData = new ParticleVertex[6 * 1024];
     private readonly uint particleVao;
     private uint particleVbo;
     private int particleCapacityBytes;
-    private readonly uint emptyVao;
+    private readonly uint skyVao;
+    private readonly uint skyVbo;
     private readonly Vector4[] clouds = MakeClouds();
     private readonly Vector2 cloudBand;
+    private readonly uint cloudTexture;
 
     private bool disposed;
 
@@ -81,8 +85,20 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             high = MathF.Max(high, c.Y + c.W);
         }
         cloudBand = new Vector2(MathF.Max(low, -1f), high);
+        cloudTexture = UploadClouds(clouds, cloudBand);
 
-        emptyVao = Rlgl.LoadVertexArray();
+        // the sky's one big triangle, in a vertex buffer of its own
+        skyVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(skyVao);
+        Vector2* sky = stackalloc Vector2[3];
+        sky[0] = new Vector2(-1f, -1f);
+        sky[1] = new Vector2(3f, -1f);
+        sky[2] = new Vector2(-1f, 3f);
+        skyVbo = Rlgl.LoadVertexBuffer(sky, 3 * sizeof(Vector2), false);
+        Rlgl.SetVertexAttribute(0, 2, 0x1406, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         particleVao = Rlgl.LoadVertexArray();
         EnsureParticleBuffer(particleData.Length * sizeof(ParticleVertex));
     }
@@ -103,6 +119,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scene);
         Rlgl.DrawRenderBatchActive();
+        surfaceTextures.Update();
         var stats = new RenderStats();
         // window cameras first, then the ones with targets (each group in depth order): a target holds
         // a picture of its own, so its place in the frame does not change what anyone sees, and the
@@ -148,8 +165,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.Viewport(x, y, width, height);
 
         var look = world.Render;
-        var position = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
+        // the picture's own shake or swoop rides on the camera object's place
+        var position = camera.ViewPosition;
+        var rotation = camera.ViewRotation;
         float aspect = width / (float)height;
         var viewLh = ViewMath.ViewLeftHanded(position, rotation);
         var view = viewLh * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -167,7 +185,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         CollectVisible(scene, camera, viewLh, frustum, ref opaqueCount, ref transparentCount, ref stats);
 
         var batcher = BatcherFor(pass);
-        int instanceCount = SortAndPack(batcher, opaqueCount, transparentCount, viewLh, camera, look, out int solidSegments);
+        int instanceCount = SortAndPack(batcher, opaqueCount, transparentCount, viewLh, camera, look, scene.Sun, out int solidSegments, out int shadowSegments);
         batcher.Upload();
         uint buffer = UploadInstances(pass, instanceCount);
 
@@ -181,7 +199,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         // small meshes: one draw per material segment of the batch, already in (bent) eye space
         Material? bound = null;
-        SetBatchFrame(scene.Sun, view);
+        SetBatchFrame();
         for (int i = 0; i < solidSegments; i++)
         {
             var material = batcher[i].Material;
@@ -190,13 +208,10 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 SetMaterial(material, camera, look, preBent: true);
                 bound = material;
             }
-            int drawn = batcher.Draw(i);
-            stats.Triangles += drawn;
-            if (drawn > 0) stats.DrawCalls++;
+            Count(batcher.Draw(i), ref stats);
         }
         SetWorldFrame(look, scene.Sun, view, projection);
         bound = null;
-
 
         // big meshes: runs of equal (material, mesh), instanced
         int offset = 0;
@@ -205,7 +220,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             ref var first = ref items[opaqueOrder[i]];
             int run = 1;
             while (i + run < opaqueCount && opaqueKeys[i + run] == opaqueKeys[i]) run++;
-            if (!first.Gpu.Batchable)
+            if (!first.Batched)
             {
                 if (!ReferenceEquals(bound, first.Material))
                 {
@@ -222,7 +237,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         if (camera.Clear == CameraClear.Sky)
         {
-            DrawSky(look, rotation, skyTanY, aspect);
+            DrawSky(look, scene.Sun, rotation, skyTanY, aspect);
             stats.DrawCalls++;
         }
 
@@ -233,20 +248,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         worldShader.Use();
 
-        // blob shadows, batched behind the solid segments
-        if (batcher.SegmentCount > solidSegments)
-        {
-            SetBatchFrame(scene.Sun, view);
-            for (int i = solidSegments; i < batcher.SegmentCount; i++)
-            {
-                SetMaterial(batcher[i].Material, camera, look, preBent: true);
-                int drawn = batcher.Draw(i);
-                stats.Triangles += drawn;
-                if (drawn > 0) stats.DrawCalls++;
-            }
-            SetWorldFrame(look, scene.Sun, view, projection);
-            bound = null;
-        }
+        // shadows on the ground (the pieces' own, boxes and blobs), batched behind the solid segments
+        DrawSegments(batcher, solidSegments, shadowSegments, camera, look, scene.Sun, view, projection, ref stats);
+        bound = null;
 
         for (int i = 0; i < transparentCount; i++)
         {
@@ -262,10 +266,44 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             offset++;
         }
 
+        // glows and light pools add their light last, in any order
+        if (batcher.SegmentCount > shadowSegments)
+        {
+            // changing the blend mode flushes raylib's own batch, which leaves its shader bound
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            worldShader.Use();
+            DrawSegments(batcher, shadowSegments, batcher.SegmentCount, camera, look, scene.Sun, view, projection, ref stats);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+
         DrawParticles(scene, camera, look, view, projection, rotation, ref stats);
 
         Rlgl.EnableDepthMask();
         if (target != null && target.ReadBackRequested) ReadBack(world, target);
+    }
+
+    private void DrawSegments(GeometryBatcher batcher, int from, int to, Camera camera, RenderSettings look, Light? sun, in Matrix4x4 view, in Matrix4x4 projection, ref RenderStats stats)
+    {
+        if (to <= from) return;
+        SetBatchFrame();
+        Material? bound = null;
+        for (int i = from; i < to; i++)
+        {
+            var material = batcher[i].Material;
+            if (!ReferenceEquals(bound, material))
+            {
+                SetMaterial(material, camera, look, preBent: true);
+                bound = material;
+            }
+            Count(batcher.Draw(i), ref stats);
+        }
+        SetWorldFrame(look, sun, view, projection);
+    }
+
+    private static void Count(int triangles, ref RenderStats stats)
+    {
+        stats.Triangles += triangles;
+        if (triangles > 0) stats.DrawCalls++;
     }
 
     private static void Clear(Camera camera, RenderSettings look, int x, int y, int width, int height)
@@ -304,8 +342,14 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>The sky on the far plane, behind everything solid: only pixels nothing covers are shaded.</summary>
-    private void DrawSky(RenderSettings look, Quaternion rotation, float tanY, float aspect)
+    /// <summary>Towards the sun, in world axes (straight up without a sun).</summary>
+    private static Vector3 ToSun(Light? sun) => sun != null ? Vector3.Normalize(-Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation)) : Vector3.UnitY;
+
+    /// <summary>
+    /// The sky on the far plane, behind everything solid: only pixels nothing covers are shaded. The
+    /// gradient, the sun's disc and glow, stars at night and the soft clouds turning with the sky.
+    /// </summary>
+    private void DrawSky(RenderSettings look, Light? sun, Quaternion rotation, float tanY, float aspect)
     {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -317,48 +361,52 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ShaderProgram.Set(s.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
         ShaderProgram.Set(s.Top, ShaderProgram.Rgb(look.SkyTop));
         ShaderProgram.Set(s.Horizon, ShaderProgram.Rgb(look.SkyHorizon));
+        ShaderProgram.Set(s.FogColor, ShaderProgram.Rgb(look.FogColor));
         ShaderProgram.Set(s.Rotation, look.EffectiveSkyRotation);
-        ShaderProgram.Set(s.Clouds, clouds);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(cloudTexture);
         ShaderProgram.Set(s.CloudBand, cloudBand);
-        Rlgl.EnableVertexArray(emptyVao);
+        float day = Mathx.Clamp01(look.SunDisc);
+        var tint = Color.Lerp(look.SkyHorizon, Color.White, 0.35f + 0.55f * day);
+        ShaderProgram.Set(s.CloudTint, ShaderProgram.Rgb(tint));
+        ShaderProgram.Set(s.Sun, ToSun(sun));
+        var sunColor = sun != null ? ShaderProgram.Rgb(sun.Color) * (sun.Intensity * look.SunDisc) : Vector3.Zero;
+        ShaderProgram.Set(s.SunColor, sunColor);
+        ShaderProgram.Set(s.Stars, look.Stars);
+        Rlgl.EnableVertexArray(skyVao);
         Rlgl.DrawVertexArray(0, 3);
     }
 
+    /// <summary>
+    /// The frame's values of the world shader: view and projection, curve, fog and sky colours, the
+    /// two ambient terms and the sun (turned into eye space, where the shader lights).
+    /// </summary>
     private void SetWorldFrame(RenderSettings look, Light? sun, in Matrix4x4 view, in Matrix4x4 projection)
     {
         ShaderProgram.Set(w.View, view);
         ShaderProgram.Set(w.Projection, projection);
         ShaderProgram.Set(w.Bend, new Vector4(look.BendX, look.BendY, look.BiasX, look.BiasY));
+        ShaderProgram.Set(w.BackdropRef, MathF.Max(1f, look.BackdropBendDistance));
         ShaderProgram.Set(w.FogRange, new Vector2(look.FogStart, look.FogEnd));
         ShaderProgram.Set(w.FogColor, ShaderProgram.Rgb(look.FogColor));
+        ShaderProgram.Set(w.SkyTop, ShaderProgram.Rgb(look.SkyTop));
+        ShaderProgram.Set(w.SkyHorizon, ShaderProgram.Rgb(look.SkyHorizon));
         ShaderProgram.Set(w.Ambient, ShaderProgram.Rgb(look.Ambient));
-        if (sun != null)
-        {
-            var toSun = -Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
-            ShaderProgram.Set(w.SunDirection, Vector3.Normalize(toSun));
-            ShaderProgram.Set(w.SunColor, ShaderProgram.Rgb(sun.Color) * sun.Intensity);
-        }
-        else
-        {
-            ShaderProgram.Set(w.SunDirection, Vector3.UnitY);
-            ShaderProgram.Set(w.SunColor, Vector3.Zero);
-        }
+        ShaderProgram.Set(w.GroundAmbient, ShaderProgram.Rgb(look.GroundAmbient));
+        ShaderProgram.Set(w.SunDirection, Vector3.Normalize(Vector3.TransformNormal(ToSun(sun), view)));
+        ShaderProgram.Set(w.SunColor, sun != null ? ShaderProgram.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
+        ShaderProgram.Set(w.Up, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
         ShaderProgram.Set(w.Texture, 0);
     }
 
     /// <summary>
     /// Switches the world shader to batched vertices: they are in eye space already (view and model are
-    /// the identity) and the sun is turned into eye space with them.
+    /// the identity); the sun and the up direction stay as the frame set them (eye space too).
     /// </summary>
-    private void SetBatchFrame(Light? sun, in Matrix4x4 view)
+    private void SetBatchFrame()
     {
         ShaderProgram.Set(w.View, Matrix4x4.Identity);
         GeometryBatcher.SetIdentityModel();
-        if (sun != null)
-        {
-            var toSun = Vector3.Normalize(-Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation));
-            ShaderProgram.Set(w.SunDirection, Vector3.Normalize(Vector3.TransformNormal(toSun, view)));
-        }
     }
 
     /// <param name="preBent">The vertices were bent on the CPU already (batched): the shader must not bend them again.</param>
@@ -367,18 +415,32 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         bool effects = camera.WorldEffects && !material.IgnoreWorldEffects;
         ShaderProgram.Set(w.Color, ShaderProgram.Rgba(material.Color));
         ShaderProgram.Set(w.Emission, ShaderProgram.Rgb(material.Emission));
+        ShaderProgram.Set(w.Rim, ShaderProgram.Rgb(material.RimLight));
         ShaderProgram.Set(w.Unlit, material.Unlit ? 1f : 0f);
+        ShaderProgram.Set(w.Transparent, material.Transparent ? 1f : 0f);
+        ShaderProgram.Set(w.Backdrop, material.Backdrop && effects ? 1f : 0f);
+        ShaderProgram.Set(w.Additive, material.Additive ? 1f : 0f);
         ShaderProgram.Set(w.Curve, effects && look.CurvedEnabled && !preBent ? 1f : 0f);
         ShaderProgram.Set(w.Fog, effects && look.FogEnabled ? 1f : 0f);
         Rlgl.ActiveTextureSlot(0);
-        if (material.Texture != null)
+        var atlas = surfaceTextures.Find(material.Atlas);
+        if (atlas is { } a)
+        {
+            Rlgl.EnableTexture(a.Id);
+            ShaderProgram.Set(w.Atlas, 1f);
+            ShaderProgram.Set(w.AtlasTexel, new Vector2(1f / a.Size, 1f / a.Size));
+            ShaderProgram.Set(w.UseTexture, 0f);
+        }
+        else if (material.Texture != null)
         {
             Rlgl.EnableTexture(GpuTexture.For(material.Texture, textures).Id);
+            ShaderProgram.Set(w.Atlas, 0f);
             ShaderProgram.Set(w.UseTexture, 1f);
         }
         else
         {
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            ShaderProgram.Set(w.Atlas, 0f);
             ShaderProgram.Set(w.UseTexture, 0f);
         }
     }
@@ -446,7 +508,10 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var b in batchers) b.Dispose();
         if (particleVbo != 0) Rlgl.UnloadVertexBuffer(particleVbo);
         Rlgl.UnloadVertexArray(particleVao);
-        Rlgl.UnloadVertexArray(emptyVao);
+        Rlgl.UnloadVertexArray(skyVao);
+        Rlgl.UnloadTexture(cloudTexture);
+        Rlgl.UnloadVertexBuffer(skyVbo);
+        surfaceTextures.Dispose();
         worldShader.Dispose();
         particleShader.Dispose();
         skyShader.Dispose();

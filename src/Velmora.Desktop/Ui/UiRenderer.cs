@@ -126,7 +126,7 @@ public sealed unsafe class UiRenderer : IDisposable
             SetNoClip();
             return;
         }
-        var clip = node.ClipRect;
+        var clip = node.DrawClipRect;
         if (!fit.IsIdentity) clip = UiBounds.Transform(clip, fit);
         if (scissorOn && clip == scissor) return;
         if (scissorOn) Raylib.EndScissorMode();

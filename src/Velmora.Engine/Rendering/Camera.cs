@@ -37,6 +37,21 @@ public sealed class Camera : Component
     /// <summary>Apply the world's fog and curved horizon to what this camera draws.</summary>
     public bool WorldEffects = true;
 
+    /// <summary>
+    /// A move of the picture only, in the camera's own axes (x right, y up, z forward), added where the
+    /// view is drawn from: shakes and swoops that must not move the camera object its followers steer.
+    /// </summary>
+    public Vector3 ViewOffset;
+
+    /// <summary>A turn of the picture only, after the camera's own rotation (see <see cref="ViewOffset"/>).</summary>
+    public Quaternion ViewTilt = Quaternion.Identity;
+
+    /// <summary>Where the picture is drawn from: the object's position plus <see cref="ViewOffset"/>.</summary>
+    public Vector3 ViewPosition => Transform.Position + Vector3.Transform(ViewOffset, Transform.Rotation);
+
+    /// <summary>Which way the picture looks: the object's rotation turned by <see cref="ViewTilt"/>.</summary>
+    public Quaternion ViewRotation => Transform.Rotation * ViewTilt;
+
     /// <summary>The camera the run follows with (found by tag "MainCamera").</summary>
     public static Camera? Main
     {

@@ -34,6 +34,30 @@ public sealed class Material
     /// <summary>Not bent by the curved horizon and not fogged (interface previews, the sky).</summary>
     public bool IgnoreWorldEffects { get; set; }
 
+    /// <summary>
+    /// The atlas of painted surfaces this material draws its faces with (see <see cref="Surface"/>): the
+    /// mesh's vertices say which surface of it each face wears. Null: vertex colours only.
+    /// </summary>
+    public string? Atlas { get; set; }
+
+    /// <summary>Why this material wears no painted surfaces (glows, shadows, effects, vertex-coloured figures).</summary>
+    public string? Untextured { get; set; }
+
+    /// <summary>A light along the silhouette, added on top (figures that must read against any background); black for none.</summary>
+    public Color RimLight { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Distant scenery: bent by the curved horizon as the road's far end is, so it stays on the horizon,
+    /// and hazed towards the sky by the vertex alpha (0 clear, 1 all sky) instead of fogged.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
+    /// <summary>Adds its light to what is behind it (glows, light pools); drawn after the solid world, no sorting.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>A shadow on the ground: drawn with the blob shadows, after the solid world.</summary>
+    public bool GroundShadow { get; set; }
+
     public int Version { get; private set; }
 
     public void SetFloat(string name, float value)
@@ -53,6 +77,12 @@ public sealed class Material
             Unlit = Unlit,
             Transparent = Transparent,
             IgnoreWorldEffects = IgnoreWorldEffects,
+            Atlas = Atlas,
+            Untextured = Untextured,
+            RimLight = RimLight,
+            Backdrop = Backdrop,
+            Additive = Additive,
+            GroundShadow = GroundShadow,
         };
         foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
         return m;

@@ -8,7 +8,7 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, Vector2[]? uvs = null)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, Vector2[]? uvs = null, ushort[]? surfaces = null)
     {
         if (positions.Length != normals.Length || positions.Length != colors.Length)
             throw new ArgumentException($"mesh '{name}': {positions.Length} positions, {normals.Length} normals and {colors.Length} colours must match");
@@ -23,6 +23,9 @@ public sealed class Mesh
         Colors = colors;
         Indices = indices;
         Uvs = uvs;
+        if (surfaces != null && (surfaces.Length != positions.Length || uvs == null || uvs.Length != positions.Length))
+            throw new ArgumentException($"mesh '{name}': {surfaces.Length} surface ids need as many texture coordinates and vertices ({positions.Length})");
+        Surfaces = surfaces;
         Bounds = Bounds.FromPoints(positions);
     }
 
@@ -32,6 +35,12 @@ public sealed class Mesh
     public Color[] Colors { get; }
     public int[] Indices { get; }
     public Vector2[]? Uvs { get; }
+
+    /// <summary>
+    /// The painted surface each vertex wears (<see cref="Surface.Id"/>; 0 none), with <see cref="Uvs"/> as the
+    /// place on it: in repeats for tiled surfaces, 0 to 1 across the face for stretched ones. Null: no surfaces.
+    /// </summary>
+    public ushort[]? Surfaces { get; }
 
     /// <summary>Local bounds of the vertices.</summary>
     public Bounds Bounds { get; private set; }

@@ -8,4 +8,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Drop a soft blob shadow on the ground under it (small moving models).</summary>
     public bool CastBlobShadow;
+
+    /// <summary>Drop the shadow of its bounding box on the ground, cast away from the sun (trains, barriers, huts).</summary>
+    public bool CastBoxShadow;
 }

@@ -44,6 +44,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Particles add their light to what is behind them (sparks, glows); otherwise they blend by alpha.</summary>
     public bool Additive;
 
+    /// <summary>
+    /// Draw the particles' scatter from a source of the emitter's own instead of the world's: for effects
+    /// added for looks alone, which must not change the numbers the game draws.
+    /// </summary>
+    public bool OwnRandom;
+
+    private SeededRandom? own;
+
     private Particle[] particles = [];
     private int count;
     private float playTime;
@@ -119,7 +127,7 @@ public sealed class ParticleEmitter : Component
     private void Emit()
     {
         if (count >= particles.Length) return;
-        var rnd = World.CosmeticRandom;
+        IRandomSource rnd = OwnRandom ? own ??= new SeededRandom(0x5eed_0f_5a4c1e5UL ^ (ulong)Owner.Name.Length) : World.CosmeticRandom;
         var dir = Direction;
         if (dir.LengthSquared() < 1e-6f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir + new Vector3(rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread)));

@@ -3,7 +3,17 @@ namespace Velmora.Engine;
 /// <summary>World-wide look: ambient light, sky, fog and the curved horizon.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>Light from the sky on faces that look up (the ambient term of the upper half).</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
+
+    /// <summary>Light bounced from the ground on faces that look down; the ambient term blends from this to <see cref="Ambient"/>.</summary>
+    public Color GroundAmbient { get; set; } = new(0.32f, 0.31f, 0.3f);
+
+    /// <summary>Strength of the sun's disc and glow in the sky (0: none, night).</summary>
+    public float SunDisc { get; set; } = 1f;
+
+    /// <summary>Stars in the upper sky (0 to 1).</summary>
+    public float Stars { get; set; }
 
     public Color SkyTop { get; set; } = new(0.33f, 0.6f, 0.95f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.88f, 0.98f);
@@ -38,4 +48,10 @@ public sealed class RenderSettings
     public float BiasX { get; set; }
 
     public float BiasY { get; set; }
+
+    /// <summary>
+    /// Distant scenery is bent as a point this far ahead is, scaled with its own distance, so it turns and
+    /// sinks with the road's far end (see <see cref="Material.Backdrop"/>).
+    /// </summary>
+    public float BackdropBendDistance { get; set; } = 110f;
 }

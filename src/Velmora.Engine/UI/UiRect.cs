@@ -26,6 +26,7 @@ public sealed class UiRect : Component, IAnimatedProperties
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 anchoredPosition;
     private float visualScale = 1f;
+    private Vector2 visualOffset;
 
     // what the layout last wrote into the transform, to tell a game write from its own
     private Vector2 writtenLocal;
@@ -136,6 +137,13 @@ public sealed class UiRect : Component, IAnimatedProperties
         set { if (visualScale != value) { visualScale = value; Dirty = true; } }
     }
 
+    /// <summary>A move that only the drawing sees (pages sliding in), in reference units; hit tests keep the real place.</summary>
+    public Vector2 VisualOffset
+    {
+        get => visualOffset;
+        set { if (visualOffset != value) { visualOffset = value; Dirty = true; } }
+    }
+
     // ------------------------------------------------------------------ computed by the layout
 
     /// <summary>The rectangle in the node's own space (the pivot is at the origin).</summary>
@@ -162,8 +170,11 @@ public sealed class UiRect : Component, IAnimatedProperties
     /// <summary>True when a mask above this node clips it; then <see cref="ClipRect"/> holds the clip in window pixels.</summary>
     public bool HasClip { get; internal set; }
 
-    /// <summary>The window-pixel rectangle drawing and hits are clipped to (see <see cref="HasClip"/>).</summary>
+    /// <summary>The window-pixel rectangle hits are clipped to (see <see cref="HasClip"/>).</summary>
     public UiBounds ClipRect { get; internal set; }
+
+    /// <summary>The window-pixel rectangle drawing is clipped to: the masks where they are drawn (moved by a visual offset).</summary>
+    public UiBounds DrawClipRect { get; internal set; }
 
     /// <summary>The canvas this node was last laid out in.</summary>
     public UiCanvas? Canvas { get; internal set; }
@@ -335,10 +346,10 @@ public sealed class UiRect : Component, IAnimatedProperties
             local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, target.X, target.Y);
         }
         ScreenMatrix = local * parent.ScreenMatrix;
-        if (visualScale != 1f)
+        if (visualScale != 1f || visualOffset != Vector2.Zero)
         {
             var c = Rect.Center;
-            var around = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(visualScale) * Matrix3x2.CreateTranslation(c);
+            var around = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(visualScale) * Matrix3x2.CreateTranslation(c + visualOffset);
             DrawMatrix = around * local * parent.DrawMatrix;
         }
         else
@@ -405,6 +416,7 @@ public sealed class UiRect : Component, IAnimatedProperties
         sizeDelta = t.sizeDelta;
         anchoredPosition = t.anchoredPosition;
         visualScale = 1f;
+        visualOffset = Vector2.Zero;
         lastOffset = t.lastOffset;
         writtenLocal = t.writtenLocal;
         // whichever of the template's two positions was written last is the copy's too

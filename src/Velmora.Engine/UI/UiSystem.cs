@@ -169,21 +169,22 @@ public sealed class UiSystem
             root.HasClip = false;
             if (IsListed(root)) c.Nodes.Add(root);
             bool hasClip = false;
-            UiBounds clip = default;
+            UiBounds clip = default, drawClip = default;
             if (root.CachedMask is { Enabled: true })
             {
                 hasClip = true;
                 clip = root.ScreenBounds;
+                drawClip = UiBounds.Transform(root.Rect, root.DrawMatrix);
             }
             if (root.CachedLayoutGroup is { Enabled: true } lg) lg.Arrange(root);
-            VisitChildren(root, c, alpha, interactable, blocks, hasClip, clip);
+            VisitChildren(root, c, alpha, interactable, blocks, hasClip, clip, drawClip);
         }
     }
 
     private static bool IsListed(UiRect node) =>
         (node.CachedGraphic != null && node.CachedGraphic.Enabled) || (node.CachedPointerArea != null && node.CachedPointerArea.Enabled);
 
-    private void VisitChildren(UiRect parent, UiCanvas canvas, float alpha, bool interactable, bool blocks, bool hasClip, UiBounds clip)
+    private void VisitChildren(UiRect parent, UiCanvas canvas, float alpha, bool interactable, bool blocks, bool hasClip, UiBounds clip, UiBounds drawClip)
     {
         var children = parent.Owner.ChildList;
         for (int i = 0; i < children.Count; i++)
@@ -194,11 +195,11 @@ public sealed class UiSystem
             if (r == null) continue;
             r.RefreshComponents();
             if (r.CachedCanvas != null && r.CachedCanvas.Enabled) continue; // a canvas of its own
-            Visit(r, parent, canvas, alpha, interactable, blocks, hasClip, clip);
+            Visit(r, parent, canvas, alpha, interactable, blocks, hasClip, clip, drawClip);
         }
     }
 
-    private void Visit(UiRect node, UiRect parent, UiCanvas canvas, float alpha, bool interactable, bool blocks, bool hasClip, UiBounds clip)
+    private void Visit(UiRect node, UiRect parent, UiCanvas canvas, float alpha, bool interactable, bool blocks, bool hasClip, UiBounds clip, UiBounds drawClip)
     {
         node.Canvas = canvas;
         node.LayoutPass = layoutPass;
@@ -217,16 +218,20 @@ public sealed class UiSystem
         node.BlocksRaycasts = blocks;
         node.HasClip = hasClip;
         node.ClipRect = clip;
+        node.DrawClipRect = drawClip;
         if (IsListed(node)) canvas.Nodes.Add(node);
 
         if (node.CachedMask is { Enabled: true })
         {
             var b = node.ScreenBounds;
+            // where the mask is drawn (a page sliding in moves it) clips the drawing; where it stands clips the hits
+            var d = UiBounds.Transform(node.Rect, node.DrawMatrix);
             clip = hasClip ? clip.Intersect(b) : b;
+            drawClip = hasClip ? drawClip.Intersect(d) : d;
             hasClip = true;
         }
         if (node.CachedLayoutGroup is { Enabled: true } lg) lg.Arrange(node);
-        VisitChildren(node, canvas, alpha, interactable, blocks, hasClip, clip);
+        VisitChildren(node, canvas, alpha, interactable, blocks, hasClip, clip, drawClip);
     }
 
     // ------------------------------------------------------------------ hits

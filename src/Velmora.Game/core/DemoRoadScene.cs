@@ -61,7 +61,7 @@ public static class DemoRoadScene
         look.CurvedEnabled = true;
         look.BendY = 0.0016f;
         look.BendX = 0f;
-        look.SkyMaterial = new Material("Sky", Color.White) { Unlit = true, IgnoreWorldEffects = true };
+        look.SkyMaterial = new Material("Sky", Color.White) { Unlit = true, IgnoreWorldEffects = true, Untextured = "the sky is drawn by its own shader" };
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(48f, -35f, 0f);

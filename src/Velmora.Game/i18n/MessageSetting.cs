@@ -18,6 +18,9 @@ public sealed partial class MessageSetting : Component
     public UiLabel? textTitle, textLanguage, textBGMusic, textAGMusic, textLevelEffect, textSkyEffect, textSensitivity, textCompetitor,
         textCurvedWorld, textButtonPrivacyPolicy, textButtonQuitGame;
 
+    /// <summary>The reduced-motion row: its caption and its value (on: no camera shake, swoop or flashes).</summary>
+    public UiLabel? textReducedMotion, valueReducedMotion;
+
     private static string Row(string[] row)
     {
         int i = Modules.indexLanguage;
@@ -56,6 +59,7 @@ public sealed partial class MessageSetting : Component
         ShowSensitivity(font);
         Modules.SetLabel(textCompetitor, Row(AllLanguages.menuCompititor), font);
         Modules.SetLabel(textCurvedWorld, Row(AllLanguages.menuCurvedWorld), font);
+        Modules.SetLabel(textReducedMotion, Row(AllLanguages.menuReducedMotion), font);
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
         Modules.SetLabel(textButtonQuitGame, Row(AllLanguages.menuQuitGame), font);
         ShowFrameCap(font);
@@ -68,6 +72,7 @@ public sealed partial class MessageSetting : Component
         Modules.SetLabel(valueSkyEffect, OnOff(Modules.skyEffect == 1 ? 1 : 0), font);
         Modules.SetLabel(valueCountryEnemy, Row(Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend), font);
         ShowSwitch(valueCurvedWorld, Modules.curvedWorld, font);
+        ShowSwitch(valueReducedMotion, Modules.reducedMotion, font);
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
     }
 
@@ -134,6 +139,16 @@ public sealed partial class MessageSetting : Component
         Saved();
         ShowSwitch(valueCurvedWorld, Modules.curvedWorld, null);
         if (SceneObject.Exists(curvedWorld)) curvedWorld!.SetActive(Modules.curvedWorld == 1);
+        PlayButton();
+    }
+
+    /// <summary>Reduced motion on and off; saved at once.</summary>
+    public void ButtonReducedMotion()
+    {
+        Modules.reducedMotion = Modules.reducedMotion == 1 ? 0 : 1;
+        Modules.SaveReducedMotion();
+        GamePlatform.Store.Save();
+        Modules.SetLabel(valueReducedMotion, OnOff(Modules.reducedMotion), null);
         PlayButton();
     }
 

@@ -8,8 +8,8 @@ namespace Velmora.Game;
 /// and survives scene loads. The loading screen then calls its <c>CallStart</c> and shows <c>GetPercent()</c>.</item>
 /// <item><see cref="BuildTerrainController"/> — on the main scene, for its main camera: the
 /// <see cref="TerrainController"/> with the tuned values, the scene look, the flight fog (switched off
-/// until the balloon rises), the curved horizon, the turning sky and the distant city backdrop
-/// (<see cref="Modules.panelFakeCity"/>). The main page's reset then calls <c>ResetTerrain()</c>.</item>
+/// until the balloon rises), the curved horizon, the turning sky and each scene's distant scenery
+/// (the cities under <see cref="Modules.panelFakeCity"/>, the bonus roads' cloud banks apart). The main page's reset then calls <c>ResetTerrain()</c>.</item>
 /// </list>
 /// Item templates registered with <see cref="TemplateRegistry.Register"/> before <see cref="BuildPool"/> replace
 /// their placeholders in every piece; the rendered sound clips go to <see cref="WorldSounds.RegisterAll"/>
@@ -38,6 +38,10 @@ public static class WorldBuilder
         var holder = new SceneObject("PieceTemplates", poolParent.World.TemplateLibrary);
         foreach (var def in library.Pieces) pool.listTypeTerrain.Add(PieceBuilder.Build(def, holder));
         foreach (var scene in library.Scenes) pool.listSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
+        // every painted surface the scenes' scenery uses, known before the first picture is painted,
+        // and the scenery beyond the row, made once while the loading screen shows
+        WorldSurfaces.RegisterAll(library.Scenes.Select(s => PaletteOf(library, s)));
+        Scenery(poolParent.World, library);
 
         Modules.poolTerrains = poolParent;
         if (poolParent.Parent == null) poolParent.KeepOnSceneLoad = true;
@@ -76,9 +80,10 @@ public static class WorldBuilder
         render.BendY = (WorldTuning.BendYMin + WorldTuning.BendYMax) * 0.5f;
         render.BendX = 0f;
 
-        var cityMaterial = new Material("FakeCity", ScenePalettes.DayYard.FakeCity) { Transparent = true, IgnoreWorldEffects = true, Unlit = true };
-        if (!SceneObject.Exists(Modules.panelFakeCity)) Modules.panelFakeCity = FakeCity(cityMaterial);
-        else cityMaterial = Modules.panelFakeCity!.GetComponentInChildren<MeshRenderer>(true)?.Material ?? cityMaterial;
+        var palettes = library.Scenes.Select(s => PaletteOf(library, s)).ToList();
+        var scenery = Scenery(mainCamera.World, library);
+        Modules.panelFakeCity = scenery.FindChild("FakeCity");
+        var cityMaterial = scenery.GetComponentInChildren<MeshRenderer>(true)?.Material ?? BackdropBuilder.NewMaterial();
 
         var fog = mainCamera.GetComponent<ChangeHeightFog>() ?? mainCamera.AddComponent<ChangeHeightFog>();
         fog.maxHeight = WorldTuning.FogMaxHeight;
@@ -89,11 +94,21 @@ public static class WorldBuilder
 
         var look = mainCamera.GetComponent<SceneLookController>() ?? mainCamera.AddComponent<SceneLookController>();
         look.listPalettes.Clear();
-        foreach (var s in library.Scenes) look.listPalettes.Add(PaletteOf(library, s));
+        look.listPalettes.AddRange(palettes);
         look.fog = fog;
         look.matFakeCity = cityMaterial;
+        // each scene's distant scenery: the cities under the backdrop the stream shows and hides, the
+        // cloud banks of the bonus roads apart from it (the stream hides the city for the bonus road)
+        look.listBackdrops.Clear();
+        foreach (var p in palettes) look.listBackdrops.Add(scenery.FindChild((p.Horizon == "clouds" ? "SkyBackdrop/" : "FakeCity/") + "Backdrop-" + p.Name)!);
         look.sun ??= mainCamera.World.FindFirst<Light>() ?? new SceneObject("Sun").AddComponent<Light>();
         t.sceneLook = look;
+
+        // the track behind the row, for the menu's view back along it
+        var tail = mainCamera.GetComponent<WorldTail>() ?? mainCamera.AddComponent<WorldTail>();
+        tail.terrain = t;
+        tail.listTails.Clear();
+        foreach (var s in library.Scenes) tail.listTails.Add(s.IsBonus ? null : scenery.FindChild("WorldTails/Tail-" + palettes[s.Index].Name));
 
         var sky = mainCamera.GetComponent<RotateSkyBox>() ?? mainCamera.AddComponent<RotateSkyBox>();
         sky.speed = WorldTuning.SkyTurn;
@@ -118,6 +133,32 @@ public static class WorldBuilder
         return first != null && ScenePalettes.ByName.TryGetValue(first.Palette, out var p) ? p : ScenePalettes.DayYard;
     }
 
+    /// <summary>
+    /// The scenery beyond the row, kept over scene loads: each scene's distant scenery (the cities under
+    /// "FakeCity", which the stream shows and hides; the bonus roads' cloud banks under "SkyBackdrop", one
+    /// material for all, which the flight fog fades) and the normal scenes' tails ("WorldTails"). Made the
+    /// first time it is asked for.
+    /// </summary>
+    private static SceneObject Scenery(World world, PieceLibrary library)
+    {
+        var scenery = world.Find("Scenery");
+        if (scenery != null) return scenery;
+        scenery = new SceneObject("Scenery") { KeepOnSceneLoad = true };
+        var city = new SceneObject("FakeCity", scenery);
+        var sky = new SceneObject("SkyBackdrop", scenery);
+        var tails = new SceneObject("WorldTails", scenery);
+        var material = BackdropBuilder.NewMaterial();
+        var backdrops = new HashSet<string>(StringComparer.Ordinal);
+        var tailed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in library.Scenes)
+        {
+            var p = PaletteOf(library, s);
+            if (backdrops.Add(p.Name)) BackdropBuilder.Build(p, material, p.Horizon == "clouds" ? sky : city);
+            if (!s.IsBonus && tailed.Add(p.Name)) WorldTail.Build(p, tails);
+        }
+        return scenery;
+    }
+
     /// <summary>A plain passed-marker effect: the rival's picture and a name; the interface may give a nicer one.</summary>
     private static SceneObject EffectAvatarTemplate(World world)
     {
@@ -126,27 +167,5 @@ public static class WorldBuilder
         var label = new SceneObject("TextHighScore", fx).AddComponent<UiLabel>();
         label.Color = Color.FromBytes(0xff, 0xd8, 0x3a);
         return fx;
-    }
-
-    /// <summary>The distant city: a long row of tower silhouettes beyond the fog, drawn without fog or bend.</summary>
-    private static SceneObject FakeCity(Material material)
-    {
-        var city = new SceneObject("FakeCity");
-        var b = new MeshBuilder();
-        var r = new SeededRandom(20261222);
-        float z = WorldTuning.FakeCityDistance;
-        for (float x = -420f; x < 420f;)
-        {
-            float w = r.Range(14f, 40f);
-            float h = r.Range(30f, 110f);
-            float depth = r.Range(10f, 30f);
-            float zz = z + r.Range(-25f, 25f);
-            // bases sit well below eye level: the bent world hides them behind its horizon
-            b.Box(new Vector3(x + w * 0.5f, h * 0.5f - 70f, zz), new Vector3(w, h, depth), Color.White);
-            if (r.Range(0, 4) == 0) b.Box(new Vector3(x + w * 0.5f, h - 70f + 6f, zz), new Vector3(2f, 12f, 2f), Color.White);
-            x += w + r.Range(-4f, 10f);
-        }
-        ContentMaterials.Show(city, "Skyline", b.Build("FakeCity"), material);
-        return city;
     }
 }

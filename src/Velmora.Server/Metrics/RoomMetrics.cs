@@ -1,15 +1,15 @@
-using System.Diagnostics;
 using System.Diagnostics.Metrics;
 using Velmora.Server.Rooms;
 
 namespace Velmora.Server.Metrics;
 
 /// <summary>
-/// The room service's figures (meter <see cref="MeterName"/>): open WebSockets, rooms, messages relayed
-/// and dropped (read from the service when scraped), and the relay latency: from a remote call or stream
-/// packet arriving to the last receiver's copy being written to its socket (or given up on). The room code
-/// marks a relayed frame (<see cref="Received"/>) and the frame reports <see cref="Delivered"/> when its last
-/// reference goes; nothing else of the room code knows about metrics.
+/// The room service's figures (meter <see cref="MeterName"/>), each about this instance: its open WebSockets, the
+/// rooms that live on it, the messages relayed to and dropped for its clients (read from the service when
+/// scraped), and the relay latency: from a remote call or stream packet arriving at its sender's instance to the
+/// last copy for a receiver of this instance being written to its socket (or given up on). The room code stamps
+/// a message when it arrives (<see cref="Received"/>), the stamp travels with it through the room, and the frame
+/// reports <see cref="Delivered"/> when its last reference goes; nothing else of the room code knows about metrics.
 /// </summary>
 internal sealed class RoomMetrics
 {
@@ -44,14 +44,19 @@ internal sealed class RoomMetrics
             return;
         observing = true;
         meter.CreateObservableUpDownCounter("velmora.rooms.websockets", () => service.ClientCount, "{connection}", "Open WebSocket connections of the room service");
-        meter.CreateObservableUpDownCounter("velmora.rooms.open", () => service.RoomCount, "{room}", "Rooms that exist now");
+        meter.CreateObservableUpDownCounter("velmora.rooms.open", () => service.RoomCount, "{room}", "Rooms that live on this instance now");
         meter.CreateObservableCounter("velmora.rooms.relayed", () => service.RelayedFrames, "{message}", "Remote calls, objects and stream packets handed to receivers");
         meter.CreateObservableCounter("velmora.rooms.dropped", () => service.DroppedFrames, "{message}", "Stream packets dropped for receivers that were behind or gone");
     }
 
-    /// <summary>The moment a message to relay arrived.</summary>
-    public static long Received() => Stopwatch.GetTimestamp();
+    /// <summary>
+    /// The moment a message to relay arrived, in UTC ticks of the wall clock: the message may be sent on by another
+    /// instance of the cluster, whose own clock then reads the latency (between machines it includes their clocks'
+    /// difference; a difference that would make it negative counts as zero).
+    /// </summary>
+    public static long Received() => TimeProvider.System.GetUtcNow().UtcTicks;
 
-    /// <summary>Every receiver is done with a relayed message that arrived at <paramref name="receivedAt"/>.</summary>
-    public void Delivered(long receivedAt) => relayLatency.Record(Stopwatch.GetElapsedTime(receivedAt).TotalSeconds);
+    /// <summary>Every receiver on this instance is done with a relayed message that arrived at <paramref name="receivedAt"/>.</summary>
+    public void Delivered(long receivedAt) =>
+        relayLatency.Record(Math.Max(0, TimeProvider.System.GetUtcNow().UtcTicks - receivedAt) / (double)TimeSpan.TicksPerSecond);
 }

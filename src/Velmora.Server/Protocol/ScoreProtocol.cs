@@ -60,17 +60,26 @@ internal sealed class ScoreProtocol(IScoreStore store, DailyRecords daily, Score
         return BoardAsync(new BoardQuery(BoardKind.Multiplayer, Limit(form)), ct);
     });
 
-    public Task<IResult> MissionAsync(HttpContext context) => HandleAsync(context, (form, _) =>
+    public Task<IResult> MissionAsync(HttpContext context) => HandleAsync(context, (form, ct) =>
     {
         CheckTable(form, ProtocolNames.MissionsTable);
-        return Task.FromResult(Text(daily.Mission() ?? BoardText.NoRows));
+        return DailyAsync(daily.MissionAsync, ct);
     });
 
-    public Task<IResult> ChallengeAsync(HttpContext context) => HandleAsync(context, (form, _) =>
+    public Task<IResult> ChallengeAsync(HttpContext context) => HandleAsync(context, (form, ct) =>
     {
         CheckTable(form, ProtocolNames.ChallengeTable);
-        return Task.FromResult(Text(daily.Challenge() ?? BoardText.NoRows));
+        return DailyAsync(daily.ChallengeAsync, ct);
     });
+
+    private async Task<IResult> DailyAsync(Func<CancellationToken, Task<string?>> today, CancellationToken ct)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var record = await today(ct);
+        if (daily.IsShared)
+            metrics.DatabaseTime("daily", started);
+        return Text(record ?? BoardText.NoRows);
+    }
 
     private async Task<IResult> BoardAsync(BoardQuery query, CancellationToken ct)
     {

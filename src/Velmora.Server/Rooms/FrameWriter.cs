@@ -3,15 +3,20 @@ using System.Text;
 
 namespace Velmora.Server.Rooms;
 
-/// <summary>Writes the fields of one outgoing message into a rented frame (sized by the caller beforehand).</summary>
+/// <summary>Writes the fields of one outgoing message into a rented frame or an array (sized by the caller beforehand).</summary>
 internal ref struct FrameWriter
 {
     private readonly Span<byte> buffer;
     private int position;
 
     public FrameWriter(OutFrame frame)
+        : this(frame.Buffer)
     {
-        buffer = frame.Buffer;
+    }
+
+    public FrameWriter(Span<byte> buffer)
+    {
+        this.buffer = buffer;
         position = 0;
     }
 

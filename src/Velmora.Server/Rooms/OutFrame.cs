@@ -14,6 +14,7 @@ internal sealed class OutFrame
     private static readonly Stack<OutFrame> Pool = new();
 
     private int references;
+    private bool pooledBuffer;
 
     private OutFrame()
     {
@@ -32,16 +33,40 @@ internal sealed class OutFrame
     private long receivedAt;
 
     /// <summary>
-    /// Marks the frame as a message relayed for a client that arrived just now: once the last receiver is done
+    /// Marks the frame as a message a client sent, which arrived at its instance at <paramref name="arrivedAt"/>
+    /// (<see cref="RoomMetrics.Received"/>, on whichever instance that was): once the last receiver here is done
     /// with it (sent, or given up on), the time since is recorded as its relay latency.
     /// </summary>
-    public void MarkRelay(RoomMetrics metrics)
+    public void MarkRelay(RoomMetrics metrics, long arrivedAt)
     {
         relayMetrics = metrics;
-        receivedAt = RoomMetrics.Received();
+        receivedAt = arrivedAt;
     }
 
     public static OutFrame Rent(int size, bool droppable = false)
+    {
+        var frame = Take();
+        frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
+        frame.pooledBuffer = true;
+        frame.Length = 0;
+        frame.Droppable = droppable;
+        frame.references = 1;
+        return frame;
+    }
+
+    /// <summary>A frame around a finished message (one that came through the cluster); the array is not pooled.</summary>
+    public static OutFrame Wrap(byte[] message, bool droppable)
+    {
+        var frame = Take();
+        frame.Buffer = message;
+        frame.pooledBuffer = false;
+        frame.Length = message.Length;
+        frame.Droppable = droppable;
+        frame.references = 1;
+        return frame;
+    }
+
+    private static OutFrame Take()
     {
         OutFrame? frame = null;
         lock (Pool)
@@ -50,11 +75,7 @@ internal sealed class OutFrame
                 frame = Pool.Pop();
         }
         frame ??= new OutFrame();
-        frame.Buffer = ArrayPool<byte>.Shared.Rent(size);
-        frame.Length = 0;
-        frame.Droppable = droppable;
         frame.relayMetrics = null;
-        frame.references = 1;
         return frame;
     }
 
@@ -69,7 +90,8 @@ internal sealed class OutFrame
             throw new InvalidOperationException("a room frame was released more often than it was taken");
         relayMetrics?.Delivered(receivedAt);
         relayMetrics = null;
-        ArrayPool<byte>.Shared.Return(Buffer);
+        if (pooledBuffer)
+            ArrayPool<byte>.Shared.Return(Buffer);
         Buffer = [];
         lock (Pool)
         {

@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Velmora.Server.Metrics;
+using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
 
@@ -14,7 +15,7 @@ public static class RoomEndpoints
     /// <summary>
     /// Maps the room service at <see cref="Path"/>. Its settings are <paramref name="options"/>, else a
     /// <see cref="RoomServiceOptions"/> registered in the services, else the defaults. The service starts and
-    /// stops with the application.
+    /// stops with the application; its rooms run on the application's <see cref="RoomCluster"/>.
     /// </summary>
     public static RoomService MapRoomService(this WebApplication app, RoomServiceOptions? options = null)
     {
@@ -24,7 +25,8 @@ public static class RoomEndpoints
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.Rooms");
         if (app.Services.GetService<RoomMetrics>() is { } metrics)
             options.Metrics = metrics;
-        var service = new RoomService(options, logger);
+        var cluster = app.Services.GetRequiredService<RoomCluster>();
+        var service = new RoomService(options, cluster, logger);
         options.Metrics.Observe(service);
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         lifetime.ApplicationStarted.Register(() => _ = service.RunTimerAsync(lifetime.ApplicationStopping));

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Net.WebSockets;
 using System.Threading.Channels;
+using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
 
@@ -36,6 +37,11 @@ internal sealed class RoomPeer
     private WebSocketCloseStatus? closeStatus;
     private string closeReason = "";
     private int closed;
+    private int entry;
+    private readonly object restoreGate = new();
+    private int passingOn;
+    private Task<bool>? restoring;
+    private RoomSnapshot? snapshot;
 
     public RoomPeer(WebSocket socket, RoomServiceOptions options, long connectionNumber)
     {
@@ -58,14 +64,60 @@ internal sealed class RoomPeer
     public PeerState State { get; set; } = PeerState.AwaitingHello;
 
     /// <summary>The room it is in (only its own receive loop changes this), and its player id there.</summary>
-    public Room? Room { get; set; }
+    public IRoomGrain? Room { get; set; }
 
     public int PlayerId { get; set; }
+
+    /// <summary>
+    /// The number of its current (or asked-for) stay in a room. Frames of a room come with the number the player
+    /// entered it with; those of a stay that is over are dropped.
+    /// </summary>
+    public int Entry => Volatile.Read(ref entry);
+
+    /// <summary>The room as it stood at its last change, kept to bring it back if the room's instance dies.</summary>
+    public RoomSnapshot? Snapshot
+    {
+        get => Volatile.Read(ref snapshot);
+        set => Volatile.Write(ref snapshot, value);
+    }
+
+    /// <summary>How the rooms reach this client (set once it said hello), and the object behind it (held here: the cluster holds it weakly).</summary>
+    public IRoomMember? Member { get; set; }
+
+    public MemberSink? Sink { get; set; }
+
+    /// <summary>
+    /// The hand-back of the client's room that is running, or a new one that <paramref name="start"/> begins:
+    /// however many messages find the room lost at once, it is brought back once and they all wait for that.
+    /// True when the client is (still) in the room afterwards.
+    /// </summary>
+    public Task<bool> RestoreOnce(Func<Task<bool>> start)
+    {
+        lock (restoreGate)
+        {
+            if (restoring is { IsCompleted: false } running)
+                return running;
+            return restoring = start();
+        }
+    }
+
+    /// <summary>The version of the room list this client was sent last (lobby clients are sent each newer one).</summary>
+    public long ListVersionSent { get; set; }
+
+    /// <summary>Starts a new stay (before asking for a room, and once a stay is over); returns its number.</summary>
+    public int NextEntry()
+    {
+        Snapshot = null;
+        return Interlocked.Increment(ref entry);
+    }
 
     /// <summary>Set when the service drops it for silence; its room is then told it vanished.</summary>
     public bool Vanished { get; private set; }
 
     public long LastReceived => Volatile.Read(ref lastReceived);
+
+    /// <summary>True while one of its messages waits for its room; what it sent after waits unread.</summary>
+    public bool IsPassingOn => Volatile.Read(ref passingOn) != 0;
 
     public long LastPingSent
     {
@@ -337,7 +389,7 @@ internal sealed class RoomPeer
     /// Reads whole messages (joining fragments) into a pooled buffer and hands each to <paramref name="handle"/>.
     /// Ends when the client closes or vanishes, or when a message breaks the size or rate limits (the client is closed).
     /// </summary>
-    public async Task RunReceiveLoopAsync(Func<RoomPeer, ReadOnlyMemory<byte>, bool> handle, CancellationToken ct)
+    public async Task RunReceiveLoopAsync(Func<RoomPeer, ReadOnlyMemory<byte>, ValueTask<bool>> handle, CancellationToken ct)
     {
         var max = options.MaxMessageBytes;
         var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(max + 1, 16 * 1024));
@@ -382,7 +434,28 @@ internal sealed class RoomPeer
                     Close(WebSocketCloseStatus.PolicyViolation, "rate limit exceeded");
                     return;
                 }
-                if (!handle(this, buffer.AsMemory(0, length)))
+                var handled = handle(this, buffer.AsMemory(0, length));
+                bool goOn;
+                if (handled.IsCompletedSuccessfully)
+                {
+                    goOn = handled.Result;
+                }
+                else
+                {
+                    // The message waits for its room (in a cluster, perhaps for the room to be brought back): the
+                    // client's next messages wait unread behind it, so meanwhile it is not judged silent.
+                    Volatile.Write(ref passingOn, 1);
+                    try
+                    {
+                        goOn = await handled;
+                    }
+                    finally
+                    {
+                        Heard();
+                        Volatile.Write(ref passingOn, 0);
+                    }
+                }
+                if (!goOn)
                     return;
             }
         }

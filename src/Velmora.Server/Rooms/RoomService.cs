@@ -1,46 +1,66 @@
 using System.Net.WebSockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Orleans.Concurrency;
 using Velmora.Server.Metrics;
+using Velmora.Server.Rooms.Cluster;
 
 namespace Velmora.Server.Rooms;
 
 /// <summary>
 /// The realtime room service: a lobby with its room list, rooms of 2 to 4 players, remote calls, networked
-/// objects, per-object streams and pings, spoken over WebSocket (PROTOCOL.md). Nothing is stored; every
-/// room lives in memory and ends with its last player.
+/// objects, per-object streams and pings, spoken over WebSocket (PROTOCOL.md). Nothing is stored.
+/// <para>This instance holds its clients' connections: hello, the size and rate limits, the check of every
+/// message, pings, silence and slow readers are its own. The rooms, the room list and the quick-match queue are
+/// grains of the room cluster (<see cref="RoomCluster"/>): a room lives on one instance and its members may be
+/// connected to any; what one member sends goes through the room to the others' instances, which queue it to
+/// their clients.</para>
 /// <para>Concurrency: every client has one receive loop, the only code that moves it between the lobby and
-/// rooms. The lobby's room table has one lock, taken for creating, joining and leaving rooms; each room has
-/// its own lock for its members and objects. Relayed remote calls and stream packets take no lock: they
-/// read the room's member array and queue one pooled, shared frame to each receiver.</para>
+/// rooms, and it waits for the room's answer before it reads the client's next message. The rooms reach the
+/// clients through <see cref="MemberSink"/>, which only queues frames.</para>
 /// </summary>
 public sealed class RoomService
 {
     /// <summary>How long a closed client has to take its close frame before it is cut.</summary>
     private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
 
+    /// <summary>How long a new client waits for the room cluster that is still starting before it is refused.</summary>
+    private static readonly TimeSpan ClusterWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>Open rooms a random join tries, oldest first, before it fails.</summary>
+    private const int RandomCandidates = 16;
+
+    private const string Busy = "the room service is busy, try again";
+    private const string NotAvailable = "the room service is not available, try again later";
+
     private readonly RoomServiceOptions options;
+    private readonly RoomCluster cluster;
     private readonly ILogger logger;
     private readonly object gate = new();
-    private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
-    private readonly List<Room> roomOrder = [];
     private readonly HashSet<RoomPeer> lobby = [];
     private readonly HashSet<RoomPeer> peers = [];
     private readonly List<RoomPeer> sweepScratch = [];
+    private readonly HashSet<SiloAddress> deadSilos = [];
     private readonly CancellationTokenSource stopping = new();
-    private bool listDirty;
+    private readonly object listGate = new();
+    private OutFrame? listFrame;
+    private Guid listIncarnation;
+    private long listVersion;
+    private long listSerial;
+    private MembershipVersion seenMembership = MembershipVersion.MinValue;
     private long nextConnection;
-    private long nextRoomOrder;
+    private volatile bool shuttingDown;
     private long relayedFrames;
     private long droppedFrames;
 
-    internal RoomService(RoomServiceOptions options, ILogger logger)
+    internal RoomService(RoomServiceOptions options, RoomCluster cluster, ILogger logger)
     {
         this.options = options;
+        this.cluster = cluster;
         this.logger = logger;
     }
 
-    /// <summary>Clients connected now.</summary>
+    /// <summary>Clients connected to this instance now.</summary>
     public int ClientCount
     {
         get
@@ -49,22 +69,21 @@ public sealed class RoomService
         }
     }
 
-    /// <summary>Rooms that exist now.</summary>
-    public int RoomCount
-    {
-        get
-        {
-            lock (gate) return rooms.Count;
-        }
-    }
+    /// <summary>Rooms that live on this instance now (every room lives on one instance: the instances' counts add up to the cluster's).</summary>
+    public int RoomCount => cluster.LocalRoomCount;
 
-    /// <summary>Remote calls, objects and stream packets handed to receivers since the start.</summary>
+    /// <summary>Remote calls, objects and stream packets queued to this instance's clients since the start.</summary>
     public long RelayedFrames => Interlocked.Read(ref relayedFrames);
 
-    /// <summary>Stream packets not handed to a receiver that was behind or gone, or dropped from its queue for newer ones.</summary>
+    /// <summary>Stream packets not handed to a receiver here that was behind or gone, or dropped from its queue for newer ones.</summary>
     public long DroppedFrames => Interlocked.Read(ref droppedFrames);
 
+    /// <summary>The cluster the rooms run on.</summary>
+    public RoomCluster Cluster => cluster;
+
     internal RoomServiceOptions Options => options;
+
+    private ILobbyGrain Lobby => cluster.Grains.GetGrain<ILobbyGrain>(0);
 
     // ------------------------------------------------------------------ connections
 
@@ -73,6 +92,7 @@ public sealed class RoomService
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(requestAborted, stopping.Token);
         var ct = linked.Token;
+        cluster.Start(); // the first room client does not wait for the cluster of one's start in the background
         var peer = new RoomPeer(socket, options, Interlocked.Increment(ref nextConnection));
         bool admitted;
         lock (gate)
@@ -85,14 +105,14 @@ public sealed class RoomService
         try
         {
             if (admitted)
-                await peer.RunReceiveLoopAsync(Handle, ct);
+                await peer.RunReceiveLoopAsync(HandleAsync, ct);
             else
                 Refuse(peer, "the room service is full, try again later");
         }
         finally
         {
             if (admitted)
-                Remove(peer);
+                await RemoveAsync(peer);
             peer.Close(WebSocketCloseStatus.NormalClosure, "goodbye");
             try
             {
@@ -105,7 +125,7 @@ public sealed class RoomService
         }
     }
 
-    private void Remove(RoomPeer peer)
+    private async Task RemoveAsync(RoomPeer peer)
     {
         lock (gate)
         {
@@ -115,7 +135,18 @@ public sealed class RoomService
         var vanished = peer.Vanished;
         peer.State = PeerState.Closing;
         if (peer.Room is not null)
-            Leave(peer, vanished ? RoomWire.ChangePlayerVanished : RoomWire.ChangePlayerLeft);
+            await LeaveAsync(peer, vanished ? RoomWire.ChangePlayerVanished : RoomWire.ChangePlayerLeft);
+        if (peer.Member is { } member)
+        {
+            try
+            {
+                cluster.Grains.DeleteObjectReference<IRoomMember>(member);
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException or OrleansException)
+            {
+                // the silo is stopping: its references go with it
+            }
+        }
         if (vanished)
             logger.LogInformation("{Peer} sent nothing for {Seconds} s and was dropped", peer, options.IdleTimeout.TotalSeconds);
         else if (peer.ClosedAsTooSlow)
@@ -125,6 +156,7 @@ public sealed class RoomService
     /// <summary>Closes every client (they are told the service is stopping) and cuts the ones that do not answer within two seconds.</summary>
     internal void Shutdown()
     {
+        shuttingDown = true;
         lock (gate)
         {
             foreach (var peer in peers)
@@ -152,7 +184,13 @@ public sealed class RoomService
                 try
                 {
                     Sweep();
-                    PushRoomListIfChanged();
+                    if (cluster.Failed.IsCompleted)
+                        CloseAllAfterFailure();
+                    else if (cluster.Ready.IsCompletedSuccessfully)
+                    {
+                        CheckMembership();
+                        await PushRoomListIfChangedAsync();
+                    }
                 }
 #pragma warning disable CA1031 // the timer must outlive any one fault; it is logged
                 catch (Exception ex)
@@ -167,6 +205,19 @@ public sealed class RoomService
         }
     }
 
+    /// <summary>The room cluster failed: its rooms are gone, so every client here is told and closed.</summary>
+    private void CloseAllAfterFailure()
+    {
+        lock (gate)
+            sweepScratch.AddRange(peers);
+        foreach (var peer in sweepScratch)
+        {
+            if (!peer.IsClosed)
+                peer.Close(WebSocketCloseStatus.EndpointUnavailable, NotAvailable);
+        }
+        sweepScratch.Clear();
+    }
+
     /// <summary>Pings quiet clients, drops silent ones and those that never said hello.</summary>
     internal void Sweep()
     {
@@ -177,6 +228,7 @@ public sealed class RoomService
             sweepScratch.AddRange(peers);
         foreach (var peer in sweepScratch)
         {
+            peer.Sink?.CloseOldGap();
             if (peer.IsClosed)
             {
                 // Closed, but its loops have not ended: a client that neither reads the close nor sends is cut.
@@ -184,6 +236,8 @@ public sealed class RoomService
                     peer.Abort();
                 continue;
             }
+            if (peer.State == PeerState.Welcoming || peer.IsPassingOn)
+                continue; // what it sent since waits unread behind a message its room has not taken yet
             if (peer.State == PeerState.AwaitingHello)
             {
                 if (clock.GetElapsedTime(peer.ConnectedAt, now) > options.HelloTimeout)
@@ -210,83 +264,188 @@ public sealed class RoomService
         sweepScratch.Clear();
     }
 
-    private void PushRoomListIfChanged()
+    /// <summary>Pushes the room list to this instance's lobby clients when it changed since the last push.</summary>
+    private async Task PushRoomListIfChangedAsync()
     {
-        OutFrame frame;
-        RoomPeer[] receivers;
+        (OutFrame Frame, long Serial) frame;
+        try
+        {
+            frame = await RoomListAsync();
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            logger.LogDebug("Rooms: the room list could not be read: {Reason}", ex.Message);
+            return;
+        }
+        var version = frame.Serial;
         lock (gate)
         {
-            if (!listDirty)
-                return;
-            listDirty = false;
-            if (lobby.Count == 0)
-                return;
-            frame = BuildRoomList();
-            receivers = [.. lobby];
+            foreach (var peer in lobby)
+            {
+                if (peer.ListVersionSent < version)
+                    sweepScratch.Add(peer);
+            }
         }
-        foreach (var peer in receivers)
-            peer.Send(frame);
-        frame.Release();
+        foreach (var peer in sweepScratch)
+        {
+            peer.ListVersionSent = version;
+            peer.Send(frame.Frame);
+        }
+        sweepScratch.Clear();
+        frame.Frame.Release();
+    }
+
+    /// <summary>
+    /// After the cluster declared an instance dead: every client here in a room that lived there hands the room
+    /// back as it last saw it, so the room starts again here with those who are left.
+    /// </summary>
+    private void CheckMembership()
+    {
+        var snapshot = cluster.Membership.CurrentSnapshot;
+        if (snapshot.Version == seenMembership)
+            return;
+        seenMembership = snapshot.Version;
+        HashSet<SiloAddress>? newlyDead = null;
+        foreach (var member in snapshot.Members.Values)
+        {
+            if (member.Status == SiloStatus.Dead && deadSilos.Add(member.SiloAddress))
+                (newlyDead ??= []).Add(member.SiloAddress);
+        }
+        if (newlyDead is null)
+            return;
+        logger.LogWarning("Rooms: instance(s) {Silos} declared dead", string.Join(", ", newlyDead));
+        lock (gate)
+            sweepScratch.AddRange(peers);
+        foreach (var peer in sweepScratch)
+        {
+            if (peer.State == PeerState.InRoom && peer.Snapshot is { } room && newlyDead.Contains(room.Silo))
+                _ = RestoreAsync(peer, room);
+        }
+        sweepScratch.Clear();
+    }
+
+    /// <summary>The peer's room was taken away by the cluster while the peer was in it: the peer's instance hands it back.</summary>
+    internal void BringBack(RoomPeer peer)
+    {
+        if (!shuttingDown && !peer.IsClosed && peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot)
+            _ = RestoreAsync(peer, snapshot);
+    }
+
+    /// <summary>Hands the room back to the cluster as the peer last saw it (once, however many ask); true when the peer is still in it.</summary>
+    private Task<bool> RestoreAsync(RoomPeer peer, RoomSnapshot snapshot)
+    {
+        var entry = peer.Entry;
+        var playerId = peer.PlayerId;
+        if (peer.Room is not { } room)
+            return Task.FromResult(false);
+        return peer.RestoreOnce(() => RestoreCoreAsync(peer, room, snapshot, entry, playerId));
+    }
+
+    private async Task<bool> RestoreCoreAsync(RoomPeer peer, IRoomGrain room, RoomSnapshot snapshot, int entry, int playerId)
+    {
+        for (var attempt = 1; attempt <= 5 && !shuttingDown && !peer.IsClosed; attempt++)
+        {
+            try
+            {
+                var kept = await room.Restore(snapshot, playerId, peer.Sink!.NextFrame(entry));
+                if (!kept && peer.Entry == entry)
+                {
+                    logger.LogInformation("{Peer}: room \"{Room}\" was lost with its instance", peer, snapshot.Name);
+                    peer.Close(WebSocketCloseStatus.EndpointUnavailable, "the room was lost with an instance of the room service");
+                }
+                return kept;
+            }
+            catch (Exception ex) when (IsClusterTrouble(ex))
+            {
+                logger.LogDebug("{Peer}: restoring room \"{Room}\" failed ({Reason}); trying again", peer, snapshot.Name, ex.Message);
+                await Task.Delay(TimeSpan.FromMilliseconds(300 * attempt));
+            }
+        }
+        return false;
     }
 
     // ------------------------------------------------------------------ messages
 
     /// <summary>Handles one message of a client; false when the client was closed for it.</summary>
-    internal bool Handle(RoomPeer peer, ReadOnlyMemory<byte> message)
+    internal ValueTask<bool> HandleAsync(RoomPeer peer, ReadOnlyMemory<byte> message)
     {
         var span = message.Span;
         if (span.Length == 0)
-            return Malformed(peer, "an empty");
+            return new(Malformed(peer, "an empty"));
         var type = span[0];
         if (peer.State == PeerState.AwaitingHello)
         {
             if (type != RoomWire.Hello)
-                return ProtocolError(peer, "the first message must be hello");
-            return OnHello(peer, span);
+                return new(ProtocolError(peer, "the first message must be hello"));
+            return OnHelloAsync(peer, span);
         }
         switch (type)
         {
             case RoomWire.ListRooms:
-                if (span.Length != 1) return Malformed(peer, "a room-list");
-                SendRoomList(peer);
-                return true;
-            case RoomWire.CreateRoom: return OnCreateRoom(peer, span);
+                if (span.Length != 1) return new(Malformed(peer, "a room-list"));
+                return Answered(SendRoomListAsync(peer));
+            case RoomWire.CreateRoom: return OnCreateRoomAsync(peer, span);
             case RoomWire.JoinRandom:
-                if (span.Length != 1) return Malformed(peer, "a join-random");
-                OnJoinRandom(peer);
-                return true;
-            case RoomWire.JoinRoom: return OnJoinRoom(peer, span);
+                if (span.Length != 1) return new(Malformed(peer, "a join-random"));
+                return Answered(OnJoinRandomAsync(peer));
+            case RoomWire.JoinRoom: return OnJoinRoomAsync(peer, span);
             case RoomWire.LeaveRoom:
-                if (span.Length != 1) return Malformed(peer, "a leave");
-                OnLeaveRoom(peer);
-                return true;
+                if (span.Length != 1) return new(Malformed(peer, "a leave"));
+                return Answered(OnLeaveRoomAsync(peer));
             case RoomWire.SetOpen: return OnSetOpen(peer, span);
             case RoomWire.Rpc: return OnRpc(peer, span);
             case RoomWire.Instantiate: return OnInstantiate(peer, span);
             case RoomWire.Stream: return OnStream(peer, span);
-            case RoomWire.Ping: return OnPing(peer, span);
+            case RoomWire.Ping: return new(OnPing(peer, span));
             case RoomWire.Pong:
-                return span.Length == 9 || Malformed(peer, "a pong");
+                return new(span.Length == 9 || Malformed(peer, "a pong"));
             case RoomWire.Hello:
-                return ProtocolError(peer, "hello was already said");
+                return new(ProtocolError(peer, "hello was already said"));
             default:
-                return ProtocolError(peer, $"unknown message type 0x{type:x2}");
+                return new(ProtocolError(peer, $"unknown message type 0x{type:x2}"));
         }
     }
 
-    private bool OnHello(RoomPeer peer, ReadOnlySpan<byte> span)
+    private static async ValueTask<bool> Answered(Task operation)
+    {
+        await operation;
+        return true;
+    }
+
+    private ValueTask<bool> OnHelloAsync(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         var r = new RoomWireReader(span, 1);
         var protocol = r.Byte();
         var version = r.Text();
         if (!r.Complete)
-            return Malformed(peer, "a hello");
+            return new(Malformed(peer, "a hello"));
         if (protocol != RoomWire.ProtocolVersion)
-            return Refuse(peer, $"this service speaks room protocol {RoomWire.ProtocolVersion}, the client speaks {protocol}");
+            return new(Refuse(peer, $"this service speaks room protocol {RoomWire.ProtocolVersion}, the client speaks {protocol}"));
         if (!NameRules.IsGameVersion(version))
-            return Refuse(peer, "the game version is not readable");
+            return new(Refuse(peer, "the game version is not readable"));
         if (!options.GameVersions.Contains(version))
-            return Refuse(peer, $"game version \"{version}\" is not served here (served: {string.Join(", ", options.GameVersions)})");
+            return new(Refuse(peer, $"game version \"{version}\" is not served here (served: {string.Join(", ", options.GameVersions)})"));
+        return WelcomeAsync(peer);
+    }
+
+    private async ValueTask<bool> WelcomeAsync(RoomPeer peer)
+    {
+        peer.State = PeerState.Welcoming;
+        try
+        {
+            // The cluster of one starts beside the game; a player quick enough to get here first waits for it.
+            await cluster.Ready.WaitAsync(ClusterWait, stopping.Token);
+            if (cluster.Failed.IsCompleted)
+                return Refuse(peer, NotAvailable);
+            var sink = new MemberSink(this, peer);
+            peer.Member = cluster.Grains.CreateObjectReference<IRoomMember>(sink);
+            peer.Sink = sink;
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex) || ex is OperationCanceledException)
+        {
+            return Refuse(peer, NotAvailable);
+        }
+        peer.Heard();
         peer.State = PeerState.Lobby;
         var welcome = OutFrame.Rent(2);
         welcome.Buffer[0] = RoomWire.Welcome;
@@ -296,262 +455,210 @@ public sealed class RoomService
         welcome.Release();
         lock (gate)
             lobby.Add(peer);
-        SendRoomList(peer);
+        await SendRoomListAsync(peer);
         return true;
     }
 
-    private bool OnCreateRoom(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnCreateRoomAsync(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         var r = new RoomWireReader(span, 1);
         var name = r.Text();
         var capacity = r.Byte();
         if (!r.Complete)
-            return Malformed(peer, "a create-room");
+            return new(Malformed(peer, "a create-room"));
         if (peer.State == PeerState.InRoom)
-            return Failed(peer, RoomWire.CreateRoom, "already in a room");
+            return new(Failed(peer, RoomWire.CreateRoom, "already in a room"));
         if (capacity is < RoomWire.MinCapacity or > RoomWire.MaxCapacity)
-            return Failed(peer, RoomWire.CreateRoom, $"a room holds {RoomWire.MinCapacity} to {RoomWire.MaxCapacity} players");
+            return new(Failed(peer, RoomWire.CreateRoom, $"a room holds {RoomWire.MinCapacity} to {RoomWire.MaxCapacity} players"));
         if (name.Length > 0 && !NameRules.IsRoomName(name))
-            return Failed(peer, RoomWire.CreateRoom, "room names are 1 to 32 printable characters, without < or >");
-        Room room;
-        lock (gate)
+            return new(Failed(peer, RoomWire.CreateRoom, "room names are 1 to 32 printable characters, without < or >"));
+        return CreateAsync(peer, name, capacity);
+    }
+
+    private async ValueTask<bool> CreateAsync(RoomPeer peer, string name, int capacity)
+    {
+        const string taken = "a room of that name already exists";
+        var card = new RoomCard(peer.Member!, cluster.Silo, peer.NextEntry());
+        try
         {
-            if (name.Length == 0)
-                name = FreeRoomName();
-            else if (rooms.ContainsKey(name))
-                return Failed(peer, RoomWire.CreateRoom, "a room of that name already exists");
-            room = new Room(name, capacity, nextRoomOrder++);
-            rooms.Add(name, room);
-            roomOrder.Add(room);
-            lock (room)
-                Enter(peer, room, RoomWire.ChangeCreated);
+            IRoomGrain room;
+            RoomEntry entry;
+            var unnamed = name.Length == 0;
+            var tries = 0;
+            do
+            {
+                if (unnamed)
+                    name = $"Room {Random.Shared.Next(10_000, 100_000)}";
+                room = cluster.Grains.GetGrain<IRoomGrain>(name);
+                entry = await room.Create(card, capacity);
+            }
+            while (unnamed && entry.Refusal == taken && ++tries < 50);
+            if (entry.Refusal is { } refusal)
+                return Failed(peer, RoomWire.CreateRoom, refusal);
+            Entered(peer, room, entry.PlayerId);
+            logger.LogDebug("{Peer} created room \"{Room}\" for {Capacity}", peer, name, capacity);
         }
-        logger.LogDebug("{Peer} created room \"{Room}\" for {Capacity}", peer, name, capacity);
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            ClusterFailed(peer, "create", ex);
+            return Failed(peer, RoomWire.CreateRoom, Busy);
+        }
         return true;
     }
 
-    private void OnJoinRandom(RoomPeer peer)
+    private async Task OnJoinRandomAsync(RoomPeer peer)
     {
         if (peer.State == PeerState.InRoom)
         {
             Failed(peer, RoomWire.JoinRandom, "already in a room");
             return;
         }
-        lock (gate)
+        var card = new RoomCard(peer.Member!, cluster.Silo, peer.NextEntry());
+        try
         {
-            foreach (var room in roomOrder)
+            // The oldest open room with a free place; one that filled or closed in the meantime sends us on to the next.
+            foreach (var name in await Lobby.OpenRooms(RandomCandidates))
             {
-                if (!room.IsOpen || room.IsFull)
-                    continue;
-                lock (room)
+                var room = cluster.Grains.GetGrain<IRoomGrain>(name);
+                var entry = await room.Join(card);
+                if (entry.Refusal is null)
                 {
-                    if (!room.IsOpen || room.IsFull)
-                        continue;
-                    Enter(peer, room, RoomWire.ChangeJoined);
+                    Entered(peer, room, entry.PlayerId);
                     return;
                 }
             }
         }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            ClusterFailed(peer, "join at random", ex);
+            Failed(peer, RoomWire.JoinRandom, Busy);
+            return;
+        }
         Failed(peer, RoomWire.JoinRandom, "random join failed");
     }
 
-    private bool OnJoinRoom(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnJoinRoomAsync(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         var r = new RoomWireReader(span, 1);
         var name = r.Text();
         if (!r.Complete)
-            return Malformed(peer, "a join-room");
+            return new(Malformed(peer, "a join-room"));
         if (peer.State == PeerState.InRoom)
-            return Failed(peer, RoomWire.JoinRoom, "already in a room");
-        lock (gate)
+            return new(Failed(peer, RoomWire.JoinRoom, "already in a room"));
+        if (!NameRules.IsRoomName(name))
+            return new(Failed(peer, RoomWire.JoinRoom, "no room of that name")); // no room is ever named so
+        return JoinAsync(peer, name);
+    }
+
+    private async ValueTask<bool> JoinAsync(RoomPeer peer, string name)
+    {
+        var card = new RoomCard(peer.Member!, cluster.Silo, peer.NextEntry());
+        try
         {
-            if (!rooms.TryGetValue(name, out var room))
-                return Failed(peer, RoomWire.JoinRoom, "no room of that name");
-            lock (room)
-            {
-                if (!room.IsOpen)
-                    return Failed(peer, RoomWire.JoinRoom, "the room is closed");
-                if (room.IsFull)
-                    return Failed(peer, RoomWire.JoinRoom, "the room is full");
-                Enter(peer, room, RoomWire.ChangeJoined);
-            }
+            var room = cluster.Grains.GetGrain<IRoomGrain>(name);
+            var entry = await room.Join(card);
+            if (entry.Refusal is { } refusal)
+                return Failed(peer, RoomWire.JoinRoom, refusal);
+            Entered(peer, room, entry.PlayerId);
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            ClusterFailed(peer, "join", ex);
+            return Failed(peer, RoomWire.JoinRoom, Busy);
         }
         return true;
     }
 
-    /// <summary>Puts the peer in the room and tells everyone (the caller holds the lobby's and the room's locks).</summary>
-    private void Enter(RoomPeer peer, Room room, byte change)
+    /// <summary>The room took the peer in (it has already told the peer and the others).</summary>
+    private void Entered(RoomPeer peer, IRoomGrain room, int playerId)
     {
-        lobby.Remove(peer);
-        listDirty = true;
-        peer.PlayerId = room.Add(peer);
+        lock (gate)
+            lobby.Remove(peer);
         peer.Room = room;
+        peer.PlayerId = playerId;
         peer.State = PeerState.InRoom;
-        SendState(room, change, peer.PlayerId, only: peer);
-        if (change == RoomWire.ChangeJoined)
-        {
-            SendState(room, RoomWire.ChangePlayerEntered, peer.PlayerId, except: peer);
-            foreach (var record in room.Objects)
-                SendObject(peer, record);
-        }
     }
 
-    private void OnLeaveRoom(RoomPeer peer)
+    private async Task OnLeaveRoomAsync(RoomPeer peer)
     {
         if (peer.State != PeerState.InRoom)
             return;
-        Leave(peer, RoomWire.ChangePlayerLeft);
+        await LeaveAsync(peer, RoomWire.ChangePlayerLeft);
         var left = OutFrame.Rent(1);
         left.Buffer[0] = RoomWire.LeftRoom;
         left.Length = 1;
         peer.Send(left);
         left.Release();
-        SendRoomList(peer);
+        await SendRoomListAsync(peer);
     }
 
-    /// <summary>Takes the peer out of its room, tells the others (with the new host) and ends an empty room.</summary>
-    private void Leave(RoomPeer peer, byte change)
+    /// <summary>Takes the peer out of its room (the room tells the others, with the new host, and ends when empty).</summary>
+    private async Task LeaveAsync(RoomPeer peer, byte change)
     {
         var room = peer.Room!;
-        lock (gate)
+        try
         {
-            lock (room)
-            {
-                room.Remove(peer);
-                if (room.Members.Length == 0)
-                {
-                    rooms.Remove(room.Name);
-                    roomOrder.Remove(room);
-                }
-                else
-                {
-                    SendState(room, change, peer.PlayerId);
-                }
-            }
-            listDirty = true;
-            peer.Room = null;
-            peer.PlayerId = 0;
-            if (peer.State == PeerState.InRoom)
-            {
-                peer.State = PeerState.Lobby;
+            await room.Leave(peer.PlayerId, change);
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            // The room's instance is gone: the room comes back without this player, or not at all.
+            ClusterFailed(peer, "leave", ex);
+        }
+        peer.NextEntry(); // nothing more of that room reaches the peer
+        peer.Room = null;
+        peer.PlayerId = 0;
+        if (peer.State == PeerState.InRoom)
+        {
+            peer.State = PeerState.Lobby;
+            lock (gate)
                 lobby.Add(peer);
-            }
         }
     }
 
-    private bool OnSetOpen(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnSetOpen(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (span.Length != 2 || span[1] > 1)
-            return Malformed(peer, "a set-open");
-        var room = peer.Room;
-        if (room is null || room.Host != peer)
-            return true; // only the host opens and closes its room
-        lock (gate)
-        {
-            lock (room)
-            {
-                if (room.Members.Length == 0)
-                    return true;
-                room.IsOpen = span[1] == 1;
-                SendState(room, RoomWire.ChangeUpdated, peer.PlayerId);
-            }
-            listDirty = true;
-        }
-        return true;
+            return new(Malformed(peer, "a set-open"));
+        if (peer.Room is not { } room)
+            return new(true);
+        return Relayed(peer, room, RoomCall.SetOpen(peer.PlayerId, span[1] == 1)); // the room ignores anyone but its host
     }
 
-    private bool OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnRpc(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsRpc(span, out var target))
-            return Malformed(peer, "a remote-call");
-        var room = peer.Room;
-        if (room is null)
-            return true; // late calls after leaving are dropped
+            return new(Malformed(peer, "a remote-call"));
+        if (peer.Room is not { } room)
+            return new(true); // late calls after leaving are dropped
         // [type][sender][view id, method, arguments as sent]
-        var frame = OutFrame.Rent(span.Length + 3);
-        frame.MarkRelay(options.Metrics);
-        var w = new FrameWriter(frame);
-        w.Byte(RoomWire.RpcRelay);
-        w.Int32(peer.PlayerId);
-        w.Bytes(span[2..]);
-        frame.Length = w.Length;
-        switch (target)
-        {
-            case RoomWire.TargetHost:
-                if (room.Host is { } host)
-                    Deliver(host, frame);
-                break;
-            case RoomWire.TargetAll:
-                foreach (var member in room.Members)
-                    Deliver(member, frame);
-                break;
-            default:
-                foreach (var member in room.Members)
-                {
-                    if (member != peer)
-                        Deliver(member, frame);
-                }
-                break;
-        }
-        frame.Release();
-        return true;
+        var arrivedAt = RoomMetrics.Received();
+        var frame = RoomFrames.Relayed(RoomWire.RpcRelay, peer.PlayerId, span[2..]);
+        return Relayed(peer, room, RoomCall.Rpc(peer.PlayerId, target, new Immutable<byte[]>(frame), arrivedAt));
     }
 
-    private bool OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnInstantiate(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsInstantiate(span, out var viewId, out var resource))
-            return Malformed(peer, "an instantiate");
-        var room = peer.Room;
-        if (room is null || !OwnsView(peer, viewId))
-            return true;
-        lock (room)
-        {
-            var own = 0;
-            foreach (var o in room.Objects)
-            {
-                if (o.ViewId == viewId)
-                    return true; // made once only
-                if (o.Owner == peer.PlayerId)
-                    own++;
-            }
-            if (own >= options.MaxObjectsPerPlayer)
-                return true;
-            var record = new NetObjectRecord(peer.PlayerId, viewId, resource);
-            room.Objects.Add(record);
-            foreach (var member in room.Members)
-            {
-                if (member != peer)
-                    SendObject(member, record);
-            }
-        }
-        return true;
+            return new(Malformed(peer, "an instantiate"));
+        if (peer.Room is not { } room || !OwnsView(peer, viewId))
+            return new(true);
+        return Relayed(peer, room, RoomCall.Instantiate(peer.PlayerId, viewId, resource, options.MaxObjectsPerPlayer));
     }
 
-    private bool OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
+    private ValueTask<bool> OnStream(RoomPeer peer, ReadOnlySpan<byte> span)
     {
         if (!RoomMessageRule.IsStream(span, out var viewId))
-            return Malformed(peer, "a stream");
-        var room = peer.Room;
-        if (room is null)
-            return true;
+            return new(Malformed(peer, "a stream"));
+        if (peer.Room is not { } room)
+            return new(true);
         var isSceneView = viewId is > 0 and < RoomWire.ViewsPerPlayer;
-        if (!(OwnsView(peer, viewId) || (isSceneView && room.Host == peer)))
-            return true; // only the owner streams a view; the host streams the scene's views
+        if (!OwnsView(peer, viewId) && !isSceneView)
+            return new(true); // only the owner streams a view; the room lets only its host stream the scene's views
         // [type][sender][view id, items as sent]
-        var frame = OutFrame.Rent(span.Length + 4, droppable: true);
-        frame.MarkRelay(options.Metrics);
-        var w = new FrameWriter(frame);
-        w.Byte(RoomWire.StreamRelay);
-        w.Int32(peer.PlayerId);
-        w.Bytes(span[1..]);
-        frame.Length = w.Length;
-        foreach (var member in room.Members)
-        {
-            if (member != peer)
-                Deliver(member, frame);
-        }
-        frame.Release();
-        return true;
+        var arrivedAt = RoomMetrics.Received();
+        var frame = RoomFrames.Relayed(RoomWire.StreamRelay, peer.PlayerId, span[1..]);
+        return Relayed(peer, room, RoomCall.Stream(peer.PlayerId, viewId, new Immutable<byte[]>(frame), arrivedAt));
     }
 
     private bool OnPing(RoomPeer peer, ReadOnlySpan<byte> span)
@@ -570,10 +677,54 @@ public sealed class RoomService
     private static bool OwnsView(RoomPeer peer, int viewId) =>
         viewId > 0 && viewId / RoomWire.ViewsPerPlayer == peer.PlayerId && viewId % RoomWire.ViewsPerPlayer != 0;
 
+    /// <summary>
+    /// Waits for the room to take a relayed message before the client's next one is read: the cluster does not keep
+    /// one instance's messages in order by itself. A room that answers it does not know the client was lost by the
+    /// cluster and started again empty: once the client's instance has handed it back, the message goes again, so
+    /// what a player sends while its room is being brought back is not lost. A room that cannot be reached loses
+    /// the message (it comes back without it, or not at all).
+    /// </summary>
+    private ValueTask<bool> Relayed(RoomPeer peer, IRoomGrain room, RoomCall call)
+    {
+        var sent = call.SendTo(room);
+        if (sent.IsCompletedSuccessfully && sent.Result)
+            return new(true);
+        return AwaitRelayAsync(peer, room, call, sent);
+    }
+
+    private async ValueTask<bool> AwaitRelayAsync(RoomPeer peer, IRoomGrain room, RoomCall call, Task<bool> sent)
+    {
+        try
+        {
+            if (await sent)
+                return true;
+            if (peer.State == PeerState.InRoom && peer.Snapshot is { } snapshot && await RestoreAsync(peer, snapshot) && ReferenceEquals(peer.Room, room))
+                await call.SendTo(room);
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            logger.LogDebug("{Peer}: a relay did not reach its room: {Reason}", peer, ex.Message);
+        }
+        return true;
+    }
+
+    private static bool IsClusterTrouble(Exception ex) =>
+        ex is OrleansException or TimeoutException or InvalidOperationException or ObjectDisposedException;
+
+    private void ClusterFailed(RoomPeer peer, string what, Exception ex) =>
+        logger.LogWarning("{Peer}: {What} failed in the room cluster: {Reason}", peer, what, ex.Message);
+
     // ------------------------------------------------------------------ outgoing
 
-    private void Deliver(RoomPeer receiver, OutFrame frame)
+    /// <summary>Queues a frame from a room to one of this instance's clients; a frame of a stay that is over is dropped.</summary>
+    internal void Deliver(RoomPeer receiver, OutFrame frame, bool current)
     {
+        if (!current)
+        {
+            if (frame.Droppable)
+                Interlocked.Increment(ref droppedFrames);
+            return;
+        }
         var queued = receiver.Send(frame, out var dropped);
         if (queued)
             Interlocked.Increment(ref relayedFrames);
@@ -583,93 +734,67 @@ public sealed class RoomService
             Interlocked.Add(ref droppedFrames, dropped);
     }
 
-    private void SendObject(RoomPeer receiver, NetObjectRecord record)
+    private async Task SendRoomListAsync(RoomPeer peer)
     {
-        var frame = OutFrame.Rent(9 + FrameWriter.SizeOf(record.Resource));
-        var w = new FrameWriter(frame);
-        w.Byte(RoomWire.InstantiateRelay);
-        w.Int32(record.Owner);
-        w.Int32(record.ViewId);
-        w.String(record.Resource);
-        frame.Length = w.Length;
-        Deliver(receiver, frame);
-        frame.Release();
+        try
+        {
+            var (frame, version) = await RoomListAsync();
+            peer.ListVersionSent = Math.Max(peer.ListVersionSent, version);
+            peer.Send(frame);
+            frame.Release();
+        }
+        catch (Exception ex) when (IsClusterTrouble(ex))
+        {
+            logger.LogDebug("Rooms: the room list could not be read for {Peer}: {Reason}", peer, ex.Message);
+        }
     }
 
-    /// <summary>Sends the room's state with a change code: to <paramref name="only"/>, or to every member but <paramref name="except"/> (the caller holds the room's lock).</summary>
-    private static void SendState(Room room, byte change, int subject, RoomPeer? only = null, RoomPeer? except = null)
+    /// <summary>
+    /// The room list as the cluster has it now, oldest rooms first, and the number of this instance's copy of it
+    /// (it grows with every change, so lobby clients are sent each newer one); the caller releases the frame.
+    /// </summary>
+    private async Task<(OutFrame Frame, long Serial)> RoomListAsync()
     {
-        var members = room.Members;
-        var frame = OutFrame.Rent(1 + 1 + 4 + FrameWriter.SizeOf(room.Name) + 1 + 1 + 4 + 1 + (4 * members.Length));
-        var w = new FrameWriter(frame);
-        w.Byte(RoomWire.RoomState);
-        w.Byte(change);
-        w.Int32(subject);
-        w.String(room.Name);
-        w.Byte((byte)room.Capacity);
-        w.Byte(room.IsOpen ? (byte)1 : (byte)0);
-        w.Int32(room.Host?.PlayerId ?? 0);
-        w.Byte((byte)members.Length);
-        foreach (var m in members)
-            w.Int32(m.PlayerId);
-        frame.Length = w.Length;
-        if (only is not null)
+        Guid incarnation;
+        long known;
+        lock (listGate)
+            (incarnation, known) = (listIncarnation, listVersion);
+        var page = await Lobby.List(options.MaxListedRooms, incarnation, known);
+        lock (listGate)
         {
-            only.Send(frame);
-        }
-        else
-        {
-            foreach (var m in members)
+            var newer = page.Incarnation != listIncarnation || page.Version > listVersion;
+            if (page.Rooms is { } rooms && (listFrame is null || newer))
             {
-                if (m != except)
-                    m.Send(frame);
+                listFrame?.Release();
+                listFrame = BuildRoomList(rooms);
+                (listIncarnation, listVersion) = (page.Incarnation, page.Version);
+                listSerial++;
             }
+            var frame = listFrame ??= BuildRoomList([]);
+            frame.AddReference();
+            return (frame, listSerial);
         }
-        frame.Release();
     }
 
-    private void SendRoomList(RoomPeer peer)
+    private static OutFrame BuildRoomList(RoomListing[] rooms)
     {
-        OutFrame frame;
-        lock (gate)
-            frame = BuildRoomList();
-        peer.Send(frame);
-        frame.Release();
-    }
-
-    /// <summary>The room list, oldest rooms first (the caller holds the lobby's lock).</summary>
-    private OutFrame BuildRoomList()
-    {
-        var count = Math.Min(roomOrder.Count, options.MaxListedRooms);
         var size = 3;
-        for (var i = 0; i < count; i++)
-            size += FrameWriter.SizeOf(roomOrder[i].Name) + 3;
+        foreach (var room in rooms)
+            size += FrameWriter.SizeOf(room.Name) + 3;
         var frame = OutFrame.Rent(size);
         var w = new FrameWriter(frame);
         w.Byte(RoomWire.RoomList);
-        w.Byte((byte)(count & 0xFF));
-        w.Byte((byte)(count >> 8));
-        for (var i = 0; i < count; i++)
+        w.Byte((byte)(rooms.Length & 0xFF));
+        w.Byte((byte)(rooms.Length >> 8));
+        foreach (var room in rooms)
         {
-            var room = roomOrder[i];
             w.String(room.Name);
-            w.Byte((byte)room.Members.Length);
+            w.Byte((byte)room.Players);
             w.Byte((byte)room.Capacity);
-            w.Byte(room.IsOpen ? (byte)1 : (byte)0);
+            w.Byte(room.Open ? (byte)1 : (byte)0);
         }
         frame.Length = w.Length;
         return frame;
-    }
-
-    /// <summary>A name for a room created without one, unused among the rooms (the caller holds the lobby's lock).</summary>
-    private string FreeRoomName()
-    {
-        while (true)
-        {
-            var name = $"Room {Random.Shared.Next(10_000, 100_000)}";
-            if (!rooms.ContainsKey(name))
-                return name;
-        }
     }
 
     // ------------------------------------------------------------------ refusals

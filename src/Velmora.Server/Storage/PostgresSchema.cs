@@ -32,7 +32,27 @@ internal static class PostgresSchema
         CREATE INDEX IF NOT EXISTS players_country ON players (country, score DESC, score_seq ASC);
         CREATE INDEX IF NOT EXISTS players_multiplayer ON players (wins DESC, wins_seq ASC)
             WHERE wins + losses + fails > 0;
+        CREATE TABLE IF NOT EXISTS daily_records (
+            day    date NOT NULL,
+            kind   text NOT NULL,
+            record text NOT NULL,
+            PRIMARY KEY (day, kind)
+        );
         """;
+
+    // The day of the daily records is the database's UTC day: one clock for every instance.
+    public const string DailyToday = """
+        SELECT d.day, (SELECT record FROM daily_records WHERE day = d.day AND kind = @kind)
+        FROM (SELECT (now() AT TIME ZONE 'UTC')::date AS day) AS d;
+        """;
+
+    // The first instance to store a day's record wins; a record is never replaced.
+    public const string DailyStore = """
+        INSERT INTO daily_records (day, kind, record) VALUES (@day, @kind, @record)
+        ON CONFLICT (day, kind) DO NOTHING;
+        """;
+
+    public const string DailyRead = "SELECT record FROM daily_records WHERE day = @day AND kind = @kind;";
 
     // One statement: the row lock taken by ON CONFLICT makes concurrent posts for one player add up
     // exactly, whichever server process sends them.

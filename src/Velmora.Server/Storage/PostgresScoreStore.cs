@@ -1,14 +1,16 @@
 using Microsoft.Extensions.Logging;
 using Npgsql;
 using NpgsqlTypes;
+using Velmora.Server.Daily;
 
 namespace Velmora.Server.Storage;
 
 /// <summary>
 /// Player rows in PostgreSQL, for a deployment with several server processes in front of one
-/// database. Each post is one atomic upsert committed before it is answered.
+/// database. Each post is one atomic upsert committed before it is answered. The daily records of
+/// those processes are kept here too, one per day and kind.
 /// </summary>
-internal sealed class PostgresScoreStore : IScoreStore
+internal sealed class PostgresScoreStore : IScoreStore, ISharedDailyRecords
 {
     private readonly NpgsqlDataSource dataSource;
     private readonly TimeProvider time;
@@ -115,6 +117,47 @@ internal sealed class PostgresScoreStore : IScoreStore
             logger.LogError(ex, "Reading a board from the {Database} failed", Description);
             throw new StoreUnavailableException("the score database could not be read", ex);
         }
+    }
+
+    public async Task<string?> TodayAsync(string kind, Func<DateOnly, string?> make, CancellationToken ct)
+    {
+        try
+        {
+            DateOnly day;
+            await using (var today = dataSource.CreateCommand(PostgresSchema.DailyToday))
+            {
+                today.Parameters.Add(new NpgsqlParameter<string>("kind", NpgsqlDbType.Text) { TypedValue = kind });
+                await using var reader = await today.ExecuteReaderAsync(ct);
+                if (!await reader.ReadAsync(ct))
+                    throw new InvalidOperationException("the day query returned no row");
+                day = reader.GetFieldValue<DateOnly>(0);
+                if (!await reader.IsDBNullAsync(1, ct))
+                    return reader.GetString(1);
+            }
+            if (make(day) is not { } record)
+                return null;
+            await using (var store = dataSource.CreateCommand(PostgresSchema.DailyStore))
+            {
+                AddDay(store, day, kind);
+                store.Parameters.Add(new NpgsqlParameter<string>("record", NpgsqlDbType.Text) { TypedValue = record });
+                await store.ExecuteNonQueryAsync(ct);
+            }
+            // Ours, or the one another instance stored first (its insert has committed by the time ours is refused).
+            await using var read = dataSource.CreateCommand(PostgresSchema.DailyRead);
+            AddDay(read, day, kind);
+            return await read.ExecuteScalarAsync(ct) as string ?? throw new InvalidOperationException("the stored daily record is missing");
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
+        {
+            logger.LogError(ex, "Reading the daily {Kind} record from the {Database} failed", kind, Description);
+            throw new StoreUnavailableException("the score database could not be read", ex);
+        }
+    }
+
+    private static void AddDay(NpgsqlCommand command, DateOnly day, string kind)
+    {
+        command.Parameters.Add(new NpgsqlParameter<DateOnly>("day", NpgsqlDbType.Date) { TypedValue = day });
+        command.Parameters.Add(new NpgsqlParameter<string>("kind", NpgsqlDbType.Text) { TypedValue = kind });
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();

@@ -29,6 +29,9 @@ public partial class AllLanguagesTests
         ["shopUpgrades"] = ["DE"],
         ["shopTotal"] = ["ES", "PT"],
         ["playPause"] = ["FR", "DE"],
+        ["signHotel"] = ["DE", "ES", "PT"], // words painted on the street signs
+        ["signPort"] = ["FR"],
+        ["signCinema"] = ["PT"],
     };
 
     [Fact]

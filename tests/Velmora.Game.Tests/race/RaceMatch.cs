@@ -16,6 +16,7 @@ internal sealed class RaceMatch : IAsyncDisposable
     private readonly string defaultBase;
     private readonly List<RaceGame> games = [];
     private readonly List<RoomClient> clients = [];
+    private Func<string, RoomClient>? clientFactory;
     private RaceGame? active;
 
     private RaceMatch(RunningScoreServer server, DirectoryInfo dir, string defaultBase)
@@ -37,11 +38,18 @@ internal sealed class RaceMatch : IAsyncDisposable
         var dir = Directory.CreateTempSubdirectory("velmora-race-");
         string defaultBase = GameSettings.ServerBase;
         var server = await ScoreServer.StartAsync(new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dir.FullName });
-        var match = new RaceMatch(server, dir, defaultBase);
+        var match = new RaceMatch(server, dir, defaultBase) { clientFactory = clientFactory };
         GameSettings.SetServerBase(server.BaseAddress.ToString());
         match.Add("Ann", Color.FromBytes(230, 40, 40), clientFactory);
         if (players > 1) match.Add("Bob", Color.FromBytes(40, 60, 230), clientFactory);
         return match;
+    }
+
+    /// <summary>One more player's game, in the menu (its room client made by the match's factory).</summary>
+    public RaceGame AddPlayer(string name, Color colour)
+    {
+        Add(name, colour, clientFactory);
+        return games[^1];
     }
 
     private void Add(string name, Color colour, Func<string, RoomClient>? factory)

@@ -44,9 +44,10 @@ public sealed class RoomHostileTests
         Assert.Equal(7, Wire.Int64At(await good.ExpectAsync(Wire.ServerPong), 1));
     }
 
-    [Theory]
+    [RoomTheory]
     [InlineData(RoomHost.InProcess)]
     [InlineData(RoomHost.Kestrel)]
+    [InlineData(RoomHost.Cluster)]
     public async Task A_message_over_the_size_limit_closes_its_sender_and_one_at_the_limit_passes(RoomHost host)
     {
         await using var server = await RoomTestServer.StartAsync(host, o => o.MaxMessageBytes = 8 * 1024);
@@ -73,9 +74,10 @@ public sealed class RoomHostileTests
         Assert.Equal(WebSocketCloseStatus.InvalidMessageType, await client.ExpectClosedAsync());
     }
 
-    [Theory]
+    [RoomTheory]
     [InlineData(RoomHost.InProcess)]
     [InlineData(RoomHost.Kestrel)]
+    [InlineData(RoomHost.Cluster)]
     public async Task A_flooding_client_is_closed_for_the_rate_limit_and_its_room_mate_is_not(RoomHost host)
     {
         await using var server = await RoomTestServer.StartAsync(host, o =>
@@ -136,9 +138,10 @@ public sealed class RoomHostileTests
         Assert.Equal("no hello in time", mute.CloseDescription);
     }
 
-    [Theory]
+    [RoomTheory]
     [InlineData(RoomHost.InProcess)]
     [InlineData(RoomHost.Kestrel)]
+    [InlineData(RoomHost.Cluster)]
     public async Task A_peer_whose_socket_is_cut_without_a_close_frame_is_reported_as_left(RoomHost host)
     {
         await using var server = await RoomTestServer.StartAsync(host);
@@ -154,9 +157,10 @@ public sealed class RoomHostileTests
         Assert.Equal([1], state.Players);
     }
 
-    [Theory]
+    [RoomTheory]
     [InlineData(RoomHost.InProcess)]
     [InlineData(RoomHost.Kestrel)]
+    [InlineData(RoomHost.Cluster)]
     public async Task A_peer_that_goes_silent_is_dropped_after_the_idle_time_and_reported_as_vanished(RoomHost host)
     {
         await using var server = await RoomTestServer.StartAsync(host, o =>
@@ -175,7 +179,7 @@ public sealed class RoomHostileTests
         await quiet.ExpectClosedAsync();
 
         // The one that answered the pings all along is still there.
-        Assert.Equal(1, server.Service.ClientCount);
-        Assert.Equal(1, server.Service.RoomCount);
+        Assert.Equal(1, server.ClientCount);
+        Assert.Equal(1, server.RoomCount);
     }
 }

@@ -6,9 +6,10 @@ namespace Velmora.Server.Tests.Rooms;
 /// <summary>Hello, the lobby and the room operations, on the in-process host and on Kestrel alike.</summary>
 public sealed class RoomLobbyTests
 {
-    public static TheoryData<RoomHost> Hosts => new() { RoomHost.InProcess, RoomHost.Kestrel };
+    public static TheoryData<RoomHost> Hosts => new() { RoomHost.InProcess, RoomHost.Kestrel, RoomHost.Cluster };
 
-    [Theory]
+    [RoomTheory]
+    [InlineData(RoomHost.Cluster, "v0.8", 1, "game version \"v0.8\" is not served here")]
     [InlineData(RoomHost.InProcess, "v0.9", 1, "game version \"v0.9\" is not served here")]
     [InlineData(RoomHost.Kestrel, "v2.0", 1, "game version \"v2.0\" is not served here")]
     [InlineData(RoomHost.InProcess, "", 1, "the game version is not readable")]
@@ -27,7 +28,7 @@ public sealed class RoomLobbyTests
         Assert.Contains(reason, client.CloseDescription, StringComparison.Ordinal);
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task Create_join_at_random_and_by_name_fill_a_two_player_room_and_then_fail_with_reasons(RoomHost host)
     {
@@ -63,7 +64,7 @@ public sealed class RoomLobbyTests
         // The failed client is still in the lobby and can make its own room.
         c.Create("Gamma");
         Assert.Equal(1, (await c.ExpectStateAsync(Wire.Created)).Subject);
-        Assert.Equal(2, server.Service.RoomCount);
+        Assert.Equal(2, server.RoomCount);
     }
 
     [Theory]
@@ -84,7 +85,7 @@ public sealed class RoomLobbyTests
         await using var a = await server.ConnectAsync();
         a.Create(name, capacity);
         Assert.StartsWith(reason, await a.ExpectFailureAsync(Wire.CreateRoom), StringComparison.Ordinal);
-        Assert.Equal(0, server.Service.RoomCount);
+        Assert.Equal(0, server.RoomCount);
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public sealed class RoomLobbyTests
         }
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task A_closed_room_refuses_new_players_and_only_the_host_opens_or_closes_it(RoomHost host)
     {
@@ -173,7 +174,7 @@ public sealed class RoomLobbyTests
         Assert.Equal(3, (await c.ExpectStateAsync(Wire.Joined)).Subject);
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task When_the_host_leaves_the_remaining_player_hosts_and_the_leaver_is_back_in_the_lobby(RoomHost host)
     {
@@ -208,10 +209,10 @@ public sealed class RoomLobbyTests
         Assert.Equal(3, (await c.ExpectStateAsync(Wire.Left)).Host);
         c.Leave();
         await c.ExpectAsync(Wire.LeftRoom);
-        Assert.Equal(1, server.Service.RoomCount);
+        Assert.Equal(1, server.RoomCount);
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task A_ping_is_answered_with_its_own_time_stamp(RoomHost host)
     {

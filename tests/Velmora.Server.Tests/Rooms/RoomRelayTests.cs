@@ -5,9 +5,9 @@ namespace Velmora.Server.Tests.Rooms;
 /// <summary>Remote calls, networked objects and streams: who gets them, and that one room's traffic stays in that room.</summary>
 public sealed class RoomRelayTests
 {
-    public static TheoryData<RoomHost> Hosts => new() { RoomHost.InProcess, RoomHost.Kestrel };
+    public static TheoryData<RoomHost> Hosts => new() { RoomHost.InProcess, RoomHost.Kestrel, RoomHost.Cluster };
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task Remote_calls_reach_other_host_or_all_and_all_comes_back_to_the_sender(RoomHost host)
     {
@@ -61,7 +61,7 @@ public sealed class RoomRelayTests
         Assert.Equal(sent.AsSpan(2).ToArray(), got.AsSpan(5).ToArray());
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task A_networked_object_reaches_the_others_with_its_resource_name_and_later_joiners_too(RoomHost host)
     {
@@ -102,7 +102,7 @@ public sealed class RoomRelayTests
         await RoomFixture.AssertNothingElseAsync(b, 2, d, 5);
     }
 
-    [Theory]
+    [RoomTheory]
     [MemberData(nameof(Hosts))]
     public async Task Stream_packets_go_to_the_other_players_of_the_room_only_and_only_from_the_owner(RoomHost host)
     {

@@ -35,8 +35,8 @@ public sealed class RoomSlowReaderTests
             await Task.Delay(5);
         }
 
-        Assert.Equal(2, server.Service.ClientCount);
-        Assert.True(server.Service.DroppedFrames > 0, "the queue never filled: the test did not choke the line");
+        Assert.Equal(2, server.ClientCount);
+        Assert.True(server.DroppedFrames > 0, "the queue never filled: the test did not choke the line");
         // The streamer heard of no leaving: its next message is the slow one's call.
         await slow.SendAsync(Wire.Message(Wire.Rpc).Byte(Wire.Other).Int32(1).Text("Marker").Byte(1).Byte(1).Int32(99).Build());
         Assert.Equal(99, await streamer.ExpectRpcAsync(2, 1, "Marker"));
@@ -64,7 +64,7 @@ public sealed class RoomSlowReaderTests
 
         // Calls are never dropped: a slow one that gets more of them than it reads is closed in the end.
         var calls = 0;
-        for (var step = 1; server.Service.ClientCount == 2; step++)
+        for (var step = 1; server.ClientCount == 2; step++)
         {
             Assert.True(step < 3000, "the service never closed the slow reader");
             clock.Advance(Tick);

@@ -40,7 +40,21 @@ public sealed class PostgresLocation : StoreLocation
         return new PostgresLocation(admin, schema);
     }
 
-    public override void Apply(ScoreServerOptions options) => options.PostgresConnectionString = ConnectionString;
+    /// <summary>The schema's connection string, and a room cluster of the schema's own name.</summary>
+    public override void Apply(ScoreServerOptions options)
+    {
+        options.PostgresConnectionString = ConnectionString;
+        options.ClusterId = Schema;
+    }
+
+    /// <summary>Runs one statement in the schema and gives its first value (null when it has none).</summary>
+    public async Task<object?> ScalarAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(ConnectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        return await command.ExecuteScalarAsync();
+    }
 
     public override async ValueTask DisposeAsync()
     {

@@ -9,15 +9,36 @@ public sealed class ServerProcess : IDisposable
 
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> output;
 
-    private ServerProcess(Process process, Uri baseAddress, System.Collections.Concurrent.ConcurrentQueue<string> output)
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> errors;
+
+    private ServerProcess(Process process, Uri baseAddress, System.Collections.Concurrent.ConcurrentQueue<string> output, System.Collections.Concurrent.ConcurrentQueue<string> errors)
     {
         this.process = process;
         BaseAddress = baseAddress;
         this.output = output;
+        this.errors = errors;
     }
 
     /// <summary>The lines the program has written to its standard output so far (log lines, "Listening on").</summary>
     public IReadOnlyCollection<string> Output => output;
+
+    /// <summary>The lines the program has written to its standard error so far.</summary>
+    public IReadOnlyCollection<string> Errors => errors;
+
+    /// <summary>The program's exit status once it has ended by itself; null when it still runs after <paramref name="within"/>.</summary>
+    public async Task<int?> ExitCodeAsync(TimeSpan within)
+    {
+        using var timeout = new CancellationTokenSource(within);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+            return process.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
 
     public Uri BaseAddress { get; }
 
@@ -25,6 +46,10 @@ public sealed class ServerProcess : IDisposable
 
     public static Task<ServerProcess> StartAsync(string dataDir, params string[] extraArgs) =>
         StartConfiguredAsync(new Dictionary<string, string>(), null, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
+
+    /// <summary>As <see cref="StartAsync(string, string[])"/>, with <paramref name="environment"/> added and the data folder as the working folder (where an appsettings.json is read).</summary>
+    public static Task<ServerProcess> StartAsync(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs) =>
+        StartConfiguredAsync(environment, dataDir, ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Warning", .. extraArgs]);
 
     /// <summary>
     /// Starts the program with exactly <paramref name="args"/>, these <paramref name="environment"/> variables
@@ -48,7 +73,12 @@ public sealed class ServerProcess : IDisposable
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
-        process.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+                errors.Enqueue(line);
+        };
         process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -69,7 +99,7 @@ public sealed class ServerProcess : IDisposable
                         while (await process.StandardOutput.ReadLineAsync() is { } more)
                             output.Enqueue(more);
                     });
-                    return new ServerProcess(process, new Uri(address), output);
+                    return new ServerProcess(process, new Uri(address), output, errors);
                 }
             }
         }

@@ -20,7 +20,7 @@ internal static class BoxModels
         o.Transform.LocalScale = scale;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = new Material(name, Color.White) { Unlit = unlit, Texture = texture, Transparent = texture != null, IgnoreWorldEffects = true };
+        r.Material = new Material(name, Color.White) { Unlit = unlit, Texture = texture, Transparent = texture != null, IgnoreWorldEffects = true, Untextured = texture != null ? null : "a prize model in its vertex colours, shown on the box page" };
         return o;
     }
 

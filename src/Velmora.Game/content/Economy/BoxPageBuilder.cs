@@ -10,7 +10,7 @@ public static class BoxPageBuilder
     {
         var cam = root.FindChild("MainCamera") ?? new SceneObject("MainCamera", root);
         var page = cam.GetComponent<PageOpenMysteryBox>() ?? cam.AddComponent<PageOpenMysteryBox>();
-        var canvasObj = UiKit.Canvas("BoxCanvas", 20, root);
+        var canvasObj = UiKit.PageCanvas("BoxCanvas", 20, root);
         var canvas = canvasObj.GetComponent<UiCanvas>()!;
         PageCameraFit.Make(cam, canvas, Color.FromBytes(70, 40, 130), "Default");
 

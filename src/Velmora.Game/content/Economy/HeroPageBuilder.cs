@@ -17,7 +17,7 @@ public static class HeroPageBuilder
         var cam = root.FindChild("MainCamera") ?? new SceneObject("MainCamera", root);
         var page = cam.GetComponent<PageConstructHero>() ?? cam.AddComponent<PageConstructHero>();
         if (cam.GetComponent<AudioSource>() == null) cam.AddComponent<AudioSource>();
-        var canvasObj = UiKit.Canvas("HeroCanvas", 20, root);
+        var canvasObj = UiKit.PageCanvas("HeroCanvas", 20, root);
         var canvas = canvasObj.GetComponent<UiCanvas>()!;
         PageCameraFit.Make(cam, canvas, Color.FromBytes(120, 190, 255), "Default", "ZEP-Hero", "ZEP-Night");
 

@@ -53,7 +53,7 @@ public sealed class PageCameraFit : Component
         var normals = Enumerable.Repeat(-Vector3.UnitZ, positions.Count).ToArray();
         var renderer = back.AddComponent<MeshRenderer>();
         renderer.Mesh = new Mesh("PageBackdrop", [.. positions], normals, [.. colors], [.. indices]);
-        renderer.Material = new Material("PageBackdrop", Color.White) { Unlit = true, IgnoreWorldEffects = true };
+        renderer.Material = new Material("PageBackdrop", Color.White) { Unlit = true, IgnoreWorldEffects = true, Untextured = "the page's gradient in its vertex colours, behind the page's model" };
         var fit = cameraObject.GetComponent<PageCameraFit>();
         if (fit != null) fit.backdrop = back;
         return back;

@@ -15,7 +15,7 @@ public static class ShopPageBuilder
     {
         var cam = root.FindChild("MainCamera") ?? new SceneObject("MainCamera", root);
         var page = cam.GetComponent<PageShopItems>() ?? cam.AddComponent<PageShopItems>();
-        var canvas = UiKit.Canvas("ShopCanvas", 20, root);
+        var canvas = UiKit.PageCanvas("ShopCanvas", 20, root);
         UiKit.PageBackdrop(canvas, UiKit.Sky, UiKit.Navy);
 
         page.textCoin = EconomyUi.Counter(canvas, "Coins", Icons.Coin, -150, 38);

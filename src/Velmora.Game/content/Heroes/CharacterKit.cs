@@ -65,7 +65,7 @@ public sealed class CharacterKit
     {
         if (!boardMaterials.TryGetValue(d.Code, out var m))
         {
-            m = new Material("Hoverboard" + d.Code, Color.White);
+            m = new Material("Hoverboard" + d.Code, Color.White) { Untextured = "a board in its design's vertex colours" };
             if (d.Emission > 0f) m.Emission = new Color(d.Glow.R * d.Emission, d.Glow.G * d.Emission, d.Glow.B * d.Emission);
             boardMaterials[d.Code] = m;
         }

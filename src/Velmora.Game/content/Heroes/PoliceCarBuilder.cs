@@ -25,10 +25,10 @@ public static class PoliceCarBuilder
         lights.lampRed = Lamp(root, "LampRed", -0.38f);
         lights.lampBlue = Lamp(root, "LampBlue", 0.38f);
         // the lamps get materials of their own: flashing them must not flash anything else
-        lights.redOn = new Material("PoliceRedOn", red) { Emission = red };
-        lights.redOff = new Material("PoliceRedOff", MeshBuilder.Shade(red, 0.45f));
-        lights.blueOn = new Material("PoliceBlueOn", blue) { Emission = blue };
-        lights.blueOff = new Material("PoliceBlueOff", MeshBuilder.Shade(blue, 0.45f));
+        lights.redOn = new Material("PoliceRedOn", red) { Emission = red, Untextured = "a flashing lamp" };
+        lights.redOff = new Material("PoliceRedOff", MeshBuilder.Shade(red, 0.45f)) { Untextured = "a flashing lamp" };
+        lights.blueOn = new Material("PoliceBlueOn", blue) { Emission = blue, Untextured = "a flashing lamp" };
+        lights.blueOff = new Material("PoliceBlueOff", MeshBuilder.Shade(blue, 0.45f)) { Untextured = "a flashing lamp" };
         lights.lampRed.Material = lights.redOff;
         lights.lampBlue.Material = lights.blueOff;
 

@@ -9,7 +9,7 @@ public static class ItemEffects
 {
     private static readonly Color Gold = Color.FromBytes(255, 214, 70), Spark = Color.FromBytes(255, 250, 200);
 
-    /// <summary>A coin taken: a quick golden burst and the coin's chime (on the rising coin pitch).</summary>
+    /// <summary>A coin taken: a quick golden burst with white twinkles, and the coin's chime (on the rising coin pitch).</summary>
     public static SceneObject EatCoin(SceneObject parent, int n) => Effect(parent, "ParEatCoin" + n, ItemSounds.Find(ItemSounds.EatCoin), true, 0f, e =>
     {
         e.Burst = 10;
@@ -21,7 +21,27 @@ public static class ItemEffects
         e.StartSize = 0.25f;
         e.StartColor = Gold;
         e.EndColor = Spark.WithAlpha(0f);
+    }, Twinkles);
+
+    // white twinkles that flare and shrink over the golden burst, added to what is behind them; scattered
+    // from their own numbers, so the coins' look never changes what the game draws
+    private static void Twinkles(SceneObject root) => Burst(root, "Twinkles", e =>
+    {
+        (e.Burst, e.MaxParticles, e.Lifetime, e.Speed, e.Spread) = (7, 8, 0.3f, 2.6f, 1f);
+        (e.StartSize, e.EndSize, e.StartColor, e.EndColor) = (0.55f, 0f, Color.White, Spark.WithAlpha(0f));
+        e.Additive = true;
+        e.OwnRandom = true;
     });
+
+    /// <summary>An emitter under <paramref name="root"/> that bursts once when played, tuned by <paramref name="tune"/>.</summary>
+    private static ParticleEmitter Burst(SceneObject root, string name, Action<ParticleEmitter> tune)
+    {
+        var p = new SceneObject(name, root).AddComponent<ParticleEmitter>();
+        p.Duration = 0.05f;
+        p.Rate = 0f;
+        tune(p);
+        return p;
+    }
 
     /// <summary>An item taken: a bigger white-and-cyan star burst and the pick-up jingle.</summary>
     public static SceneObject EatItem(SceneObject parent, int n) => Effect(parent, "ParEatItem" + n, ItemSounds.Find(ItemSounds.EatItem), false, 0f, e =>
@@ -52,17 +72,15 @@ public static class ItemEffects
         e.WorldSpace = false;
     });
 
-    private static SceneObject Effect(SceneObject parent, string name, AudioClip? clip, bool coin, float soundGap, Action<ParticleEmitter> tune)
+    private static SceneObject Effect(SceneObject parent, string name, AudioClip? clip, bool coin, float soundGap, Action<ParticleEmitter> tune, Action<SceneObject>? more = null)
     {
         var root = new SceneObject(name, parent);
         var fx = root.AddComponent<ItemEffect>();
         fx.clip = clip;
         fx.typeCoin = coin;
         fx.minSoundGap = soundGap;
-        var p = new SceneObject("Particles", root).AddComponent<ParticleEmitter>();
-        p.Duration = 0.05f;
-        p.Rate = 0f;
-        tune(p);
+        Burst(root, "Particles", tune);
+        more?.Invoke(root);
         root.SetActive(false);
         return root;
     }

@@ -39,7 +39,7 @@ public static class RaceStageBuilder
             .Build("ResultPodium");
         var renderer = podium.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material("ResultPodium", Color.White);
+        renderer.Material = new Material("ResultPodium", Color.White) { Untextured = "the race result's podium in its vertex colours" };
 
         var camObject = new SceneObject("CameraResult", stage);
         // the model stands in the lower half, below the win/lose banner and above the result box

@@ -29,9 +29,11 @@ public static class MainPageLayout
         var skis = Pill(menu, "CounterSkis", Icons.Hoverboard, -120, page.ButtonSkisMenuClick, out var skisText);
         named["parentSkis"] = skis;
         named["textSkis"] = skisText.Owner;
+        skisText.Owner.AddComponent<CounterBump>();
         var keys = Pill(menu, "CounterKeys", Icons.Key, 120, page.ButtonKeyMenuClick, out var keysText);
         named["parentKey"] = keys;
         named["textKey"] = keysText.Owner;
+        keysText.Owner.AddComponent<CounterBump>();
         var noteBack = UiKit.Panel(menu, "NoteGetFree", Vector2.Zero, new Vector2(300, 30), new Color(0.05f, 0.1f, 0.25f, 0.45f), 15);
         noteBack.RaycastTarget = false;
         Top(noteBack.Rect, 0, 80);
@@ -95,6 +97,8 @@ public static class MainPageLayout
         Corner(coinPill.Rect, new Vector2(0, 1), new Vector2(90, -102));
         UiKit.Icon(coinPill.Owner, "Icon", Icons.Coin, new Vector2(-50, 0), new Vector2(38, 38));
         named["textCoinPlay"] = UiKit.Label(coinPill.Owner, "TextCoinPlay", "0", new Vector2(18, 0), new Vector2(96, 40), 28, UiKit.Yellow, UiAlignment.MiddleLeft, outline: true).Owner;
+        // the run's coin counter bumps on every coin
+        ((SceneObject)named["textCoinPlay"]!).AddComponent<CounterBump>();
 
         var pause = UiKit.RoundButton(play, "ButtonPause", Icons.Pause, Vector2.Zero, 66, UiKit.Sky, page.ButtonPauseGameClick);
         Corner(pause.GetComponent<UiRect>()!, new Vector2(1, 1), new Vector2(-48, -48));

@@ -51,6 +51,8 @@ public static class MainScene
         var animator = camObject.AddComponent<Animator>();
         animator.Controller = cameraController ??= CameraController.CreateMenuRunAnimator(MenuCameraPoint, MenuCameraAngle, RunCameraPoint, RunCameraAngle, PlayMoveSeconds);
         var follow = camObject.AddComponent<CameraController>();
+        // the picture's swoop into the run and its shake on a crash ride on the follow's result
+        camObject.AddComponent<CameraMotion>().swoopSeconds = PlayMoveSeconds;
         follow.originPoint = RunCameraPoint;
         follow.originAngle = RunCameraAngle;
         follow.timeFollow = follow.originTimeFollow = 0.12f;
@@ -61,7 +63,7 @@ public static class MainScene
         context.Page = page;
         page.parentCam = rig;
 
-        var canvas = UiKit.Canvas("MainCanvas", 10, mainGame);
+        var canvas = UiKit.PageCanvas("MainCanvas", 10, mainGame);
         context.MainCanvas = canvas;
         var touch = UiKit.FillPanel(canvas, "TouchArea", Color.Clear);
         var area = touch.Owner.AddComponent<UiPointerArea>();
@@ -70,6 +72,11 @@ public static class MainScene
         area.Up.AddListener(page.InputButtonUp);
         context.MenuLayer = UiKit.Fill(canvas, "ContainUIMenu").Owner;
         context.PlayLayer = UiKit.Fill(canvas, "ContainUIPlay").Owner;
+        // under the run's panels: speed lines at top speed and the flash of a crash or a power-up
+        SpeedLines.Build(context.PlayLayer);
+        var flash = UiKit.FillPanel(context.PlayLayer, "ScreenFlash", Color.Clear);
+        flash.RaycastTarget = false;
+        flash.Owner.AddComponent<ScreenFlash>();
         context.DialogLayer = UiKit.Fill(canvas, "Dialogs").Owner;
         context.Named["touchArea"] = touch.Owner;
         terrain.containEffectAvatar = context.PlayLayer;

@@ -85,7 +85,7 @@ public static class Placeholders
         root.Transform.Position = new Vector3(9000, 9000, 0);
         var cam = new SceneObject("MainCamera", root);
         var page = cam.AddComponent<StandInPage>();
-        var canvas = UiKit.Canvas(key + "Canvas", 20, root);
+        var canvas = UiKit.PageCanvas(key + "Canvas", 20, root);
         UiKit.PageBackdrop(canvas, UiKit.Sky, UiKit.Navy);
         UiKit.RoundButton(canvas, "ButHome", Icons.Home, new Vector2(0, -300), 80, UiKit.Sky, page.ButtonGoHomeClick);
         root.SetActive(false);

@@ -27,7 +27,7 @@ public static class ResultPages
         var root = new SceneObject(name);
         root.Transform.Position = position;
         var cam = new SceneObject("MainCamera", root);
-        var canvas = UiKit.Canvas(name + "Canvas", 20, root);
+        var canvas = UiKit.PageCanvas(name + "Canvas", 20, root);
         PageCameraFit.Make(cam, canvas.GetComponent<UiCanvas>()!, bottom, "Default", "ZEP-Hero");
         if (modelsInFront) PageCameraFit.MakeBackdrop(cam, top, bottom);
         else UiKit.PageBackdrop(canvas, top, bottom);

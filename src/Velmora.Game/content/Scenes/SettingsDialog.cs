@@ -8,7 +8,7 @@ namespace Velmora.Game;
 /// </summary>
 public static class SettingsDialog
 {
-    private const float Width = 440f, Height = 720f, RowPitch = 57f;
+    private const float Width = 440f, Height = 760f, RowPitch = 56f;
 
     public static (SceneObject Setting, SceneObject List) Build(SceneObject layer, SceneObject? curvedWorld, SceneObject? pauseBox)
     {
@@ -36,6 +36,7 @@ public static class SettingsDialog
         y -= RowPitch;
         (s.textCompetitor, s.valueCountryEnemy) = Row(box, "Competitor", ref y, s.ButtonCountryEnemy, UiKit.Sky);
         (s.textCurvedWorld, s.valueCurvedWorld) = Row(box, "Curved", ref y, s.ButtonCurvedWorld, UiKit.Green);
+        (s.textReducedMotion, s.valueReducedMotion) = Row(box, "ReducedMotion", ref y, s.ButtonReducedMotion, UiKit.Sky);
         (s.textFrameCap, s.valueFrameCap) = Row(box, "FrameCap", ref y, s.ButtonFrameCap, UiKit.Purple);
         s.textCompetitor.Wrap = true;
 

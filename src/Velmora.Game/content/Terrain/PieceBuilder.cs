@@ -2,8 +2,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Makes a piece template from its layout: the <see cref="TerrainInformation"/> with the piece's
-/// values, the ground and decoration merged into a lit and a glowing mesh, the side buildings as the
-/// two-sided decoration, and the piece's objects in their containers ("Displays", "Insteads",
+/// values, the ground and decoration merged into a lit, a glowing, a sign and a shadow mesh, the side
+/// buildings (with their own four) as the two-sided decoration, and the piece's objects in their containers ("Displays", "Insteads",
 /// "CoinDisplays", "CoinInsteads", "Items") where the piece reset finds them.
 /// </summary>
 public static class PieceBuilder
@@ -27,15 +27,22 @@ public static class PieceBuilder
         info.overheadNear = ctx.OverheadNear;
         Finish(root, "Ground", ctx.Solid, ContentMaterials.Lit);
         Finish(root, "Glow", ctx.Glow, ContentMaterials.GlowVertex);
+        Finish(root, "Signs", ctx.Signs, ContentMaterials.Signs);
+        Finish(root, "Shadows", ctx.Shadows, ContentMaterials.Shadow);
+        Finish(root, "Lights", ctx.Lights, ContentMaterials.Light(Color.White));
 
         if (def.TwoSide != BuildingSides.none)
         {
             var two = new SceneObject("TwoSide", root);
             var solid = new MeshBuilder();
             var glow = new MeshBuilder();
-            GroundBuilder.SideBuildings(ctx, def.TwoSide, solid, glow);
+            var signs = new MeshBuilder();
+            var shadows = new MeshBuilder();
+            GroundBuilder.SideBuildings(ctx, def.TwoSide, solid, glow, signs, shadows);
             Finish(two, "Buildings", solid, ContentMaterials.Lit);
             Finish(two, "Windows", glow, ContentMaterials.GlowVertex);
+            Finish(two, "Signs", signs, ContentMaterials.Signs);
+            Finish(two, "Shadows", shadows, ContentMaterials.Shadow);
             info.objectTwoSide = two;
         }
 

@@ -47,4 +47,25 @@ public sealed record ScenePalette
 
     /// <summary>The street side beyond the walls (pavement, quay, grass).</summary>
     public Color Verge { get; init; }
+
+    /// <summary>Light bounced up from the ground onto faces that look down (the lower half of the ambient).</summary>
+    public Color GroundAmbient { get; init; }
+
+    /// <summary>Painter of the side walls: "brick", "concrete" or "corrugated".</summary>
+    public string WallPainter { get; init; } = "concrete";
+
+    /// <summary>Painter of the ground beyond the walls: "grass", "pavement" or "asphalt".</summary>
+    public string VergePainter { get; init; } = "pavement";
+
+    /// <summary>Share of building windows lit, in percent (0 by day).</summary>
+    public int LitWindows { get; init; }
+
+    /// <summary>Strength of the sun's disc in the sky (0 at night).</summary>
+    public float SunDisc { get; init; } = 1f;
+
+    /// <summary>Stars in the sky (0 to 1).</summary>
+    public float Stars { get; init; }
+
+    /// <summary>Distant scenery on the horizon: "city", "harbour", "towers" or "clouds".</summary>
+    public string Horizon { get; init; } = "city";
 }

@@ -21,6 +21,7 @@ public static class ScenePalettes
         Roof = C(0x5b4a44), Window = C(0x9cc7e8), Night = false,
         Accents = [C(0xf2c230), C(0xe2553c), C(0x3aa0d8)], LampLight = C(0xfff0c0),
         FakeCity = C(0xa9bdd6), Platform = C(0xe8e2d5), PlatformTop = C(0xf6c445), Verge = C(0x8fae5a),
+        GroundAmbient = C(0x6a6458), WallPainter = "brick", VergePainter = "grass", Horizon = "city",
     };
 
     public static readonly ScenePalette HarbourDusk = new()
@@ -34,6 +35,7 @@ public static class ScenePalettes
         Roof = C(0x2e2a33), Window = C(0xffd28a), Night = false,
         Accents = [C(0xffcc4d), C(0xe63946), C(0x2ec4b6)], LampLight = C(0xffc36b),
         FakeCity = C(0x7a5a7a), Platform = C(0xdcd0c8), PlatformTop = C(0xf29e4c), Verge = C(0x2a6f7a),
+        GroundAmbient = C(0x5a4650), WallPainter = "corrugated", VergePainter = "pavement", LitWindows = 30, SunDisc = 1.2f, Horizon = "harbour",
     };
 
     public static readonly ScenePalette NeonNight = new()
@@ -47,6 +49,7 @@ public static class ScenePalettes
         Roof = C(0x15151f), Window = C(0xffe27a), Night = true,
         Accents = [C(0xff3fb4), C(0x2ef2ff), C(0xa45bff), C(0x7dff6a)], LampLight = C(0xbfe8ff),
         FakeCity = C(0x4b2f6e), Platform = C(0x30305a), PlatformTop = C(0x2ef2ff), Verge = C(0x262238),
+        GroundAmbient = C(0x3a2a50), WallPainter = "concrete", VergePainter = "asphalt", LitWindows = 62, SunDisc = 0.15f, Stars = 0.9f, Horizon = "towers",
     };
 
     public static readonly ScenePalette SkyMorning = new()
@@ -59,6 +62,7 @@ public static class ScenePalettes
         Buildings = [C(0xffffff), C(0xf1f6ff)], Roof = C(0xdde8f5), Window = C(0xbfe0ff),
         Accents = [C(0xf6c445), C(0x5ac8fa), C(0xff7eb6)], LampLight = C(0xfff6d0),
         FakeCity = C(0xffffff), Platform = C(0xb9c8e6), PlatformTop = C(0xf6c445), Verge = C(0xffffff),
+        GroundAmbient = C(0x9aa6c0), Horizon = "clouds",
     };
 
     public static readonly ScenePalette SkySunset = new()
@@ -71,6 +75,7 @@ public static class ScenePalettes
         Buildings = [C(0xffd9e8), C(0xffe9d0)], Roof = C(0xe8c0d8), Window = C(0xffe6a8),
         Accents = [C(0xff7eb6), C(0xffd166), C(0x9b5de5)], LampLight = C(0xffd9a0),
         FakeCity = C(0xffd0e0), Platform = C(0xc9a6c9), PlatformTop = C(0xff9f6b), Verge = C(0xffe4f0),
+        GroundAmbient = C(0xa07888), SunDisc = 1.3f, Horizon = "clouds",
     };
 
     /// <summary>Every palette by its name (the names the piece files use).</summary>

@@ -165,7 +165,9 @@ public static class UiKit
         shine.RaycastTarget = false;
         var button = lip.Owner.AddComponent<UiButton>();
         button.TargetGraphic = lip;
-        button.PressedScale = 0.93f;
+        // presses down and springs back past its size (the spring draws the scale, not the button)
+        button.PressedScale = 1f;
+        lip.Owner.AddComponent<ButtonSpring>();
         if (onClick != null) button.OnClick.AddListener(onClick);
         if (text.Length > 0)
         {
@@ -297,6 +299,14 @@ public static class UiKit
     }
 
     // ------------------------------------------------------------------ canvases and pages
+
+    /// <summary>A page's screen layer: as <see cref="Canvas"/>, and it comes in with a fade and a slide each time it is shown.</summary>
+    public static SceneObject PageCanvas(string name, int sortOrder, SceneObject? parent = null)
+    {
+        var c = Canvas(name, sortOrder, parent);
+        c.AddComponent<ScreenEnter>();
+        return c;
+    }
 
     /// <summary>A screen layer; higher sort orders draw above and take the pointer first.</summary>
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
