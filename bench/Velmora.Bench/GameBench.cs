@@ -20,14 +20,7 @@ public static class GameBench
         Log.MinimumLevel = LogLevel.Warn;
         Log.AddSink((level, message) => Console.Error.WriteLine(message));
 
-        Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: 7, screenWidth: 540, screenHeight: 960);
-        var options = new GameLaunchOptions { MakeSounds = true, Autoplay = true, NoServer = true, Seed = 7 };
-        GameBoot.Start(host.World, options);
-        Modules.gameGuide = "NO"; // the tutorial run has no obstacles: measure real runs
+        var host = HeadlessGame.Start(new GameLaunchOptions { MakeSounds = true, Autoplay = true, NoServer = true, Seed = 7 });
 
         // warm up: loading scene, pool build, menu, the first seconds of running
         host.StepUntil(() => Modules.statusGame == StatusGame.play, 6000);

@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, world, items, items-preview, missions, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
@@ -21,6 +21,10 @@ public static class Program
                 return MissionBench.Run(rest);
             case "engine":
                 return EngineBench.Run(rest);
+            case "step":
+                return StepBench.Run(rest);
+            case "replay":
+                return ReplayBench.Run(rest);
             case "rooms":
                 return await RoomBench.RunAsync(rest);
             case "embedded-start":

@@ -8,8 +8,9 @@ using Velmora.Game;
 namespace Velmora.Desktop;
 
 /// <summary>
-/// The program players start. Exit status: 0 fine, 1 an error (see the log; fonts that cannot be used are one),
-/// 2 a command line that cannot be used or a tool that is not available, 3 another program uses the data folder.
+/// The program players start. Exit status: 0 fine, 1 an error (see the log; fonts that cannot be used are one)
+/// or a replay that does not match its recording, 2 a command line that cannot be used or a tool that is not
+/// available, 3 another program uses the data folder.
 /// </summary>
 public static class Program
 {
@@ -28,6 +29,7 @@ public static class Program
         var options = parsed.Options!;
 
         Log.AddSink(LogSinks.Console);
+        if (options.VerifyPath != null) return Verify(options.VerifyPath);
         FileLogSink? file = null;
         DataFolderLock? folderLock = null;
         try
@@ -47,9 +49,15 @@ public static class Program
                 Log.Error($"the game's fonts cannot be used, so its text would not show: {fonts}. Reinstall the game (the fonts belong in assets/fonts beside the program).");
                 return 1;
             }
+            if (options.ReplayPath != null)
+            {
+                options = options with { NoServer = true, ServerUrl = null }; // a replay plays offline
+                if (!LoadReplay(options)) return 1;
+            }
             Services.DesktopServices.Install(options);
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
-            return host.Run();
+            int status = host.Run();
+            return status == 0 && RunSession.ReplayOutcome is { Match: false } ? 1 : status;
         }
         catch (WindowUnavailableException ex)
         {
@@ -95,6 +103,37 @@ public static class Program
 
     /// <summary>The interface drawn over the world: the interface drawer with the shaped text drawer.</summary>
     private static IUiPass CreateUiPass() => new Ui.GameUiPass();
+
+    /// <summary>--verify: the replay checked headless (no window, no server); one line of JSON on standard output.</summary>
+    private static int Verify(string path)
+    {
+        try
+        {
+            Log.MinimumLevel = LogLevel.Warn; // the check's own lines would only repeat the JSON
+            var (result, json) = ReplayCheck.VerifyToJson(path);
+            Console.Out.WriteLine(json);
+            return result.Match ? 0 : 1;
+        }
+        finally
+        {
+            Log.ClearSinks();
+        }
+    }
+
+    /// <summary>--replay: the file is read before the window opens; one that cannot be used ends the program with its reason.</summary>
+    private static bool LoadReplay(GameLaunchOptions options)
+    {
+        try
+        {
+            options.Replay = ReplayFile.Load(options.ReplayPath!);
+            return true;
+        }
+        catch (ReplayFormatException ex)
+        {
+            Log.Error($"--replay: {ex.Message}");
+            return false;
+        }
+    }
 
     private static int ExportSounds(string directory)
     {

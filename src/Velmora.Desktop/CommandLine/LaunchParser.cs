@@ -26,6 +26,14 @@ public static class LaunchParser
             CommandLineRules.FullPath, (o, v) => o with { DataDir = v }),
         LaunchOption.Value("--frames", "N", "run N frames, then exit with status 0",
             v => WholeNumber(v, 1, int.MaxValue, "a whole number of frames from 1 up"), (o, v) => o with { Frames = v }),
+        LaunchOption.Value("--steps", "N", "run N simulation steps (1/60 s each), then exit with status 0",
+            v => LongNumber(v, 1, long.MaxValue, "a whole number of steps from 1 up"), (o, v) => o with { Steps = v }),
+        LaunchOption.Value("--max-fps", "N", "frames per second at most, 0 for no cap (default: the settings dialog's, 60)",
+            v => WholeNumber(v, 0, MaxFrameCap, $"frames per second from 0 (no cap) to {MaxFrameCap}"), (o, v) => o with { MaxFps = v }),
+        LaunchOption.Flag("--fast", "frames do not wait for the clock: each counts as 1/max-fps s (one step uncapped), as fast as the machine allows (tests and tools)", o => o with { Fast = true }),
+        LaunchOption.Value("--record", "DIR", "write each run as a replay DIR/run-N.vdr", CommandLineRules.FullPath, (o, v) => o with { RecordDir = v }),
+        LaunchOption.Value("--replay", "FILE", "play a replay back in the window, then exit (status 1 if it differs)", CommandLineRules.FullPath, (o, v) => o with { ReplayPath = v }),
+        LaunchOption.Value("--verify", "FILE", "check a replay without a window; print one JSON line; status 0 on a match", CommandLineRules.FullPath, (o, v) => o with { VerifyPath = v }),
         LaunchOption.Value("--screenshot", "FILE", "write a PNG of the last frame", CommandLineRules.FullPath, (o, v) => o with { ScreenshotPath = v }),
         LaunchOption.Value("--report", "FILE", "write the run's figures as one JSON object", CommandLineRules.FullPath, (o, v) => o with { ReportPath = v }),
         LaunchOption.Flag("--autoplay", "a built-in pilot plays runs", o => o with { Autoplay = true }),
@@ -42,6 +50,9 @@ public static class LaunchParser
     ];
 
     private static readonly RootCommand Root = BuildRoot();
+
+    /// <summary>The highest frame cap --max-fps takes.</summary>
+    public const int MaxFrameCap = 1000;
 
     /// <summary>The option list printed by --help.</summary>
     public static string HelpText { get; } = CommandLineRules.HelpText(Root);
@@ -64,6 +75,8 @@ public static class LaunchParser
         foreach (var option in All) o = option.Apply(result, o);
 
         if (o.Race && !o.Autoplay) return Fail("--race needs --autoplay (the pilot is the one who races)");
+        if (o.VerifyPath != null && (o.ReplayPath != null || o.RecordDir != null)) return Fail("--verify checks a replay without playing: it takes no --replay or --record");
+        if (o.ReplayPath != null && o.Race) return Fail("--replay plays a recorded run: it takes no --race");
         if (o.NoServer && o.ServerUrl != null) return Fail("--server and --no-server exclude each other");
         string? dataDir = o.DataDir.Length > 0 ? o.DataDir : DataFolder.Default(environment);
         if (dataDir == null) return Fail("no data folder: set --data-dir, XDG_DATA_HOME or HOME");
@@ -82,6 +95,11 @@ public static class LaunchParser
 
     private static int WholeNumber(string value, int min, int max, string what) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new FormatException($"needs {what}, not '{value}'");
+
+    private static long LongNumber(string value, long min, long max, string what) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n >= min && n <= max
             ? n
             : throw new FormatException($"needs {what}, not '{value}'");
 

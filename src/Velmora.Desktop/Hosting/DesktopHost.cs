@@ -11,11 +11,15 @@ namespace Velmora.Desktop.Hosting;
 
 /// <summary>
 /// The desktop program's main loop. Opens the window (portrait 540 × 960, resizable, "Velmora Dash",
-/// 60 fps cap, no vsync, Escape kept for the game), sets up the platform services, boots the game and
-/// then, every frame: reads input into the world's snapshot, steps the world, follows the audio players,
-/// draws the cameras and the interface, and handles screenshots, --frames and the report.
+/// the frame cap of --max-fps or of the settings dialog, 60 by default, no vsync, Escape kept for the
+/// game), sets up the platform services, boots the game and then, every frame: reads input into the
+/// world's snapshot, lets the world run the simulation steps the time since the last frame made due
+/// (1/60 s each; with --fast the frame counts as 1/cap s and nothing waits for the clock), follows the
+/// audio players, draws the cameras and the interface from the latest state, and handles screenshots,
+/// --frames, --steps and the report.
 /// A termination signal (SIGTERM, SIGINT, SIGHUP) ends the loop as closing the window does: a run in
-/// progress is banked, the store is saved and the report written before the program leaves.
+/// progress is recorded as unfinished (with --record) and banked, the store is saved and the report written
+/// before the program leaves.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -36,8 +40,8 @@ public sealed class DesktopHost
     /// <summary>Draws the interface after the 3D world (no interface until one is connected).</summary>
     public IUiPass UiPass { get; set; } = new NoUiPass();
 
-    /// <summary>Frame cap; 0 runs as fast as it can (benchmarks).</summary>
-    public int TargetFps { get; set; } = 60;
+    /// <summary>Frame cap; 0 runs as fast as it can (benchmarks); null: --max-fps, else the player's setting.</summary>
+    public int? TargetFps { get; set; }
 
     /// <summary>Builds the first scene; the game's own start-up unless a tool puts another in.</summary>
     public Action<World, GameLaunchOptions> Boot { get; set; } = GameBoot.Start;
@@ -77,7 +81,7 @@ public sealed class DesktopHost
         ServerLauncher.Configure(options, server);
 
         using var web = new WebClient();
-        options.Web = web;
+        options.Web = options.Replay == null ? web : null; // a replay is played offline: it posts and fetches nothing
 
         using var onTerm = QuitOn(PosixSignal.SIGTERM);
         using var onInt = QuitOn(PosixSignal.SIGINT);
@@ -90,7 +94,6 @@ public sealed class DesktopHost
         try
         {
             if (ownsWindow) OpenWindow();
-            Raylib.SetTargetFPS(TargetFps);
             sound = new RaylibSoundOutput();
             options.Sound = sound;
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
@@ -103,6 +106,7 @@ public sealed class DesktopHost
             Boot(world, options);
 
             Loop(world, renderer, sound);
+            options.Shutdown?.Invoke();
 
             if (world.ErrorCount > 0)
             {
@@ -165,8 +169,17 @@ public sealed class DesktopHost
 
     private void SetUpPlatform()
     {
-        GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
-        GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
+        if (options.Replay != null)
+        {
+            // a replay plays on its own copy of the recorded progress and device, in memory: the player's
+            // saved progress is neither read nor written
+            options.Replay.Start.ApplyPlatform();
+        }
+        else
+        {
+            GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
+            GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
+        }
         GamePlatform.OpenUrl = SystemBrowser.Open;
         GamePlatform.CopyText = Services.DesktopClipboard.SetText;
         GamePlatform.Quit = () => quitRequested = true;
@@ -194,14 +207,24 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double previous = 0;
         int limit = options.Frames ?? int.MaxValue;
+        long stepLimit = options.Steps ?? long.MaxValue;
         bool screenshotTaken = false;
         long excludedBytes = 0;
+        int cap = -1;
 
         for (int frame = 0; frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || quitRequested) break;
+            int wanted = FrameCap();
+            if (wanted != cap)
+            {
+                cap = wanted;
+                Raylib.SetTargetFPS(options.Fast ? 0 : cap);
+                // a fast frame of 1/cap s runs all of its steps: no real time is lost there to catch up on
+                if (options.Fast && cap > 0) world.Clock.MaxStepsPerFrame = Math.Max(world.Clock.MaxStepsPerFrame, (int)Math.Ceiling(60.0 / cap) + 1);
+            }
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frame == 0 ? 1f / 60f : (float)(start - previous);
+            double dt = frame == 0 || options.Fast ? 1.0 / (cap > 0 ? cap : 60) : start - previous;
             previous = start;
 
             var snapshot = mapper.Map(reader.Read(), start);
@@ -210,8 +233,9 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
                 Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
             }
-            world.Input.Set(snapshot);
-            world.Step(dt);
+            world.Input.Submit(snapshot);
+            world.Step(dt, stepLimit - world.Clock.StepCount, () => quitRequested);
+            bool lastFrame = frame == limit - 1 || world.Clock.StepCount >= stepLimit;
 
             scene.Collect(world);
             sound.Update(scene.AudioSources);
@@ -222,7 +246,7 @@ public sealed class DesktopHost
             double shotStart = clock.Elapsed.TotalSeconds;
             long shotBytes = GC.GetAllocatedBytesForCurrentThread();
             if (mapper.ScreenshotRequested) ScreenCapture.SavePng(RuntimeScreenshotPath(world));
-            if (frame == limit - 1 && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
+            if (lastFrame && options.ScreenshotPath != null) screenshotTaken = ScreenCapture.SavePng(options.ScreenshotPath);
             excludedBytes += GC.GetAllocatedBytesForCurrentThread() - shotBytes;
             double shotSeconds = clock.Elapsed.TotalSeconds - shotStart;
             if (MeasureGpu) ScreenCapture.WaitForGpu();
@@ -233,7 +257,7 @@ public sealed class DesktopHost
             TotalDrawCalls += renderer.Stats.DrawCalls;
             TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
             FramesRun++;
-            if (StopWhen?.Invoke() == true) break;
+            if (StopWhen?.Invoke() == true || world.Clock.StepCount >= stepLimit) break;
         }
 
         // the window was closed (or the game quit) before a set number of frames: picture the last state
@@ -245,6 +269,9 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>The frame cap now: this host's own, --max-fps, or the player's choice in the settings dialog.</summary>
+    private int FrameCap() => TargetFps ?? options.MaxFps ?? Modules.frameCap;
 
     private void Draw(World world, WorldRenderer renderer, SceneCollector scene)
     {

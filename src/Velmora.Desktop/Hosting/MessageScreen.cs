@@ -8,8 +8,8 @@ namespace Velmora.Desktop.Hosting;
 
 /// <summary>
 /// A window that only tells the player one thing (a second program on a data folder in use) in their
-/// language, until they close it, press a key or click; with --frames only that many frames, and with
-/// --screenshot a picture of it. Without a display nothing opens: the log line is all there is.
+/// language, until they close it, press a key or click; with --frames only that many frames (with --fast
+/// without waiting for the clock), and with --screenshot a picture of it. Without a display nothing opens: the log line is all there is.
 /// </summary>
 public static class MessageScreen
 {
@@ -28,7 +28,7 @@ public static class MessageScreen
         }
         try
         {
-            Raylib.SetTargetFPS(30);
+            Raylib.SetTargetFPS(options.Fast ? 0 : 30);
             using var text = TextDrawer.CreateDefault();
             string font = UiKit.FontNamesA[Math.Clamp(languageIndex, 0, UiKit.FontNamesA.Length - 1)];
             int limit = options.Frames ?? int.MaxValue;

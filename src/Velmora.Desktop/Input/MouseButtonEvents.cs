@@ -20,13 +20,13 @@ internal static unsafe class MouseButtonEvents
     private static readonly PressTally Left = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
 
-    /// <summary>The callback is in place.</summary>
-    public static bool Installed { get; private set; }
-
-    /// <summary>Puts the counting callback in front of raylib's, once, after the window is open; true when it is in place.</summary>
+    /// <summary>
+    /// Puts the counting callback in front of raylib's on the window open now; true when it is in place. The
+    /// callback belongs to the window it was set on: a window opened again (a program that closes its window
+    /// and opens another, the tests) gets it again, and one that has it keeps the one it has.
+    /// </summary>
     public static bool Install()
     {
-        if (Installed) return true;
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return false;
@@ -35,8 +35,11 @@ internal static unsafe class MouseButtonEvents
             nint window = (nint)Raylib.GetWindowHandle();
             if (window == 0) return false;
             var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)set;
-            previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-            Installed = true;
+            var mine = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+            var before = setCallback(window, mine);
+            if (before == mine) return true; // in place already: raylib's own stays the one it passes on to
+            previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)before;
+            Left.Take(); // presses counted for an earlier window are not this one's
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or BadImageFormatException)

@@ -5,6 +5,8 @@ namespace Velmora.Engine;
 /// <summary>
 /// Runs a world without a window, at a fixed frame time, with a seeded random source, a manual wall
 /// clock and scripted pointer and key input. Tests and the benchmarks drive the real game through it.
+/// A frame runs the update steps its frame time makes due (one at the default 1/60 s, two at 1/30 s,
+/// sometimes none at 1/144 s), exactly as the window does; <see cref="RunSteps"/> runs steps directly.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -48,15 +50,32 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             World.MakeCurrent();
-            World.Input.Set(Snapshot());
-            pressesPending = releasesPending = 0;
-            keysPending.Clear();
-            typedPending = null;
-            focusLostPending = false;
-            scrollPending = 0f;
+            SubmitInput();
             if (AdvanceWallClock) WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
             World.Step(FrameTime);
         }
+    }
+
+    /// <summary>Runs update steps one after another (no frames: as a headless check runs), the scripted input going to the first.</summary>
+    public void RunSteps(int steps)
+    {
+        World.MakeCurrent();
+        SubmitInput();
+        for (int i = 0; i < steps; i++)
+        {
+            if (AdvanceWallClock) WallClock.Advance(TimeSpan.FromSeconds(World.Clock.StepSeconds));
+            World.RunSteps(1);
+        }
+    }
+
+    private void SubmitInput()
+    {
+        World.Input.Submit(Snapshot());
+        pressesPending = releasesPending = 0;
+        keysPending.Clear();
+        typedPending = null;
+        focusLostPending = false;
+        scrollPending = 0f;
     }
 
     /// <summary>Runs frames for about that many seconds of game time at time scale 1.</summary>

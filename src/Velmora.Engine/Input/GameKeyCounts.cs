@@ -32,6 +32,16 @@ public struct GameKeyCounts : IEquatable<GameKeyCounts>
         }
     }
 
+    /// <summary>Adds the presses counted in <paramref name="other"/> (two stretches of time told as one).</summary>
+    public void Add(in GameKeyCounts other)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            int times = other.counts[i];
+            if (times > 0) counts[i] = counts[i] > int.MaxValue - times ? int.MaxValue : counts[i] + times;
+        }
+    }
+
     /// <summary>The keys pressed at least once.</summary>
     public readonly GameKeys Pressed
     {

@@ -26,7 +26,8 @@ namespace Velmora.Engine;
 /// kinematic); trigger pairs need a trigger on one side and a body on at least one side. Nothing happens
 /// between two colliders of the same body, or between layers told to ignore each other.</para>
 /// <para>Limits: rotation is not simulated; a collider moved by more than <see cref="MaxSweepDistance"/> in
-/// one step (a pooled piece recycled far ahead) counts as teleported and is not swept; a dynamic body
+/// one step (a pooled piece recycled far ahead), or whose body was moved by <see cref="Rigidbody.Teleport"/>,
+/// counts as teleported and is not swept; a dynamic body
 /// resting on a slope of up to 45° is lifted straight up rather than pushed along the slope, so it does not
 /// slide down it.</para>
 /// </summary>
@@ -287,6 +288,7 @@ public sealed partial class PhysicsWorld
         ResolveBodies();
         FinishBodyMoves();
         DetectPairs();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Teleported = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -323,7 +325,7 @@ public sealed partial class PhysicsWorld
         {
             var c = span[i];
             RefreshShape(c);
-            if (c.Fresh || Vector3.DistanceSquared(c.Cur.Center, c.Prev.Center) > maxSq) c.Prev = c.Cur;
+            if (c.Fresh || c.Body is { Teleported: true } || Vector3.DistanceSquared(c.Cur.Center, c.Prev.Center) > maxSq) c.Prev = c.Cur;
             c.Moved = c.Fresh || c.Cur.Center != c.Prev.Center || c.Cur.AabbExtents != c.Prev.AabbExtents;
             UpdateKeys(c);
         }

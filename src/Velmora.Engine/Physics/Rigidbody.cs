@@ -32,6 +32,9 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = [];
     internal Vector3 Displacement;
 
+    /// <summary>Set by <see cref="Teleport"/> until the next physics step has taken the jump.</summary>
+    internal bool Teleported;
+
     /// <summary>Mass in kilograms (at least 1e-6); used by <see cref="ForceMode.Force"/>, <see cref="ForceMode.Impulse"/> and body-on-body pushes.</summary>
     public float Mass
     {
@@ -99,6 +102,18 @@ public sealed class Rigidbody : Component
 
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => sleeping = false;
+
+    /// <summary>
+    /// Puts the body's object at <paramref name="position"/> as a jump, not a motion: the next physics step
+    /// does not sweep its colliders along the way from where they were (nothing in between is met; what
+    /// overlaps them where they land still is). Setting the transform's position instead is a motion, swept
+    /// like any other up to <see cref="PhysicsWorld.MaxSweepDistance"/>.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        Owner.Transform.Position = position;
+        Teleported = true;
+    }
 
     /// <summary>
     /// Adds a force. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the

@@ -127,7 +127,7 @@ public sealed class ParticleEmitter : Component
     private void Emit()
     {
         if (count >= particles.Length) return;
-        IRandomSource rnd = OwnRandom ? own ??= new SeededRandom(0x5eed_0f_5a4c1e5UL ^ (ulong)Owner.Name.Length) : World.Random;
+        IRandomSource rnd = OwnRandom ? own ??= new SeededRandom(0x5eed_0f_5a4c1e5UL ^ (ulong)Owner.Name.Length) : World.CosmeticRandom;
         var dir = Direction;
         if (dir.LengthSquared() < 1e-6f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir + new Vector3(rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread), rnd.Range(-Spread, Spread)));

@@ -5,11 +5,12 @@ namespace Velmora.Engine;
 /// <summary>
 /// A behaviour attached to a scene object and called by the world.
 /// <para>Life cycle: created → <see cref="Awake"/> (when its object is first active) → <see cref="OnEnable"/>
-/// → <see cref="Start"/> (before the first update after it was enabled) → each frame
-/// <see cref="FixedUpdate"/> (zero or more fixed steps of 0.02 s), contact callbacks,
-/// <see cref="Update"/>, due delayed calls and routines, <see cref="LateUpdate"/> → <see cref="OnDisable"/>
-/// when its object is deactivated or it is disabled → <see cref="OnDestroy"/> at the end of the frame it
-/// was destroyed in.</para>
+/// → <see cref="Start"/> (before the first update after it was enabled) → each update step of 1/60 s
+/// (whatever the display's frame rate; see <see cref="World"/>) <see cref="FixedUpdate"/> (the fixed steps
+/// of 0.02 s that fall due in it, none or one), contact callbacks, <see cref="Update"/>, due delayed calls
+/// and routines, <see cref="LateUpdate"/> → <see cref="OnDisable"/> when its object is deactivated or it is
+/// disabled → <see cref="OnDestroy"/> at the end of the step it was destroyed in. What a game calls "every
+/// frame" happens every step.</para>
 /// <para>Copies made from a template get the template's public fields (lists and arrays copied,
 /// references into the template redirected to the copy) and fields marked <see cref="CopiedAttribute"/>;
 /// other private fields start with their initial values.</para>
@@ -23,6 +24,7 @@ public abstract class Component
     internal bool Started;
     internal bool Enabled_Notified; // OnEnable has been called without a matching OnDisable
     internal int RegistryFlags;
+    internal readonly int[] ListIndex = [-1, -1, -1]; // where this sits in the world's per-step, fixed and late update lists
     internal Dictionary<string, Action>? CachedActions;
 
     /// <summary>The scene object this component is attached to.</summary>
@@ -42,6 +44,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (value && owner != null && Awoken) World.WakeUpdates(this);
             if (owner != null && Awoken && owner.ActiveInHierarchy)
             {
                 if (value) World.CallOnEnable(this);
@@ -56,7 +59,11 @@ public abstract class Component
 
     internal void Bind(SceneObject o) => owner = o;
 
-    internal void SetEnabledRaw(bool value) => enabled = value;
+    internal void SetEnabledRaw(bool value)
+    {
+        enabled = value;
+        if (value && owner != null && Awoken) World.WakeUpdates(this);
+    }
 
     // ------------------------------------------------------------------ callbacks
 

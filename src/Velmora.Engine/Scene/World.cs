@@ -2,44 +2,52 @@ using System.Numerics;
 
 namespace Velmora.Engine;
 
-/// <summary>Where in the frame a system callback runs.</summary>
+/// <summary>Where in an update step a system callback runs.</summary>
 public enum FramePhase
 {
-    /// <summary>After the input snapshot is taken, before any fixed step: web and room pumps, pointer events.</summary>
+    /// <summary>First in a step: its input is taken and the clock has advanced; nothing else has run yet.</summary>
+    StepStart,
+    /// <summary>After <see cref="StepStart"/>, before any fixed step: web and room pumps, pointer events.</summary>
     BeginFrame,
     /// <summary>After the per-frame updates, delayed calls and routines: animation players evaluate here.</summary>
     AfterUpdate,
     /// <summary>After late updates and destruction: last chance before the frame is drawn.</summary>
     EndFrame,
+    /// <summary>Last in a step, after <see cref="EndFrame"/>: the state the step left behind (state hashes, recorders).</summary>
+    StepEnd,
 }
 
 /// <summary>
 /// The running game world: the scene graph, the clock, the delayed calls and routines, physics, input
-/// and the injected services (random source, wall clock). One frame (<see cref="Step"/>) runs, in order:
+/// and the injected services (random source, wall clock). A display frame (<see cref="Step(double)"/>)
+/// runs the fixed update steps that fell due (1/60 s each, see <see cref="FrameClock"/>); one update step
+/// (<see cref="RunSteps"/>) runs, in order:
 /// <list type="number">
+/// <item>the step's input is taken (<see cref="InputState"/>), the clock advances, step-start systems;</item>
 /// <item>begin-frame systems (web replies, room messages, pointer events on the interface);</item>
 /// <item>pending starts; as many fixed steps as the scaled time allows (0.02 s each): fixed updates, then the
 /// physics step with its contact and trigger callbacks;</item>
-/// <item>pending starts; per-frame updates;</item>
+/// <item>pending starts; per-step updates (the rules that run "every frame" run every step);</item>
 /// <item>due delayed calls, then timed routines;</item>
 /// <item>after-update systems (animation);</item>
 /// <item>late updates (the terrain stream moves here, after all other per-frame work);</item>
-/// <item>destruction queued during the frame, a pending scene change, end-of-frame systems.</item>
+/// <item>destruction queued during the step, a pending scene change, end-of-frame systems, step-end systems.</item>
 /// </list>
-/// All game code runs on the thread that calls <see cref="Step"/>.
+/// Nothing inside a step reads the real time, so the same starting state and the same input per step give
+/// the same steps at any frame rate. All game code runs on the thread that calls <see cref="Step(double)"/>.
 /// </summary>
 public sealed class World
 {
     private static World? current;
 
     internal readonly List<SceneObject> RootList = [];
-    private readonly List<Component> updaters = [];
-    private readonly List<Component> fixedUpdaters = [];
-    private readonly List<Component> lateUpdaters = [];
+    private readonly UpdateList updaters = new(0);
+    private readonly UpdateList fixedUpdaters = new(1);
+    private readonly UpdateList lateUpdaters = new(2);
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startScratch = [];
     private readonly List<object> destroyQueue = [];
-    private readonly List<(object Target, float Due)> delayedDestroy = [];
+    private readonly List<(object Target, double Due)> delayedDestroy = [];
     private readonly List<(FramePhase Phase, Action Callback)> systems = [];
     private readonly Dictionary<string, Action<World>> sceneBuilders = new(StringComparer.Ordinal);
     private bool anyDestroyed;
@@ -49,6 +57,7 @@ public sealed class World
     public World(IRandomSource? random = null, IWallClock? wallClock = null)
     {
         Random = random ?? new SeededRandom(12345);
+        CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
         WallClock = wallClock ?? new SystemWallClock();
         Clock = new FrameClock();
         Scheduler = new Scheduler(this);
@@ -72,7 +81,14 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public RenderSettings Render { get; }
+    /// <summary>The simulation's random numbers: everything that decides how a run goes draws from here.</summary>
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// Random numbers for what is only seen (particles, idle poses, lights, the horizon's sway): drawing
+    /// them never moves the simulation's own sequence, so a setting that shows fewer effects plays the same run.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; set; }
     public IWallClock WallClock { get; set; }
 
     /// <summary>Name of the scene last loaded.</summary>
@@ -104,7 +120,7 @@ public sealed class World
         }
     }
 
-    /// <summary>Registers a callback for a phase of every frame (engine systems: web, rooms, interface, animation).</summary>
+    /// <summary>Registers a callback for a phase of every update step (engine systems: web, rooms, interface, animation).</summary>
     public void AddSystem(FramePhase phase, Action callback) => systems.Add((phase, callback));
 
     // ------------------------------------------------------------------ scenes
@@ -137,11 +153,39 @@ public sealed class World
 
     // ------------------------------------------------------------------ the frame
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds (capped by the clock).</summary>
-    public void Step(float realDeltaSeconds)
+    /// <summary>Runs one display frame of <paramref name="realDeltaSeconds"/> real seconds: the steps that fell due (capped by the clock). Returns their number.</summary>
+    public int Step(double realDeltaSeconds) => Step(realDeltaSeconds, long.MaxValue);
+
+    /// <summary>
+    /// As <see cref="Step(double)"/>, running at most <paramref name="maxSteps"/> steps (a tool that stops
+    /// after a set number of steps) and none after one that left <paramref name="stop"/> true (a program
+    /// that quits between two steps of a frame).
+    /// </summary>
+    public int Step(double realDeltaSeconds, long maxSteps, Func<bool>? stop = null)
     {
         MakeCurrent();
-        Clock.BeginFrame(realDeltaSeconds);
+        int due = Clock.BeginFrame(realDeltaSeconds);
+        if (due > maxSteps) due = (int)Math.Max(0, maxSteps);
+        for (int i = 0; i < due; i++)
+        {
+            RunStep();
+            if (stop?.Invoke() == true) return i + 1;
+        }
+        return due;
+    }
+
+    /// <summary>Runs update steps one after another, without a display frame (headless checks, tests).</summary>
+    public void RunSteps(int steps)
+    {
+        MakeCurrent();
+        for (int i = 0; i < steps; i++) RunStep();
+    }
+
+    private void RunStep()
+    {
+        Input.BeginStep(Clock.StepCount);
+        Clock.BeginStep();
+        RunSystems(FramePhase.StepStart);
         RunSystems(FramePhase.BeginFrame);
 
         FlushStarts();
@@ -175,7 +219,20 @@ public sealed class World
             LoadSceneNow(name);
         }
         RunSystems(FramePhase.EndFrame);
-        Input.EndFrame();
+        Input.EndStep();
+        RunSystems(FramePhase.StepEnd);
+    }
+
+    /// <summary>
+    /// Puts the clock at a captured point (a replay starting where its run started); delayed calls,
+    /// routines' waits and timed destruction keep the time they had left.
+    /// </summary>
+    public void RestoreClock(in ClockState state)
+    {
+        var (scaled, unscaled) = Clock.Restore(state);
+        Scheduler.Shift(scaled);
+        Routines.ShiftWaits(scaled, unscaled);
+        for (int i = 0; i < delayedDestroy.Count; i++) delayedDestroy[i] = (delayedDestroy[i].Target, delayedDestroy[i].Due + scaled);
     }
 
     private void RunSystems(FramePhase phase)
@@ -188,12 +245,17 @@ public sealed class World
         }
     }
 
-    private void RunList(List<Component> list, int which)
+    private void RunList(UpdateList list, int which)
     {
         for (int i = 0; i < list.Count; i++)
         {
+            if (!list.MaybeDue(i)) continue;
             var c = list[i];
-            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy)
+            {
+                list.Sleep(i); // woken again by whatever makes it due
+                continue;
+            }
             try
             {
                 switch (which)
@@ -224,6 +286,7 @@ public sealed class World
                 continue; // started when it is next enabled
             }
             c.Started = true;
+            WakeUpdates(c);
             try { c.Start(); }
             catch (Exception ex) { ReportError(ex, c, "Start"); }
         }
@@ -287,7 +350,20 @@ public sealed class World
             catch (Exception ex) { ReportError(ex, c, "Awake"); }
             if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
         }
+        else
+        {
+            WakeUpdates(c); // its object is active again
+        }
         if (c.Enabled) CallOnEnable(c);
+    }
+
+    /// <summary>A component may have become due for its updates (started, enabled, its object active).</summary>
+    internal void WakeUpdates(Component c)
+    {
+        int f = c.RegistryFlags;
+        if ((f & 1) != 0) updaters.Wake(c);
+        if ((f & 2) != 0) fixedUpdaters.Wake(c);
+        if ((f & 4) != 0) lateUpdaters.Wake(c);
     }
 
     internal void OnComponentDeactivated(Component c)
@@ -431,17 +507,17 @@ public sealed class World
 
     internal void QueueDestroy(object target, float delay = 0f)
     {
-        if (delay > 0f) delayedDestroy.Add((target, Clock.FrameTime + delay));
+        if (delay > 0f) delayedDestroy.Add((target, Clock.FrameTimeExact + delay));
         else destroyQueue.Add(target);
     }
 
     private void RunDelayedDestroys()
     {
         if (delayedDestroy.Count == 0) return;
-        float now = Clock.FrameTime;
+        double now = Clock.FrameTimeExact;
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroy[i].Due <= now + 1e-6f)
+            if (delayedDestroy[i].Due <= now + 1e-6)
             {
                 destroyQueue.Add(delayedDestroy[i].Target);
                 delayedDestroy.RemoveAt(i);
@@ -467,9 +543,9 @@ public sealed class World
         if (anyDestroyed)
         {
             anyDestroyed = false;
-            updaters.RemoveAll(static c => c.IsDestroyed);
-            fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveDestroyed();
+            fixedUpdaters.RemoveDestroyed();
+            lateUpdaters.RemoveDestroyed();
             pendingStart.RemoveAll(static c => c.IsDestroyed);
         }
     }

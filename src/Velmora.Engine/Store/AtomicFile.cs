@@ -9,7 +9,7 @@ namespace Velmora.Engine;
 /// itself is flushed last, so the rename survives a power cut too. With a backup name, the file being
 /// replaced stays there as the previous generation. A crash at any point leaves the old file or the new one.
 /// </summary>
-internal static partial class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>Writes the bytes into the open temporary file and flushes them to the disk.</summary>
     public delegate void TempWriter(FileStream temp, ReadOnlySpan<byte> data);

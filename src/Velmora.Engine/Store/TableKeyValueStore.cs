@@ -11,6 +11,15 @@ public abstract class TableKeyValueStore : IKeyValueStore
 
     public int Count => Table.Count;
 
+    /// <summary>Every value, in the ordinal order of the keys (a copy: a recorded run keeps the progress it started from).</summary>
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var list = new List<StoreEntry>(Table.Count);
+        foreach (var (key, value) in Table.Values) list.Add(new StoreEntry(key, value.Text, value.Number));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     /// <summary>The reason the last <see cref="Save"/> failed (with the file's path), or null when it succeeded.</summary>
     public string? LastSaveError { get; private set; }
 
@@ -62,4 +71,10 @@ public abstract class TableKeyValueStore : IKeyValueStore
         LastSaveError = reason;
         LastSaveFailure = kind;
     }
+}
+
+/// <summary>One value of a store: a string (<see cref="Text"/> set) or an integer.</summary>
+public readonly record struct StoreEntry(string Key, string? Text, int Number)
+{
+    public bool IsInt => Text is null;
 }

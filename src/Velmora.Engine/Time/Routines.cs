@@ -11,21 +11,21 @@ public interface IYieldInstruction
 /// <summary>Waits a number of scaled seconds (stops while game time is stopped).</summary>
 public sealed class WaitSeconds(float seconds) : IYieldInstruction
 {
-    private readonly float until = World.Current.Clock.FrameTime + seconds;
+    internal double Until = World.Current.Clock.FrameTimeExact + seconds;
 
     public float Seconds { get; } = seconds;
 
-    public bool KeepWaiting => World.Current.Clock.FrameTime + 1e-6f < until;
+    public bool KeepWaiting => World.Current.Clock.FrameTimeExact + 1e-6 < Until;
 }
 
 /// <summary>Waits a number of real (unscaled) seconds; runs on while game time is stopped.</summary>
 public sealed class WaitSecondsUnscaled(float seconds) : IYieldInstruction
 {
-    private readonly float until = World.Current.Clock.UnscaledTime + seconds;
+    internal double Until = World.Current.Clock.UnscaledTimeExact + seconds;
 
     public float Seconds { get; } = seconds;
 
-    public bool KeepWaiting => World.Current.Clock.UnscaledTime + 1e-6f < until;
+    public bool KeepWaiting => World.Current.Clock.UnscaledTimeExact + 1e-6 < Until;
 }
 
 /// <summary>Waits until the condition holds.</summary>
@@ -56,7 +56,7 @@ public sealed class Routine : IYieldInstruction
     public bool KeepWaiting => !IsDone;
 }
 
-/// <summary>Runs the world's timed routines, once per frame after the delayed calls.</summary>
+/// <summary>Runs the world's timed routines, once per update step after the delayed calls.</summary>
 public sealed class RoutineRunner
 {
     private readonly World world;
@@ -108,6 +108,19 @@ public sealed class RoutineRunner
             Advance(r);
         }
         routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>The clock was put at another time: waits keep the time they had left.</summary>
+    internal void ShiftWaits(double scaled, double unscaled)
+    {
+        foreach (var r in routines)
+        {
+            switch (r.Waiting)
+            {
+                case WaitSeconds w: w.Until += scaled; break;
+                case WaitSecondsUnscaled u: u.Until += unscaled; break;
+            }
+        }
     }
 
     private static bool IsWaiting(object? w) => w switch

@@ -3,7 +3,7 @@ namespace Velmora.Engine;
 /// <summary>
 /// Named delayed calls of components: call one of a component's own methods by name after a delay in
 /// scaled seconds, optionally repeating; cancel one name or all; ask whether one is armed.
-/// Due calls run once per frame after the per-frame updates, in order of their due time.
+/// Due calls run once per step after the per-step updates, in order of their due time.
 /// </summary>
 public sealed class Scheduler
 {
@@ -12,7 +12,7 @@ public sealed class Scheduler
         public Component Owner = null!;
         public string Name = "";
         public Action? Action;
-        public float Due;
+        public double Due;
         public float Repeat; // < 0: once
         public long Seq;
         public bool Cancelled;
@@ -50,7 +50,7 @@ public sealed class Scheduler
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
-        e.Due = world.Clock.FrameTime + MathF.Max(0f, delay);
+        e.Due = world.Clock.FrameTimeExact + MathF.Max(0f, delay);
         e.Repeat = repeat;
         e.Seq = seq++;
         e.Cancelled = false;
@@ -76,15 +76,21 @@ public sealed class Scheduler
 
     internal void CancelAllOf(Component owner) => Cancel(owner, null);
 
+    /// <summary>The clock was put at another time: every call keeps the time it had left.</summary>
+    internal void Shift(double seconds)
+    {
+        foreach (var e in entries) e.Due += seconds;
+    }
+
     internal void RunDue()
     {
         if (running) return;
         running = true;
         try
         {
-            float now = world.Clock.FrameTime;
+            double now = world.Clock.FrameTimeExact;
             due.Clear();
-            foreach (var e in entries) if (!e.Cancelled && e.Due <= now + 1e-6f) due.Add(e);
+            foreach (var e in entries) if (!e.Cancelled && e.Due <= now + 1e-6) due.Add(e);
             if (due.Count > 1) due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
             foreach (var e in due)
             {

@@ -17,7 +17,7 @@ public sealed partial class Autopilot
     /// The nearest hazard of a lane within <paramref name="range"/> units ahead of the hero's front, and its
     /// distance: a barrier whose top is below the hero's knees is low (jump), one whose bottom is above its
     /// waist is high (roll), anything else in the way is solid (change lane). Ramps and roofs the hero can
-    /// run on, and anything under its feet, are no hazard.
+    /// run on, anything under its feet, and a train that a ramp of the lane leads up onto, are no hazard.
     /// </summary>
     public static (Hazard Kind, float Distance) LookAhead(List<BarrierInformation> barriers, int lane, Vector3 hero, float range)
     {
@@ -37,9 +37,25 @@ public sealed partial class Autopilot
             Hazard kind = box.Min.Y >= feet + 1.7f ? Hazard.High : box.Max.Y <= feet + 1.6f ? Hazard.Low : Hazard.Solid;
             if (kind == Hazard.High && box.Min.Y > feet + 3.4f) continue; // above the head
             float d = MathF.Max(front, 0f);
-            if (d < best.Item2) best = (kind, d);
+            if (d >= best.Item2 || kind == Hazard.Solid && RampLeadsOnto(barriers, box, laneX)) continue;
+            best = (kind, d);
         }
         return best;
+    }
+
+    /// <summary>A ramp of the lane ends where the obstacle begins, at least as high as its top: the hero runs up onto its roof.</summary>
+    private static bool RampLeadsOnto(List<BarrierInformation> barriers, Bounds obstacle, float laneX)
+    {
+        foreach (var b in barriers)
+        {
+            if (b.typeBarrier != TypeBarrier.neverFall) continue;
+            var col = b.GetComponent<Collider>();
+            if (col == null || !col.IsActiveAndEnabled) continue;
+            var ramp = col.Bounds;
+            if (ramp.Max.X < laneX - 1.2f || ramp.Min.X > laneX + 1.2f) continue;
+            if (MathF.Abs(ramp.Max.Z - obstacle.Min.Z) <= 1f && ramp.Max.Y >= obstacle.Max.Y - 0.5f) return true;
+        }
+        return false;
     }
 
     /// <summary>Items and coins of a lane within range (a small reason to change lane when it is clear).</summary>
@@ -97,27 +113,28 @@ public sealed partial class Autopilot
         switch (kind)
         {
             case Hazard.Low when t < 0.32f:
-                hero.MoveUp(true);
+                Press(GameKeys.Up);
                 nextCommand = now + 0.5f;
                 return;
             case Hazard.High when t < 0.3f:
-                hero.MoveDown(true);
+                Press(GameKeys.Down);
                 nextCommand = now + 0.45f;
                 return;
             case Hazard.Solid when t < 0.75f:
                 int target = BestLane(lane, p, range);
                 if (target != lane)
                 {
-                    if (target < lane) hero.MoveLeft(true);
-                    else hero.MoveRight(true);
+                    Press(target < lane ? GameKeys.Left : GameKeys.Right);
                     nextCommand = now + commandGap;
                     return;
                 }
                 break;
         }
 
-        // nothing urgent: drift to a clear lane with more to take
-        if (kind == Hazard.None || t > 0.8f)
+        // nothing urgent: drift to a clear lane with more to take; not in a jump or a fall, where a train
+        // ahead looks like a roof below the feet although the hero comes down before it
+        bool airborne = (hero.statusHero == StatusHero.jump || hero.checkFalling) && !Modules.useRocket && !Modules.useCable && !Modules.useJumper;
+        if ((kind == Hazard.None || t > 0.8f) && !airborne)
         {
             int here = ItemsAhead(lane, p, range * 0.6f);
             for (int next = lane - 1; next <= lane + 1; next += 2)
@@ -128,8 +145,7 @@ public sealed partial class Autopilot
                 if (LookAhead(next, p with { Z = p.Z - 2f }, 4f).Kind != Hazard.None) continue;
                 if (ItemsAhead(next, p, range * 0.6f) > here + 1)
                 {
-                    if (next < lane) hero.MoveLeft(true);
-                    else hero.MoveRight(true);
+                    Press(next < lane ? GameKeys.Left : GameKeys.Right);
                     nextCommand = now + commandGap + 0.2f;
                     return;
                 }
@@ -144,11 +160,11 @@ public sealed partial class Autopilot
         if (Modules.gameGuide != "YES" || !SceneObject.Exists(panel) || !panel!.ActiveInHierarchy) return false;
         switch (Modules.stepGuide)
         {
-            case 0: hero.MoveLeft(true); break;
-            case 1: hero.MoveRight(true); break;
-            case 2: hero.MoveUp(true); break;
-            case 3: hero.MoveDown(true); break;
-            case 4: hero.UseSkis(); break;
+            case 0: Press(GameKeys.Left); break;
+            case 1: Press(GameKeys.Right); break;
+            case 2: Press(GameKeys.Up); break;
+            case 3: Press(GameKeys.Down); break;
+            case 4: Press(GameKeys.Hoverboard); break;
             case 5: PressRunStartButton("headStart"); break;
             default: return false;
         }
@@ -156,8 +172,11 @@ public sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>A key for the next step: the same operation the player's key gives.</summary>
+    private void Press(GameKeys key) => World.Input.Inject(key);
+
     /// <summary>Taps a run-start button, as a player's finger would.</summary>
-    private static void PressRunStartButton(string code)
+    private void PressRunStartButton(string code)
     {
         var container = Modules.containButtonBuy;
         if (!SceneObject.Exists(container)) return;
@@ -165,7 +184,7 @@ public sealed partial class Autopilot
         {
             var button = child.GetComponent<ButtonItemBuy>();
             if (button == null || button.codeItem != code || child.IsDestroyed) continue;
-            child.GetComponentInChildren<UiButton>()?.OnClick.Invoke();
+            Tap(child.GetComponentInChildren<UiButton>()?.Owner);
             return;
         }
     }

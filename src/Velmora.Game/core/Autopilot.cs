@@ -2,10 +2,12 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The built-in pilot (<c>--autoplay</c>): it taps play on the menu and steers the hero with the player's
-/// own move operations, looking ahead along the three lanes at the obstacles of the terrain row (trains and
-/// walls to go round, low barriers to jump, high ones to roll under, ramps and roofs to run on), moving to a
-/// lane with coins or items when that lane is clear. After a crash it lets the save-me offer lapse (or pays
-/// when it has enough keys), goes through the pages that follow and plays again.
+/// own keys, looking ahead along the three lanes at the obstacles of the terrain row (trains and walls to go
+/// round, low barriers to jump, high ones to roll under, ramps and roofs to run on), moving to a lane with
+/// coins or items when that lane is clear. After a crash it lets the save-me offer lapse (or taps the save-me
+/// button when it has enough keys), goes through the pages that follow and plays again.
+/// <para>Everything it does during a run goes through the input of the next step, as the player's keys and
+/// taps do, so a recorded run replays without the pilot.</para>
 /// </summary>
 public sealed partial class Autopilot : Component
 {
@@ -21,6 +23,9 @@ public sealed partial class Autopilot : Component
     /// <summary>Pay for a save-me while keys last.</summary>
     public bool payWithKeys = true;
 
+    /// <summary>The dearest save-me the pilot pays for, in keys (each costs twice the last).</summary>
+    public int maxSaveMeCost = 2;
+
     private float nextCommand;
     private float menuWait;
     private float pageWait;
@@ -35,8 +40,22 @@ public sealed partial class Autopilot : Component
     private readonly List<AdvertSimulator> adverts = [];
     private float advertLook;
 
+    /// <summary>A tap the pilot's finger began on the last step: the release follows on this one.</summary>
+    private Vector2? fingerDown;
+
+    /// <summary>Steps into a run at which the pilot says in the log how it is going (tools that watch the program wait for it, not for the clock).</summary>
+    public const int MilestoneSteps = 600;
+
+    private int milestoneRun;
+
     protected override void Update()
     {
+        if (fingerDown is { } p)
+        {
+            World.Input.InjectPointer(p, down: false);
+            fingerDown = null;
+            return;
+        }
         float now = World.Clock.UnscaledTime;
         if (CloseAdvert(now)) return;
         switch (Modules.statusGame)
@@ -48,6 +67,7 @@ public sealed partial class Autopilot : Component
             case StatusGame.play:
                 wasOver = false;
                 if (World.Clock.TimeScale > 0f) Steer(now);
+                LogMilestone();
                 break;
             case StatusGame.over:
                 if (!wasOver)
@@ -59,6 +79,15 @@ public sealed partial class Autopilot : Component
                 AfterCrash(now);
                 break;
         }
+    }
+
+    /// <summary>Once a run: "pilot: run N, ten seconds in" with the coins taken so far.</summary>
+    private void LogMilestone()
+    {
+        int run = PageMainGame.RunsStarted;
+        if (run == milestoneRun || !RunSession.InProgress || RunSession.StepsInRun < MilestoneSteps) return;
+        milestoneRun = run;
+        Log.Info($"pilot: run {run}, {MilestoneSteps / 60} seconds in, {Modules.coinPlayer} coin(s)");
     }
 
     /// <summary>An advert on show is watched to its end, then closed, as a player would (looked for twice a second).</summary>
@@ -103,7 +132,17 @@ public sealed partial class Autopilot : Component
         if (menuWait == 0f) menuWait = now + 1.2f;
         if (now < menuWait) return;
         menuWait = 0f;
-        page.ClickPlayGame(true);
+        World.Input.Inject(GameKeys.Confirm); // the play key
+    }
+
+    /// <summary>Taps the middle of an interface element, as a finger would: the press on the next step, the release on the one after.</summary>
+    private void Tap(SceneObject? element)
+    {
+        var rect = element?.GetComponent<UiRect>();
+        if (rect == null || !element!.ActiveInHierarchy) return;
+        var at = rect.ScreenBounds.Center;
+        World.Input.InjectPointer(at, down: true);
+        fingerDown = at;
     }
 
     private static void CloseDialogs(PageMainGame page)
@@ -124,9 +163,9 @@ public sealed partial class Autopilot : Component
         var saveMe = Modules.mesSaveMeBox;
         if (SceneObject.Exists(saveMe) && saveMe!.ActiveInHierarchy)
         {
-            if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= 2 && now > pageWait - 1.5f)
+            if (payWithKeys && Modules.totalKey >= Modules.SaveMeCost() && Modules.SaveMeCost() <= maxSaveMeCost && now > pageWait - 1.5f)
             {
-                saveMe.SendMessage("ButtonSaveMeClick");
+                Tap(saveMe.FindDeep("ButSaveMe"));
             }
             pageWait = now + 2f; // each page after the run stays a moment on screen
             return;
@@ -143,8 +182,7 @@ public sealed partial class Autopilot : Component
         var bonus = Modules.bonusFirstBox;
         if (SceneObject.Exists(bonus) && bonus!.ActiveInHierarchy)
         {
-            bonus.SendMessage("ButtonCloseClick");
-            bonus.SendMessage("ButtonCloseBox");
+            Tap(bonus.FindDeep("ButClose")); // closing it banks the run: a tap, so the run's recording holds it
             return;
         }
         foreach (var root in new[] { Modules.containHighScore, Modules.containOpenBox, Modules.containAchievement, Modules.containShopItem, Modules.containHeroConstruct })

@@ -7,8 +7,9 @@ namespace Velmora.Game;
 /// the first frame: the scenes "Loading" and "MainGame" are registered, the objects that live through
 /// every scene (terrain pool, other pool, resources holder with content tables, sound players and the
 /// sounds made off the game thread, rival list, country lookup, advertising controller, the hero and
-/// board rosters, the banner that tells about saved progress) are made, the pilot joins with <c>--autoplay</c>, and the loading scene opens (it
-/// counts the launch, loads the progress and applies <c>--language</c>).
+/// board rosters, the banner that tells about saved progress) are made, the pilot joins with
+/// <c>--autoplay</c>, the run session records (<c>--record</c>) or plays a replay back, and the loading
+/// scene opens (it counts the launch, loads the progress and applies <c>--language</c>).
 /// </summary>
 public static class GameBoot
 {
@@ -33,8 +34,11 @@ public static class GameBoot
         var figures = new SceneObject("GameFigures");
         figures.DontDestroyOnLoad();
         figures.AddComponent<DistanceMeter>();
-        if (options.Autoplay) figures.AddComponent<Autopilot>();
+        if (options.Autoplay && options.Replay == null) figures.AddComponent<Autopilot>();
         options.ReportExtra = GameReport.Figures;
+        RunSession.Install(world, options.RecordDir, options.Replay);
+        if (options.Replay != null) RunSession.ReplayFinished += _ => GamePlatform.Quit(); // a replay ends the program
+        options.Shutdown = RunSession.Shutdown;
         RaceLaunch.Install(world, options); // the race's report keys, and with --race the race pilot
 
         world.LoadSceneNow(LoadingScene.SceneName);

@@ -51,6 +51,27 @@ public sealed record GameLaunchOptions
     /// <summary>The local advert simulator: seconds from a load request to its report (null: its default).</summary>
     public float? AdsDelaySeconds { get; init; }
 
+    /// <summary>Run this many simulation steps (1/60 s each), then quit with status 0 (null: no limit).</summary>
+    public long? Steps { get; init; }
+
+    /// <summary>The frame cap: frames per second, 0 for none (null: the player's setting).</summary>
+    public int? MaxFps { get; init; }
+
+    /// <summary>Frames do not wait for the wall clock: each counts as 1/<see cref="MaxFps"/> s (1/60 s uncapped), run as fast as the machine allows (tests and tools).</summary>
+    public bool Fast { get; init; }
+
+    /// <summary>Write each run as a replay file <c>run-N.vdr</c> into this folder.</summary>
+    public string? RecordDir { get; init; }
+
+    /// <summary>Play this replay file back in the window (the pilot and the player's input are not used), then quit.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Check this replay file headless and quit: one line of JSON, status 0 when it matches.</summary>
+    public string? VerifyPath { get; init; }
+
+    /// <summary>The replay to play back, read from <see cref="ReplayPath"/> by the program (or given by a check).</summary>
+    public ReplayFile? Replay { get; set; }
+
     /// <summary>Make the game's sounds at start-up (off in tests that need no sound).</summary>
     public bool MakeSounds { get; init; } = true;
 
@@ -73,4 +94,7 @@ public sealed record GameLaunchOptions
     /// with string keys, or lists.
     /// </summary>
     public Func<IReadOnlyDictionary<string, object?>>? ReportExtra { get; set; }
+
+    /// <summary>Called once when the program ends, before the report (a run still going is recorded as unfinished).</summary>
+    public Action? Shutdown { get; set; }
 }

@@ -141,6 +141,7 @@ public static partial class Modules
         LoadReducedMotion();
         clickRate = IntParseFast(Load("SaveRateGame", "0"));
         coinMaxInvite = IntParseFast(Load("SaveCheckInviteFB", "5000"));
+        LoadFrameCap();
         if (detected)
         {
             // saved only now, so the player's saved settings go back out as they were, beside the new language

@@ -381,6 +381,7 @@ public static partial class Modules
     public static void BankLeftRun()
     {
         runBanked = true;
+        RunSession.NoteRunBanked();
         UpdateIndexRunTerrain();
         if (scorePlayer > totalScore)
         {
@@ -407,6 +408,7 @@ public static partial class Modules
     public static void HandleGameOver()
     {
         runBanked = true;
+        RunSession.NoteRunBanked();
         CheckShowAds();
         UpdateIndexRunTerrain();
         showScorePlay = true;

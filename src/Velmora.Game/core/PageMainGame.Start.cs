@@ -66,19 +66,10 @@ public sealed partial class PageMainGame
         Modules.SetLabel(textTotalKeys, Num(Modules.totalKey), null);
         ShowCounters();
 
+        RunSession.PrepareSeed(World);
         mesAniStart = false;
         Modules.ResetGame();
-
-        GetComponent<TerrainController>()?.ResetTerrain();
-        GetComponent<CameraController>()?.CallStart();
-        var fog = GetComponent<ChangeHeightFog>();
-        if (fog != null)
-        {
-            fog.ResetValue();
-            fog.Enabled = false;
-        }
-
-        CreateCharacters();
+        RebuildRunWorld();
         CheckTapNow();
     }
 
@@ -104,8 +95,17 @@ public sealed partial class PageMainGame
 
     // ------------------------------------------------------------------ the play tap and the start sequence
 
-    /// <summary>The play tap: the page's play animation starts; its end calls <see cref="StartMainGame"/>.</summary>
+    /// <summary>
+    /// The play tap: the run starts at the beginning of the next step (<see cref="RunSession"/>), where
+    /// <see cref="PrepareRun"/> starts the page's play animation; its end calls <see cref="StartMainGame"/>.
+    /// </summary>
     public void ClickPlayGame(bool playAudio)
+    {
+        if (!RunSession.RequestTap(World, playAudio)) StartPlayAnimation(playAudio); // a page outside a game's session (a test rig) plays at once
+    }
+
+    /// <summary>The play tap's own work: its sounds, the play animation, the menu hidden.</summary>
+    private void StartPlayAnimation(bool playAudio)
     {
         if (playAudio) Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.PlayAudioClipFree(Modules.audioPoStart, false);

@@ -35,9 +35,9 @@ public sealed class RandomIdle : Component
     public void PlayRandom()
     {
         var player = aniPlayer ?? GetComponent<AnimationPlayer>();
-        timeLeft = World.Random.Range(MathF.Min(minTimeChange, maxTimeChange), MathF.Max(minTimeChange, maxTimeChange));
+        timeLeft = World.CosmeticRandom.Range(MathF.Min(minTimeChange, maxTimeChange), MathF.Max(minTimeChange, maxTimeChange));
         if (player == null || listAniIdle.Count == 0) return;
-        int i = World.Random.Range(0, listAniIdle.Count);
+        int i = World.CosmeticRandom.Range(0, listAniIdle.Count);
         if (listAniIdle.Count > 1 && ReferenceEquals(listAniIdle[i], playing)) i = (i + 1) % listAniIdle.Count;
         var clip = listAniIdle[i];
         var state = player[clip.Name];

@@ -2,10 +2,10 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The settings dialog: language (opens the list), music, game sounds, level of effects, swipe sensitivity,
-/// where rivals come from, the curved horizon, the privacy policy and quitting. Every change is saved at
-/// once; the back key closes the dialog (the language list first, when it is open).
+/// where rivals come from, the curved horizon, the frame-rate cap, the privacy policy and quitting. Every
+/// change is saved at once; the back key closes the dialog (the language list first, when it is open).
 /// </summary>
-public sealed class MessageSetting : Component
+public sealed partial class MessageSetting : Component
 {
     public UiLabel? valueLanguage, valueVolumeBG, valueVolumeAT, valueReducedEffect, valueSkyEffect, valueCountryEnemy, valueCurvedWorld;
     public UiImage? iconFlag;
@@ -62,6 +62,7 @@ public sealed class MessageSetting : Component
         Modules.SetLabel(textReducedMotion, Row(AllLanguages.menuReducedMotion), font);
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
         Modules.SetLabel(textButtonQuitGame, Row(AllLanguages.menuQuitGame), font);
+        ShowFrameCap(font);
 
         var codes = AllLanguages.listLangShort;
         Modules.SetLabel(valueLanguage, lang >= 0 && lang < codes.Length ? codes[lang] : codes[0], font);

@@ -150,7 +150,9 @@ public abstract class DailyOfferDialog : Component
         RecordOffered = reply!;
         ShowContent(reply!);
         SetButton(AllLanguages.menuApply, colorApply);
-        if (AutoApply) ApplyOffer();
+        // a run keeps the records that were in force when it started; a reply that comes during one is
+        // fetched and applied again at the next reset into the menu
+        if (AutoApply && !RunSession.InProgress) ApplyOffer();
     }
 
     /// <summary>The refusal rules, in their order.</summary>

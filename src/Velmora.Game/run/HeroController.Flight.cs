@@ -318,7 +318,10 @@ public sealed partial class HeroController
 
         numberLaneOld = 0;
         numberLaneNew = 0;
-        Transform.Position = new Vector3(0f, jumpCableHeight, 0f);
+        // a jump back up to the sky, not a flight through the ground the hero may have fallen below
+        var above = new Vector3(0f, jumpCableHeight, 0f);
+        if (Body is { } body) body.Teleport(above);
+        else Transform.Position = above;
         mesStartMove = false;
         doneMoveLeftRight = true;
         mesStartJump = false;

@@ -173,6 +173,10 @@ public sealed partial class HeroController
             countTimeFallNormal += dt;
             return;
         }
+        // a jetpack or hoverbike that ran out holds its height while a tunnel or a bridge comes: the drop
+        // would meet its front face on the way down
+        if ((Modules.useRocket || Modules.useCable) && TerrainController.Active is { } stream
+            && stream.OverheadWithin(stream.WorldSpeed * DropSeconds(Transform.Position.Y))) return;
 
         mesStartJump = false;
         checkFalling = true;

@@ -5,7 +5,7 @@ namespace Velmora.Game;
 /// moves with the world), its trigger is off, and every physics step it turns to its target and moves
 /// <see cref="speedMove"/> units towards it (a fixed distance per step, not scaled by time). Within
 /// <see cref="radiusEnd"/> it counts as one coin, with the pick-up effect, and goes back to its piece,
-/// taken. A pulled coin counts only as a coin; it never runs the hero's item effect.
+/// taken, in its old place in the row and turned as it was. A pulled coin counts only as a coin; it never runs the hero's item effect.
 /// <para>Every coin carries one, switched off until a magnet starts a pull (<see cref="Begin"/>); ending
 /// the pull switches it off again, so pulling allocates nothing. A coin without one gets one on its first pull.</para>
 /// </summary>
@@ -22,6 +22,11 @@ public sealed class MoveToMagnet : Component
 
     /// <summary>The coin's parent before the pull (its coin row on the terrain piece).</summary>
     public SceneObject? oldParent;
+
+    // where in its row the coin sat and how it was turned: the flight turns it towards the magnet, and a
+    // coin laid again with a later piece must stand (and be touched) as the designer placed it
+    private int oldSibling = -1;
+    private Quaternion oldLocalRotation = Quaternion.Identity;
 
     /// <summary>The coin is being pulled: it carries a pull that is on.</summary>
     public static bool IsPulled(SceneObject coin)
@@ -45,6 +50,8 @@ public sealed class MoveToMagnet : Component
         speedMove = speed;
         radiusEnd = radius;
         oldParent = Owner.Parent;
+        oldSibling = Owner.GetSiblingIndex();
+        oldLocalRotation = Transform.LocalRotation;
         Owner.SetParent(null, true);
         var trigger = GetComponent<Collider>();
         if (trigger != null) trigger.Enabled = false;
@@ -86,6 +93,9 @@ public sealed class MoveToMagnet : Component
         var parent = SceneObject.Exists(oldParent) ? oldParent : null;
         oldParent = null;
         Owner.SetParent(parent, true);
+        if (parent != null && oldSibling >= 0) Owner.SetSiblingIndex(oldSibling);
+        Transform.LocalRotation = oldLocalRotation;
+        oldSibling = -1;
         var trigger = GetComponent<Collider>();
         if (trigger != null) trigger.Enabled = true;
         GetComponent<ItemInformation>()?.ResetItem();

@@ -26,7 +26,7 @@ public sealed class ChangeLightFence : Component
         lightRedNow = true;
         lightYellowNow = false;
         Show();
-        Invoke(nameof(UpdateNewLight), Rand.Range(timeChange.X, timeChange.Y));
+        Invoke(nameof(UpdateNewLight), World.CosmeticRandom.Range(timeChange.X, timeChange.Y));
     }
 
     public void UpdateNewLight()
@@ -45,7 +45,7 @@ public sealed class ChangeLightFence : Component
             lightRedNow = true;
         }
         Show();
-        Invoke(nameof(UpdateNewLight), Rand.Range(timeChange.X, timeChange.Y));
+        Invoke(nameof(UpdateNewLight), World.CosmeticRandom.Range(timeChange.X, timeChange.Y));
     }
 
     /// <summary>The material the light shows now.</summary>

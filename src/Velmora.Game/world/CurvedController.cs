@@ -74,7 +74,7 @@ public sealed class CurvedController : Component
     {
         if (!running)
         {
-            speed = Rand.Range(range.X, range.Y) * Modules.speedGame;
+            speed = World.Current.CosmeticRandom.Range(range.X, range.Y) * Modules.speedGame; // the sway is only seen
             running = true;
             return value;
         }

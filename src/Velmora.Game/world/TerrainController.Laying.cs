@@ -40,24 +40,37 @@ public sealed partial class TerrainController
         int idx = runCodeTerrain;
         var chosen = instances[idx];
         if (runFront >= 1) chosen = Substitute(instances, idx, chosen);
+        // a landing kept clear gets no tunnel or bridge that would meet the hero while he falls: the row goes on with the next piece
+        for (int tries = 1; runFront >= 1 && tries < n && MeetsFallingHero(chosen); tries++)
+        {
+            runCodeTerrain = runCodeTerrain + 1 < n ? runCodeTerrain + 1 : 0;
+            idx = runCodeTerrain;
+            chosen = Substitute(instances, idx, instances[idx]);
+        }
 
         var info = Info(chosen);
-        float z;
-        if (listShowTerrain.Count == 0)
-        {
-            z = pointCodeTerrain;
-        }
-        else
-        {
-            var last = listShowTerrain[^1];
-            z = last.Transform.Position.Z + runFront * 0.5f * Info(last).lengthTerrain + runFront * 0.5f * info.lengthTerrain;
-        }
+        float z = PlaceOf(info);
         chosen.Transform.Position = new Vector3(0f, 0f, z);
         chosen.SetActive(true);
         info.Restart(handleSafe);
         listShowTerrain.Add(chosen);
 
         runCodeTerrain += runFront >= 1 ? 1 : -1;
+    }
+
+    /// <summary>Where the middle of a piece laid now at the far end of the row goes.</summary>
+    private float PlaceOf(TerrainInformation info)
+    {
+        if (listShowTerrain.Count == 0) return pointCodeTerrain;
+        var last = listShowTerrain[^1];
+        return last.Transform.Position.Z + runFront * 0.5f * Info(last).lengthTerrain + runFront * 0.5f * info.lengthTerrain;
+    }
+
+    /// <summary>The piece, laid next, has a structure overhead that would reach the hero within the kept-clear time of a landing.</summary>
+    private bool MeetsFallingHero(SceneObject piece)
+    {
+        var info = Info(piece);
+        return float.IsFinite(info.overheadNear) && IsKeptClear(PlaceOf(info) + info.overheadNear, 0f);
     }
 
     private SceneObject Substitute(List<SceneObject> instances, int idx, SceneObject basePiece)

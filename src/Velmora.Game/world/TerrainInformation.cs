@@ -22,6 +22,9 @@ public sealed class TerrainInformation : Component
     /// <summary>The piece may stand behind the menu (resume point).</summary>
     public bool supportMenu = true;
 
+    /// <summary>Local z of the near face of the piece's nearest structure overhead (tunnel roof, bridge deck); positive infinity for none.</summary>
+    public float overheadNear = float.PositiveInfinity;
+
     /// <summary>Decoration shown only while the graphics-reduction setting is below its highest level.</summary>
     public SceneObject? objectTwoSide;
 

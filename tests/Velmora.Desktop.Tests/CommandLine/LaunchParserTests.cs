@@ -33,6 +33,19 @@ public sealed class LaunchParserTests
     }
 
     [Fact]
+    public void The_simulation_and_replay_options_reach_the_launch_options()
+    {
+        var o = Parse("--steps", "7200", "--max-fps", "0", "--fast", "--record", "/tmp/rec", "--autoplay").Options!;
+        Assert.Equal((7200L, 0, true, "/tmp/rec"), (o.Steps, o.MaxFps, o.Fast, o.RecordDir));
+        Assert.Equal("/tmp/run-1.vdr", Parse("--replay", "/tmp/run-1.vdr").Options!.ReplayPath);
+        Assert.Equal("/tmp/run-1.vdr", Parse("--verify=/tmp/run-1.vdr").Options!.VerifyPath);
+        Assert.Equal(long.MaxValue, Parse("--steps", "9223372036854775807").Options!.Steps);
+        Assert.Equal(1000, Parse("--max-fps", "1000").Options!.MaxFps);
+        var none = Parse().Options!;
+        Assert.Equal((null, null, false, null, null, null), (none.Steps, none.MaxFps, none.Fast, none.RecordDir, none.ReplayPath, none.VerifyPath));
+    }
+
+    [Fact]
     public void No_arguments_give_the_defaults()
     {
         var o = Parse().Options!;
@@ -83,6 +96,23 @@ public sealed class LaunchParserTests
         { ["--autoplay=yes"], "Unrecognized command or argument 'yes'" },
         { ["--report="], "Required argument missing for option: '--report'" },
         { ["--version", "--frames", "2"], "--version option cannot be combined with other arguments" },
+        // the simulation and replay options
+        { ["--steps=7200"], null },
+        { ["--max-fps", "0"], null },
+        { ["--max-fps=144", "--fast"], null },
+        { ["--steps", "0"], "--steps needs a whole number of steps from 1 up, not '0'" },
+        { ["--steps", "-1"], "--steps needs a whole number" },
+        { ["--steps", "9223372036854775808"], "--steps needs a whole number" },
+        { ["--steps", "1e6"], "--steps needs a whole number" },
+        { ["--max-fps", "1001"], "--max-fps needs frames per second from 0 (no cap) to 1000" },
+        { ["--max-fps", "2147483648"], "--max-fps needs frames per second" },
+        { ["--max-fps", "-30"], "--max-fps needs frames per second" },
+        { ["--fast=1"], "Unrecognized command or argument '1'" },
+        { ["--record"], "Required argument missing for option: '--record'" },
+        { ["--replay="], "Required argument missing for option: '--replay'" },
+        { ["--verify", "a.vdr", "--replay", "b.vdr"], "--verify checks a replay without playing" },
+        { ["--verify", "a.vdr", "--record", "dir"], "--verify checks a replay without playing" },
+        { ["--replay", "a.vdr", "--autoplay", "--race"], "--replay plays a recorded run: it takes no --race" },
     };
 
     [Theory]
@@ -135,7 +165,8 @@ public sealed class LaunchParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--export-icon", "--seed", "--ads-fail", "--ads-no-second", "--ads-delay", "-h, --help", "--version", "F12" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--report", "--autoplay", "--race", "--language", "--server", "--no-server", "--export-sounds", "--export-icon", "--seed", "--ads-fail", "--ads-no-second", "--ads-delay", "-h, --help", "--version", "F12",
+            "--steps", "--max-fps", "--fast", "--record", "--replay", "--verify" })
         {
             Assert.Contains(option, LaunchParser.HelpText, StringComparison.Ordinal);
         }

@@ -23,29 +23,30 @@ public sealed class NativeSymbolsTests
     public void ANameTheLibraryDoesNotHaveGivesNothing(string name) =>
         Assert.Null(NativeSymbols.FunctionValues(File.ReadAllBytes(Raylib), "InitWindow", name));
 
-    public static TheoryData<string, byte[]> NotElf()
+    /// <summary>The damaged files by name: the bytes are made in the test (a table of whole libraries would be copied into every test case's name).</summary>
+    public static TheoryData<string> NotElf => new() { "empty", "a text", "the first 64 KB", "the header alone", "section headers out of the file", "big-endian" };
+
+    private static byte[] Damaged(string what)
     {
         var real = File.ReadAllBytes(Raylib);
-        var badTable = (byte[])real.Clone();
-        BitConverter.GetBytes(ulong.MaxValue).CopyTo(badTable, 0x28); // section headers beyond the end of the file
-        var bigEndian = (byte[])real.Clone();
-        bigEndian[5] = 2;
-        return new TheoryData<string, byte[]>
+        switch (what)
         {
-            { "empty", [] },
-            { "a text", "not a library"u8.ToArray() },
-            { "the first 64 KB", real[..65536] },
-            { "the header alone", real[..64] },
-            { "section headers out of the file", badTable },
-            { "big-endian", bigEndian },
-        };
+            case "empty": return [];
+            case "a text": return "not a library"u8.ToArray();
+            case "the first 64 KB": return real[..65536];
+            case "the header alone": return real[..64];
+            case "section headers out of the file":
+                BitConverter.GetBytes(ulong.MaxValue).CopyTo(real, 0x28); // section headers beyond the end of the file
+                return real;
+            case "big-endian":
+                real[5] = 2;
+                return real;
+            default: throw new ArgumentException(what, nameof(what));
+        }
     }
 
     [Theory]
     [MemberData(nameof(NotElf))]
-    public void AFileThatIsNotAWholeLittleEndianElfGivesNothing(string what, byte[] file)
-    {
-        Assert.NotNull(what);
-        Assert.Null(NativeSymbols.FunctionValues(file, "InitWindow", "glfwSetMouseButtonCallback"));
-    }
+    public void AFileThatIsNotAWholeLittleEndianElfGivesNothing(string what) =>
+        Assert.Null(NativeSymbols.FunctionValues(Damaged(what), "InitWindow", "glfwSetMouseButtonCallback"));
 }

@@ -38,17 +38,26 @@ public sealed class QuickPressProgramTests : IDisposable
     /// <summary>
     /// In the menu, a click shorter than a frame on "tap to play" starts a run; once running, a tap of the
     /// left arrow shorter than a frame moves the hero a lane; and Enter tapped likewise starts the next run.
+    /// The program runs its steps without waiting for the clock, but what xdotool sends reaches it through
+    /// the X server in the server's own time: a stage gives up only after its steps and some seconds have both passed.
     /// </summary>
     [QuickPressFact]
     public void AClickAndKeyTapsShorterThanAFrameAreAClickAndTaps()
     {
+        // a window this process opened and read before, as an earlier program (or test) does: the press
+        // counting belongs to each window, so the window opened now counts its own
+        DesktopHost.OpenWindow();
+        _ = new Velmora.Desktop.Input.RaylibInputReader();
+        Raylib_cs.Raylib.CloseWindow();
         DesktopHost.OpenWindow();
         try
         {
             int stage = 0, at = 0;
             string failure = "";
-            var (_, quit) = ProgramShot.Take(Path.Combine(data, "quick.png"), Path.Combine(data, "d"), 2400, (w, f) =>
+            var sent = System.Diagnostics.Stopwatch.StartNew();
+            var (_, quit) = ProgramShot.Take(Path.Combine(data, "quick.png"), Path.Combine(data, "d"), 200_000, (w, f) =>
             {
+                int before = stage;
                 switch (stage)
                 {
                     case 0 when f == 30:
@@ -70,7 +79,8 @@ public sealed class QuickPressProgramTests : IDisposable
                     case 4 when Modules.statusGame != StatusGame.menu:
                         return true;
                 }
-                if (stage is 1 or 2 or 4 && f > at + 240)
+                if (stage != before) sent.Restart();
+                if (stage is 1 or 2 or 4 && f > at + 240 && sent.Elapsed > TimeSpan.FromSeconds(20))
                 {
                     failure = $"stage {stage}: nothing happened ({Modules.statusGame})";
                     return true;

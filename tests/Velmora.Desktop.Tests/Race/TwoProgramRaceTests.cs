@@ -90,12 +90,16 @@ public sealed class TwoProgramRaceTests(ITestOutputHelper output) : IDisposable
             Assert.True(p.WaitForLine("race: started", Patience) != null, $"{p.Name}: no race\n{p.Log}");
             Assert.True(p.WaitForLine("race: first live picture", Patience) != null, $"{p.Name}: no live picture\n{p.Log}");
         }
-        // a capture soon after the start, and one later (the runs have gone apart by then) while both still race
-        Thread.Sleep(1500);
+        // a capture once both show a live picture, and one half-way through the race (the runs have gone
+        // apart by then) while both still race; the programs run as fast as they can, so the test waits for
+        // the race's own milestones, not for the clock
         bool taken = false;
         for (int shot = 0; shot < 2; shot++)
         {
-            if (shot == 1) Thread.Sleep(10000);
+            if (shot == 1)
+            {
+                foreach (var p in new[] { first, second }) p.WaitUntil(() => p.HasLine("race: half-way") || !BothRacing(first, second), Patience);
+            }
             if (!BothRacing(first, second)) break;
             var picture = CaptureScreen(screen);
             if (!BothRacing(first, second)) break; // the race ended while the screen was read
@@ -151,7 +155,7 @@ public sealed class TwoProgramRaceTests(ITestOutputHelper output) : IDisposable
     {
         string home = Path.Combine(dir, name);
         Directory.CreateDirectory(home);
-        string[] args = ["--autoplay", "--race", "--frames", "200000", .. serverArgs,
+        string[] args = ["--autoplay", "--race", "--steps", "200000", "--fast", "--max-fps", "10", .. serverArgs,
             "--data-dir", Path.Combine(home, "data"), "--report", Path.Combine(home, "report.json"), "--screenshot", Path.Combine(home, "last.png")];
         return new DesktopProgram(name, screen.Display, screen.XAuthority, args);
     }

@@ -29,7 +29,7 @@ public sealed partial class FeatureScreensTests(ITestOutputHelper output) : IDis
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    /// <summary>Runs the program until the script returns true (then pictures that frame), or at most 6,000 frames.</summary>
+    /// <summary>Runs the program until the script returns true (then pictures that step's frame), or at most 6,000 steps.</summary>
     private void Shot(string name, Func<World, int, bool> script, params string[] args)
     {
         string shot = Path.Combine(OutDir!, name + ".png");

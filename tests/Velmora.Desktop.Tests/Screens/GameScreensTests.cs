@@ -30,11 +30,11 @@ public sealed class GameScreensTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    /// <summary>Runs the program for some frames with a script that acts once the menu shows; returns the report's game figures.</summary>
-    private IReadOnlyDictionary<string, object?> Run(string name, int frames, Action<World, int>? script, params string[] args)
+    /// <summary>Runs the program for some steps with a script that acts once the menu shows; returns the report's game figures.</summary>
+    private IReadOnlyDictionary<string, object?> Run(string name, int steps, Action<World, int>? script, params string[] args)
     {
         string shot = Path.Combine(OutDir, name + ".png");
-        var (figures, _) = ProgramShot.Take(shot, Path.Combine(data, name), frames, script == null ? null : (w, f) => { script(w, f); return false; }, args);
+        var (figures, _) = ProgramShot.Take(shot, Path.Combine(data, name), steps, script == null ? null : (w, f) => { script(w, f); return false; }, args);
         output.WriteLine($"{name}: {shot}");
         return figures;
     }

@@ -7,18 +7,20 @@ using Velmora.Game;
 namespace Velmora.Desktop.Tests.Screens;
 
 /// <summary>
-/// Runs the real program loop (window already open) from a command line, with a script called every frame
-/// once the menu shows (its frame number counts from there; returning true quits at that frame), and checks
-/// the last frame's picture is there and not blank.
+/// Runs the real program loop (window already open) from a command line, with a script called every
+/// simulation step once the menu shows (its step number counts from there; returning true quits after
+/// that step), and checks the last frame's picture is there and not blank. The program does not wait
+/// for the clock (<c>--fast</c>): each frame it draws runs six steps, as fast as the machine allows.
 /// </summary>
 internal static class ProgramShot
 {
-    /// <summary>Runs at most <paramref name="frames"/> frames; returns the report's game figures and whether the script quit.</summary>
-    public static (IReadOnlyDictionary<string, object?> Figures, bool ScriptQuit) Take(string shot, string dataDir, int frames, Func<World, int, bool>? script, params string[] args)
+    /// <summary>Runs at most <paramref name="steps"/> steps; returns the report's game figures and whether the script quit.</summary>
+    public static (IReadOnlyDictionary<string, object?> Figures, bool ScriptQuit) Take(string shot, string dataDir, int steps, Func<World, int, bool>? script, params string[] args)
     {
         Modules.ResetAllToInitial();
         string[] server = args.Contains("--server") ? [] : ["--no-server"];
-        var parsed = LaunchParser.Parse([.. args, .. server, "--data-dir", dataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]);
+        var parsed = LaunchParser.Parse([.. args, .. server, "--data-dir", dataDir, "--steps", steps.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fast", "--max-fps", "10", "--screenshot", shot]);
         Assert.True(parsed.Ok, parsed.Error);
         var options = parsed.Options! with { MakeSounds = false };
         using var pass = new GameUiPass();

@@ -31,7 +31,7 @@ public sealed class ProgressFolderTests : IDisposable
 
     private void FirstStart(params string[] extra)
     {
-        var (status, log) = ProgramProcess.Run(["--frames", "60", "--data-dir", Data, "--no-server", .. extra]);
+        var (status, log) = ProgramProcess.Run(["--frames", "60", "--fast", "--data-dir", Data, "--no-server", .. extra]);
         Assert.True(status == 0, $"first start: exit status {status}\n{log}");
     }
 
@@ -48,7 +48,7 @@ public sealed class ProgressFolderTests : IDisposable
         {
             Assert.NotNull(held);
             before = FolderContents();
-            second = ProgramProcess.Run("--frames", "20", "--data-dir", Data, "--no-server", "--screenshot", shot);
+            second = ProgramProcess.Run("--frames", "20", "--fast", "--data-dir", Data, "--no-server", "--screenshot", shot);
             Assert.True(before.SequenceEqual(FolderContents()), "the second program changed the folder\n" + second.Log);
         }
 
@@ -58,7 +58,7 @@ public sealed class ProgressFolderTests : IDisposable
         var picture = PictureCodec.Decode(File.ReadAllBytes(shot))!;
         Assert.True(picture.Rgba.Chunk(4).Count(p => p[0] > 200 && p[1] > 200 && p[2] > 200) > 500, "the message is not on the screen");
 
-        var (status, log) = ProgramProcess.Run("--frames", "20", "--data-dir", Data, "--no-server");   // the first one has ended
+        var (status, log) = ProgramProcess.Run("--frames", "20", "--fast", "--data-dir", Data, "--no-server");   // the first one has ended
         Assert.True(status == 0, $"after the first program ended: exit status {status}\n{log}");
     }
 
@@ -71,7 +71,7 @@ public sealed class ProgressFolderTests : IDisposable
         SmallDisk.MakeReadOnly(Data);
         string report = Path.Combine(dir, "report.json");
 
-        var (status, log) = ProgramProcess.Run("--frames", "120", "--data-dir", Data, "--no-server", "--autoplay", "--report", report);
+        var (status, log) = ProgramProcess.Run("--frames", "120", "--fast", "--data-dir", Data, "--no-server", "--autoplay", "--report", report);
 
         Assert.True(status == 0, $"exit status {status}\n{log}");
         Assert.Contains($"progress could not be saved: could not write {StorePath}: Read-only file system", log, StringComparison.Ordinal);
@@ -88,7 +88,7 @@ public sealed class ProgressFolderTests : IDisposable
         string report = Path.Combine(dir, "report.json");
         SmallDisk.Fill(Path.Combine(Data, "filler"));
 
-        var (status, log) = ProgramProcess.Run("--frames", "300", "--data-dir", Data, "--no-server", "--autoplay", "--language", "DE", "--report", report);
+        var (status, log) = ProgramProcess.Run("--frames", "300", "--fast", "--data-dir", Data, "--no-server", "--autoplay", "--language", "DE", "--report", report);
 
         Assert.True(status == 0, $"exit status {status} (a crash of the log on the full disk ends with 134)\n{log}");
         Assert.Contains($"could not write {StorePath}: No space left on device", log, StringComparison.Ordinal);
@@ -96,7 +96,7 @@ public sealed class ProgressFolderTests : IDisposable
         Assert.True(Report(report).GetProperty("saveErrors").GetInt32() > 0);
 
         File.Delete(Path.Combine(Data, "filler"));
-        (status, log) = ProgramProcess.Run("--frames", "30", "--data-dir", Data, "--no-server", "--report", report);
+        (status, log) = ProgramProcess.Run("--frames", "30", "--fast", "--data-dir", Data, "--no-server", "--report", report);
         Assert.True(status == 0, $"after space was freed: exit status {status}\n{log}");
         Assert.DoesNotContain("saved progress:", log, StringComparison.Ordinal);   // nothing damaged, nothing set aside
         Assert.Equal(0, Report(report).GetProperty("saveErrors").GetInt32());
@@ -106,14 +106,18 @@ public sealed class ProgressFolderTests : IDisposable
     public void A_termination_signal_during_a_run_ends_the_program_cleanly_with_the_run_banked()
     {
         string report = Path.Combine(dir, "report.json");
-        // the pilot plays; a termination signal arrives in the middle of its first run (once it has picked up coins)
+        // the pilot plays, as fast as the machine allows; a termination signal arrives in the middle of its first
+        // run, once the pilot has said it is ten seconds in (it has picked up coins by then)
+        string output = Path.Combine(dir, "program.out");
         var (status, log) = ProgramProcess.RunScript(
-            $"$PROGRAM --data-dir '{Data}' --no-server --autoplay --report '{report}' & p=$!; sleep 24; kill -TERM $p; wait $p");
+            $"$PROGRAM --data-dir '{Data}' --no-server --autoplay --seed 1 --fast --report '{report}' > '{output}' 2>&1 & p=$!; " +
+            $"until grep -q 'pilot: run 1, ' '{output}' || ! kill -0 $p 2>/dev/null; do sleep 0.05; done; kill -TERM $p; wait $p; s=$?; cat '{output}'; exit $s");
 
         Assert.True(status == 0, $"exit status {status}\n{log}");
         var root = Report(report);
         int coins = root.GetProperty("coins").GetInt32();
         Assert.True(coins > 0, $"the run picked up no coins\n{log}");
+        Assert.Contains("pilot: run 1, ", log, StringComparison.Ordinal);
         Assert.Contains("the program closes during a run", log, StringComparison.Ordinal);
         Assert.True(new FileKeyValueStore(StorePath).GetString("SaveCoin") is { Length: > 0 } banked && int.Parse(banked, System.Globalization.CultureInfo.InvariantCulture) >= coins);
     }

@@ -19,7 +19,7 @@ public sealed class RenderSmokeTests : IDisposable
     public void The_program_draws_120_frames_writes_a_screenshot_and_a_report_and_exits_with_0()
     {
         string shot = Path.Combine(dir, "shot.png"), report = Path.Combine(dir, "report.json"), data = Path.Combine(dir, "data");
-        var (status, log) = Run("--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", data);
+        var (status, log) = Run("--frames", "120", "--fast", "--screenshot", shot, "--report", report, "--data-dir", data);
         Assert.True(status == 0, $"exit status {status}\n{log}");
 
         var picture = PictureCodec.Decode(File.ReadAllBytes(shot));
@@ -57,7 +57,7 @@ public sealed class RenderSmokeTests : IDisposable
     public void A_save_file_cut_short_is_set_aside_and_the_game_keeps_what_it_could_read()
     {
         string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "report.json");
-        var (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server");
+        var (status, log) = Run("--frames", "60", "--fast", "--data-dir", data, "--no-server");
         Assert.True(status == 0, $"first start: exit status {status}\n{log}");
         string store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
         int launches = new FileKeyValueStore(store).GetInt("SaveTotalUseGame");
@@ -65,7 +65,7 @@ public sealed class RenderSmokeTests : IDisposable
         Assert.True(whole.Length > 16, "the first start saved nothing");
         File.WriteAllBytes(store, whole[..(whole.Length / 2)]); // cut short, as a failing disk or a copy broken off would leave it
 
-        (status, log) = Run("--frames", "60", "--data-dir", data, "--no-server", "--report", report);
+        (status, log) = Run("--frames", "60", "--fast", "--data-dir", data, "--no-server", "--report", report);
         Assert.True(status == 0, $"start over a damaged save: exit status {status}\n{log}");
         Assert.Equal(whole.Length / 2, File.ReadAllBytes(store + ".damaged-1").Length); // kept for a look, not lost
         Assert.Equal(launches + 1, new FileKeyValueStore(store).GetInt("SaveTotalUseGame"));

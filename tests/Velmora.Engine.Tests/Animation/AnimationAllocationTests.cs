@@ -10,6 +10,7 @@ public sealed class AnimationAllocationTests
     public void PlayingSwitchingAndSamplingAllocateNothingOnceWarmedUp()
     {
         var host = new HeadlessHost { FrameTime = 0.05f };
+        host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var hero = new SceneObject("Hero");
         var sink = hero.AddComponent<CallSink>();
         sink.Calls.Capacity = 10_000;

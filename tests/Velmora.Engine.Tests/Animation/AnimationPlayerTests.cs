@@ -10,6 +10,7 @@ public sealed class AnimationPlayerTests
     private static (HeadlessHost Host, SceneObject Hero, AnimationPlayer Player, CallSink Sink) Setup()
     {
         var host = new HeadlessHost { FrameTime = 0.05f };
+        host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var hero = Rig.Hero();
         var sink = hero.AddComponent<CallSink>();
         var player = hero.AddComponent<AnimationPlayer>();

@@ -6,7 +6,12 @@ namespace Velmora.Engine.Tests.Animation;
 [Collection("world")]
 public sealed class AnimatorTests
 {
-    private static HeadlessHost NewHost() => new() { FrameTime = 0.05f };
+    private static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost { FrameTime = 0.05f };
+        host.World.Clock.StepSeconds = 0.05f; // one step per frame
+        return host;
+    }
 
     /// <summary>Scales the object from 0 to 1 (or back) over 0.2 s.</summary>
     private static AnimationClip Pop(string name, bool open) =>

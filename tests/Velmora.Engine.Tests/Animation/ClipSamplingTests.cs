@@ -130,6 +130,7 @@ public sealed class ClipSamplingTests
     public void NamedFloatsAndActiveFlagsReachTheirTargets()
     {
         var host = new HeadlessHost { FrameTime = 0.05f };
+        host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var dialog = new SceneObject("Dialog");
         var fade = dialog.AddComponent<FadeTarget>();
         var badge = new SceneObject("Badge", dialog);

@@ -141,4 +141,42 @@ public sealed class BodyTests
         host.Step();
         Assert.Same(other, copyBox.AttachedRigidbody);
     }
+
+    [Theory]
+    [InlineData(false)] // set as a motion: swept, it meets the ground's underside on the way up and stays below it
+    [InlineData(true)]  // a teleport: nothing on the way is met
+    public void ATeleportIsAJumpAndAMoveOfTheTransformIsAMotion(bool teleport)
+    {
+        var host = new HeadlessHost();
+        Shapes.Ground("ground", -20f, 20f);
+        var hero = new TestHero(new Vector3(0f, -5f, 0f)); // fallen through a gap, under the ground
+        hero.Body.UseGravity = false;
+        host.Step(2);
+        var sky = new Vector3(0f, 20f, 0f);
+        if (teleport) hero.Body.Teleport(sky);
+        else hero.Root.Transform.Position = sky;
+        host.Step(3);
+        if (teleport)
+        {
+            Assert.Empty(hero.Log.Events);
+            Assert.Equal(20f, hero.Position.Y, 3);
+        }
+        else
+        {
+            Assert.Equal(["enter ground"], hero.Log.Events);
+            Assert.True(hero.Position.Y < -1f, $"the hero passed up through the ground to {hero.Position.Y}");
+        }
+    }
+
+    [Fact]
+    public void ATeleportedBodyStillMeetsWhatItLandsIn()
+    {
+        var host = new HeadlessHost();
+        Shapes.Box("box", new Vector3(-2f, 19f, -2f), new Vector3(2f, 23f, 2f));
+        var hero = new TestHero(new Vector3(0f, -5f, 0f), kinematic: true);
+        host.Step(2);
+        hero.Body.Teleport(new Vector3(0f, 20f, 0f));
+        host.Step(2);
+        Assert.Equal(["enter box"], hero.Log.Events);
+    }
 }

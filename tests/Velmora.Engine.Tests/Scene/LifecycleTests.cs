@@ -47,8 +47,8 @@ public sealed class LifecycleTests
     public void CallbacksRunInFrameOrder()
     {
         var host = NewHost();
-        host.World.Clock.MaxFrameTime = 1f;
-        host.FrameTime = 0.02f; // exactly one fixed step per frame
+        host.World.Clock.StepSeconds = 0.02f;
+        host.FrameTime = 0.02f; // one update step of 0.02 s: exactly one fixed step in it
         var o = new SceneObject("a");
         o.SetActive(false);
         o.AddComponent<Recorder>().Label = "a";

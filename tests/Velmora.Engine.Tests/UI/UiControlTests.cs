@@ -103,10 +103,10 @@ public sealed class UiControlTests
         host.PointerMove(Px(0, 0));
         host.Step();
         // the headless host has no wheel: give the world a frame with two lines down
-        host.World.Input.Set(host.World.Input.Snapshot with { Scroll = -2f });
+        host.World.Input.Submit(host.World.Input.Snapshot with { PointerPosition = Px(0, 0), Scroll = -2f });
         host.World.Step(1f / 60f);
         Near(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0.01f);
-        host.World.Input.Set(host.World.Input.Snapshot with { Scroll = 100f });
+        host.World.Input.Submit(host.World.Input.Snapshot with { PointerPosition = Px(0, 0), Scroll = 100f });
         host.World.Step(1f / 60f);
         Near(0f, content.AnchoredPosition.Y, 0.01f);
     }

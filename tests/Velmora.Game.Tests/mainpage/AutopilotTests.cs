@@ -47,6 +47,18 @@ public sealed class AutopilotTests
         Assert.Equal(Autopilot.Hazard.None, Autopilot.LookAhead([behind, far], 0, Vector3.Zero, 40f).Kind);
     }
 
+    [Theory]
+    [InlineData(44f, 4.5f, "None")]     // the ramp ends where the train begins: up onto its roof
+    [InlineData(50f, 4.5f, "Solid")]    // a gap between them: the train is in the way
+    [InlineData(44f, 6.5f, "Solid")]    // a train taller than the ramp's top
+    public void ATrainARampLeadsOntoIsARoof(float trainFront, float trainTop, string expected)
+    {
+        _ = new GameFixture();
+        var ramp = Barrier(new Vector3(-1.5f, 0f, 32f), new Vector3(1.5f, 4.5f, 44.1f), TypeBarrier.neverFall);
+        var train = Barrier(new Vector3(-1.5f, 0f, trainFront), new Vector3(1.5f, trainTop, trainFront + 20f));
+        Assert.Equal(expected, Autopilot.LookAhead([ramp, train], 0, Vector3.Zero, 80f).Kind.ToString());
+    }
+
     [Fact]
     public void ThePilotKeepsARunGoingForAMinuteAndCountsWhatItTakes()
     {

@@ -40,9 +40,28 @@ internal sealed class RaceMatch : IAsyncDisposable
         var server = await ScoreServer.StartAsync(new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dir.FullName });
         var match = new RaceMatch(server, dir, defaultBase) { clientFactory = clientFactory };
         GameSettings.SetServerBase(server.BaseAddress.ToString());
+        WarmUpRooms();
         match.Add("Ann", Color.FromBytes(230, 40, 40), clientFactory);
         if (players > 1) match.Add("Bob", Color.FromBytes(40, 60, 230), clientFactory);
         return match;
+    }
+
+    /// <summary>
+    /// A fresh service's first answers carry its start-up (hundreds of milliseconds in a busy test run); a game
+    /// that met them would hold that as its round trip for seconds and send no live pictures. One throwaway
+    /// client waits for its first answer to a ping before the games come.
+    /// </summary>
+    private static void WarmUpRooms()
+    {
+        using var warm = new RoomClient();
+        Assert.True(RaceRooms.Connect(warm));
+        var clock = Stopwatch.StartNew();
+        while (warm.RoundTripTimeMs == 0 && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            warm.Pump();
+            Thread.Sleep(5);
+        }
+        warm.Disconnect();
     }
 
     /// <summary>One more player's game, in the menu (its room client made by the match's factory).</summary>

@@ -40,4 +40,28 @@ public sealed class RaceOutcomeTests
     [InlineData(5, float.PositiveInfinity, false)]
     public void AnEndFromThePeerMustBeAStepAndADistanceFromZeroOn(int step, float distance, bool plausible) =>
         Assert.Equal(plausible, RaceOutcome.IsPlausible(step, distance));
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(4321, 123.456f)]
+    [InlineData(int.MaxValue, 1e30f)]
+    [InlineData(7, 1.401298E-45f)] // the smallest distance there is: kept to the bit
+    public void AnEndAsARecordingKeepsItComesBackExactly(int step, float distance)
+    {
+        var back = RaceEnd.Parse(RaceEnd.Format(step, distance));
+        Assert.NotNull(back);
+        Assert.Equal(step, back!.Value.Step);
+        Assert.Equal(BitConverter.SingleToInt32Bits(distance), BitConverter.SingleToInt32Bits(back.Value.Distance));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("200")]
+    [InlineData("200 1120403456 9")]
+    [InlineData("-1 0")]                  // a step before the start
+    [InlineData("200 2143289344")]        // a distance that is no number
+    [InlineData("200 -1082130432")]       // a negative distance
+    [InlineData("2OO 0")]
+    [InlineData("200  0")]
+    public void AnythingElseIsNoEnd(string text) => Assert.Null(RaceEnd.Parse(text));
 }

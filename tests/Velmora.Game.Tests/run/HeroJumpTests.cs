@@ -7,32 +7,42 @@ namespace Velmora.Game.Tests.Run;
 [Collection("game")]
 public sealed class HeroJumpTests
 {
+    private const float Step = 1f / 60f;
+
     /// <summary>
-    /// Frames the ascent takes by its own rule: each frame the divisor grows by 0.01 (at most 1.5) and the
-    /// hero rises by speed / divisor × frame time.
+    /// Steps the ascent takes by its own rule: each step the divisor grows by 0.01 (at most 1.5) and the
+    /// hero rises by speed / divisor × the step's time.
     /// </summary>
-    private static int AscentFrames(float speed, float height, float frameTime)
+    private static int AscentSteps(float speed, float height)
     {
         float risen = 0f, divisor = 1f;
-        int frames = 0;
+        int steps = 0;
         while (risen < height - 1e-4f)
         {
             divisor = MathF.Min(divisor + 0.01f, 1.5f);
-            risen += speed / divisor * frameTime;
-            frames++;
+            risen += speed / divisor * Step;
+            steps++;
         }
-        return frames;
+        return steps;
     }
 
-    private static float RisenByRule(float speed, int frames, float frameTime)
+    private static float RisenByRule(float speed, int steps)
     {
         float risen = 0f, divisor = 1f;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < steps; i++)
         {
             divisor = MathF.Min(divisor + 0.01f, 1.5f);
-            risen += speed / divisor * frameTime;
+            risen += speed / divisor * Step;
         }
         return risen;
+    }
+
+    /// <summary>Seconds of simulation (steps × 1/60) until the condition holds, whatever the frame rate.</summary>
+    private static float SimulatedSecondsUntil(HeroRig rig, Func<bool> condition, float maxSeconds, string what)
+    {
+        long start = rig.World.Clock.StepCount;
+        rig.Until(condition, maxSeconds, what);
+        return (rig.World.Clock.StepCount - start) * Step;
     }
 
     private static (float Ascent, float Hang, float Total, HeroRig Rig) TimeAJump(float frameTime)
@@ -42,34 +52,36 @@ public sealed class HeroJumpTests
         float ground = rig.Position.Y;
         rig.SwipeUp();
         Assert.Equal(ground + 5f, rig.Ctl.maxHeightJump, 3);
-        int up = rig.Until(() => rig.Position.Y >= rig.Ctl.maxHeightJump - 1e-4f, 2f, "the top");
-        int hang = rig.Until(() => !rig.Ctl.mesStartJump, 2f, "the hand-over to gravity");
-        int down = rig.Until(() => rig.Ctl.doneJumpHero && !rig.Ctl.checkFalling, 3f, "the landing");
-        return (up * frameTime, hang * frameTime, (up + hang + down) * frameTime, rig);
+        float up = SimulatedSecondsUntil(rig, () => rig.Position.Y >= rig.Ctl.maxHeightJump - 1e-4f, 2f, "the top");
+        float hang = SimulatedSecondsUntil(rig, () => !rig.Ctl.mesStartJump, 2f, "the hand-over to gravity");
+        float down = SimulatedSecondsUntil(rig, () => rig.Ctl.doneJumpHero && !rig.Ctl.checkFalling, 3f, "the landing");
+        return (up, hang, up + hang + down, rig);
     }
 
+    /// <summary>
+    /// The ascent's divisor grows by 0.01 per update step, and the steps come 60 times a second whatever
+    /// the display does: the curve is the same at every frame rate (a frame of 1/30 s runs two steps).
+    /// </summary>
     [Theory]
     [InlineData(60)]
     [InlineData(30)]
-    public void AJumpRisesFiveUnitsByThePerFrameCurveHangsAndComesBackDown(int fps)
+    [InlineData(144)]
+    public void AJumpRisesFiveUnitsByThePerStepCurveHangsAndComesBackDown(int fps)
     {
         float frameTime = 1f / fps;
         var (ascent, hang, total, rig) = TimeAJump(frameTime);
         float speed = PlayTuning.NumSpeedAct * PlayTuning.SpeedJumpNormal;
-        Assert.Equal(AscentFrames(speed, 5f, frameTime) * frameTime, ascent, 4);
-        Assert.InRange(hang, 0.2f - frameTime, 0.2f + 2 * frameTime);
+        // measured in whole frames: at 30 fps a condition met on the first step of a frame is seen one step late
+        Assert.InRange(ascent, AscentSteps(speed, 5f) * Step, (AscentSteps(speed, 5f) + 1) * Step + 1e-4f);
+        Assert.InRange(hang, 0.2f - 2 * Step, 0.2f + 2 * Step);
         Assert.InRange(total, 0.75f, 1.0f);
         Assert.Equal(StatusHero.run, rig.Ctl.statusHero);
         Assert.Equal("aniRunNormal", rig.PlayingClip);
         Assert.True(rig.Body.UseGravity && !rig.Body.IsKinematic);
     }
 
-    /// <summary>
-    /// The divisor grows per frame, so per second it grows twice as fast at 60 frames a second as at 30:
-    /// the ascent slows down sooner at the higher frame rate and the hero is lower at the same moment.
-    /// </summary>
     [Fact]
-    public void TheAscentDependsOnTheFrameRate()
+    public void TheAscentIsTheSameAtEveryFrameRate()
     {
         float HeightAfter(int fps, float seconds)
         {
@@ -78,15 +90,17 @@ public sealed class HeroJumpTests
             float ground = rig.Position.Y;
             rig.Ctl.jumpNormalHeight = 50f;
             rig.SwipeUp();
-            rig.Step((int)MathF.Round(seconds * fps));
+            long start = rig.World.Clock.StepCount;
+            while (rig.World.Clock.StepCount - start < (long)MathF.Round(seconds * 60f)) rig.Step();
+            Assert.Equal((long)MathF.Round(seconds * 60f), rig.World.Clock.StepCount - start);
             return rig.Position.Y - ground;
         }
 
         float speed = PlayTuning.NumSpeedAct * PlayTuning.SpeedJumpNormal;
-        float at30 = HeightAfter(30, 0.3f), at60 = HeightAfter(60, 0.3f);
-        Assert.Equal(RisenByRule(speed, 9, 1f / 30f), at30, 3);
-        Assert.Equal(RisenByRule(speed, 18, 1f / 60f), at60, 3);
-        Assert.True(at30 > at60 + 0.1f, $"30 fps: {at30}, 60 fps: {at60}");
+        float at60 = HeightAfter(60, 0.3f);
+        Assert.Equal(RisenByRule(speed, 18), at60, 3);
+        Assert.Equal(at60, HeightAfter(30, 0.3f));
+        Assert.Equal(at60, HeightAfter(144, 0.3f));
         Assert.InRange(TimeAJump(1f / 60f).Ascent, 0.3f, 0.4f);
     }
 

@@ -11,12 +11,12 @@ namespace Velmora.Game.Tests.Scenes;
 internal sealed class BootedGame
 {
     public BootedGame(Action<TableKeyValueStore>? prepare = null, string? language = null, bool autoplay = false, bool tutorial = false, bool toMenu = true,
-        TableKeyValueStore? store = null, string systemLanguage = "en-US")
+        TableKeyValueStore? store = null, string systemLanguage = "en-US", string? recordDir = null)
     {
         Fixture = new GameFixture(systemLanguage: systemLanguage, store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
         GamePlatform.Web = null; // no server: the online parts stay empty
-        Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true };
+        Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true, RecordDir = recordDir };
         GameBoot.Start(World, Options);
         if (!tutorial) Modules.gameGuide = "NO";
         if (toMenu) UntilMenu();

@@ -34,6 +34,7 @@ public static class GameContent
         resources.AddComponent<GetCountryPlayer>();
         if (makeSounds) resources.AddComponent<SoundBankLoader>();
 
+        // one controller per world: one left by an earlier world of the process (a replay check, a test) is not this one's
         if (!ADSController.InCurrentWorld)
         {
             var ads = new SceneObject("ADSController");

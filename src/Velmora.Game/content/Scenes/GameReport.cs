@@ -2,8 +2,9 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The run's figures for the program's report: state, score, coins, distance, runs, crashes, items taken,
-/// race; and the player's totals as they stand (best score, coins, keys, hoverboards, head starts, score
-/// boosters, the hero and board in use) with the number of saves that failed.
+/// race; the player's totals as they stand (best score, coins, keys, hoverboards, head starts, score
+/// boosters, the hero and board in use) with the number of saves that failed; the simulation's state hash
+/// over every step and the steps simulated, and after a replay its result (the figures <c>--verify</c> prints).
 /// </summary>
 public static class GameReport
 {
@@ -33,6 +34,10 @@ public static class GameReport
             ["heroInUse"] = Modules.codeHeroUse,
             ["boardInUse"] = Modules.codeSkisUse,
             ["saveErrors"] = GamePlatform.Store.FailedSaves,
+            ["stateHash"] = StateHash.Format(StateHash.Session),
+            ["stepsSimulated"] = StateHash.SessionSteps,
+            ["runsRecorded"] = RunSession.RunsRecorded,
+            ["replay"] = RunSession.ReplayOutcome is { } r ? ReplayCheck.Figures(r, null) : null,
         };
     }
 }

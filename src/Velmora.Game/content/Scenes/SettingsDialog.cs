@@ -2,12 +2,13 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The settings dialog's layout (<see cref="MessageSetting"/>): one row per setting, a caption on the left
-/// and its value button on the right, the sensitivity slider, the privacy-policy and quit buttons; and the
+/// and its value button on the right, the sensitivity slider, the frame-rate cap, the privacy-policy and
+/// quit buttons; and the
 /// language list (<see cref="MessageListLanguage"/>) with its template row "Item" ("Avatar", "Name").
 /// </summary>
 public static class SettingsDialog
 {
-    private const float Width = 440f, Height = 720f, RowPitch = 60f;
+    private const float Width = 440f, Height = 760f, RowPitch = 56f;
 
     public static (SceneObject Setting, SceneObject List) Build(SceneObject layer, SceneObject? curvedWorld, SceneObject? pauseBox)
     {
@@ -36,6 +37,7 @@ public static class SettingsDialog
         (s.textCompetitor, s.valueCountryEnemy) = Row(box, "Competitor", ref y, s.ButtonCountryEnemy, UiKit.Sky);
         (s.textCurvedWorld, s.valueCurvedWorld) = Row(box, "Curved", ref y, s.ButtonCurvedWorld, UiKit.Green);
         (s.textReducedMotion, s.valueReducedMotion) = Row(box, "ReducedMotion", ref y, s.ButtonReducedMotion, UiKit.Sky);
+        (s.textFrameCap, s.valueFrameCap) = Row(box, "FrameCap", ref y, s.ButtonFrameCap, UiKit.Purple);
         s.textCompetitor.Wrap = true;
 
         var privacy = UiKit.Button(box, "ButPrivacyPolicy", " ", new Vector2(-104, -Height / 2 + 56), new Vector2(196, 60), UiKit.NavyLight, s.ButtonPrivacyPolicy, 20);

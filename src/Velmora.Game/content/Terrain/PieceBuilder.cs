@@ -24,6 +24,7 @@ public static class PieceBuilder
         if (def.Kind == PieceKind.track) GroundBuilder.Track(ctx);
         else GroundBuilder.Sky(ctx);
         foreach (var deco in def.Decos) PropBuilder.Add(ctx, deco);
+        info.overheadNear = ctx.OverheadNear;
         Finish(root, "Ground", ctx.Solid, ContentMaterials.Lit);
         Finish(root, "Glow", ctx.Glow, ContentMaterials.GlowVertex);
         Finish(root, "Signs", ctx.Signs, ContentMaterials.Signs);

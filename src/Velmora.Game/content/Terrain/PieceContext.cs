@@ -56,6 +56,19 @@ public sealed class PieceContext
         return o;
     }
 
+    /// <summary>
+    /// Local z of the near face of the piece's nearest structure overhead (a tunnel roof, a bridge deck);
+    /// positive infinity when it has none.
+    /// </summary>
+    public float OverheadNear { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>A permanent structure part above the track (a tunnel roof, a bridge deck): the hero only meets it in the air.</summary>
+    public BarrierInformation Overhead(string name, Vector3 center, Vector3 size)
+    {
+        OverheadNear = MathF.Min(OverheadNear, center.Z - size.Z * 0.5f);
+        return Permanent(name, center, size);
+    }
+
     /// <summary>A solid structure part that clearing effects never remove (walls, tunnel roofs, bridges).</summary>
     public BarrierInformation Permanent(string name, Vector3 center, Vector3 size)
     {

@@ -298,7 +298,7 @@ public static class PropBuilder
             else info.isWallRight = true;
         }
         b.Box(new Vector3(0f, TunnelCeiling + 0.6f, z), new Vector3(inner * 2f + 2.4f, 1.2f, len), MeshBuilder.Shade(wall, 0.65f), ctx.Palette.Verge);
-        ctx.Permanent("TunnelRoof", new Vector3(0f, TunnelCeiling + 0.6f, z), new Vector3(inner * 2f + 2.4f, 1.2f, len));
+        ctx.Overhead("TunnelRoof", new Vector3(0f, TunnelCeiling + 0.6f, z), new Vector3(inner * 2f + 2.4f, 1.2f, len));
         // the portal facing the hero, and the far one
         foreach (float end in new[] { -1f, 1f })
         {
@@ -334,6 +334,6 @@ public static class PropBuilder
             b.Box(new Vector3(0f, y + 1.9f, d.Z + side * (w * 0.5f - 0.15f)), new Vector3(30f, 1f, 0.3f), ctx.Pick(ctx.Palette.Accents));
         }
         for (float x = -13f; x <= 13f; x += 2f) b.Box(new Vector3(x, y + 1.8f, d.Z - w * 0.5f + 0.15f), new Vector3(0.15f, 0.8f, 0.15f), Pole);
-        ctx.Permanent("BridgeDeck", new Vector3(0f, y + 0.7f, d.Z), new Vector3(30f, 1.4f, w));
+        ctx.Overhead("BridgeDeck", new Vector3(0f, y + 0.7f, d.Z), new Vector3(30f, 1.4f, w));
     }
 }

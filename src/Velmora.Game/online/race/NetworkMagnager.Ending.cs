@@ -1,11 +1,15 @@
 namespace Velmora.Game;
 
-// The end of a race, decided the same way on both sides. Each program counts the fixed physics steps of its
-// own race from the start message on. When its run ends (a crash, a fall out of the world) it sends the
+// The end of a race, decided the same way on both sides. Each program counts the simulation steps of its
+// own race from the start message on (the 1/60 s steps the game runs at any frame rate, those in which the
+// game's time runs). When its run ends (a crash, a fall out of the world) it sends the
 // other its end — that step and the distance run — in "SendRaceEnd"; a program still running when the
 // other's end arrives sends its own end once it has run past that step. With both ends each side compares
 // them (RaceOutcome: the first to crash loses), shows its result and leaves the room. A crash message from
 // the other that never comes (a peer gone silent) costs the waiting player the race after EndWaitSeconds.
+// Where the race stands (RaceProgress) is part of the state a run starts from, and the other player's end and
+// leaving reach the race through the run session, so a recorded race run plays its end again in a replay,
+// which has no room.
 public sealed partial class NetworkMagnager
 {
     /// <summary>
@@ -15,54 +19,45 @@ public sealed partial class NetworkMagnager
     /// </summary>
     public const float EndWaitSeconds = 8f;
 
-    private bool racing;
-    private bool hostInRace;
-    private bool decided;
-    private int raceStep;
-    private float raceDistance;
-    private float ownEndAt;
-    private RaceEnd? ownEnd, rivalEnd;
+    /// <summary>Names of what the room tells a running race, as a recorded run keeps them.</summary>
+    public const string OtherLeftDuringRace = "race: the other player left", ConnectionLostDuringRace = "race: the room service was lost",
+        RivalEndDuringRace = "race: the other player's end";
 
-    /// <summary>Fixed physics steps since this side's race started.</summary>
-    public int RaceStep => raceStep;
+    /// <summary>Where this side's race stands.</summary>
+    public RaceProgress Progress { get; } = new();
+
+    /// <summary>Simulation steps since this side's race started.</summary>
+    public int RaceStep => Progress.step;
 
     /// <summary>This player's end of the race, once its run has ended or it has run past the other's end.</summary>
-    public RaceEnd? OwnEnd => ownEnd;
+    public RaceEnd? OwnEnd => Progress.OwnEnd;
 
     /// <summary>The other player's end of the race, once it has come.</summary>
-    public RaceEnd? RivalEnd => rivalEnd;
+    public RaceEnd? RivalEnd => Progress.RivalEnd;
 
     /// <summary>A race is under way here and not decided yet.</summary>
-    public bool Racing => racing;
+    public bool Racing => Progress.racing;
 
-    private void BeginRace()
-    {
-        racing = true;
-        hostInRace = IsHost;
-        decided = false;
-        raceStep = 0;
-        raceDistance = 0f;
-        ownEnd = rivalEnd = null;
-    }
+    private void BeginRace() => Progress.Begin(IsHost);
 
-    private void StopRace() => racing = false;
-
-    protected override void FixedUpdate()
-    {
-        if (!racing) return;
-        raceStep++;
-        // still running a step after the other's crash: this player has outlasted it
-        if (ownEnd == null && rivalEnd is { } theirs && raceStep > theirs.Step) EndOwnRace();
-    }
+    private void StopRace() => Progress.racing = false;
 
     protected override void Update()
     {
-        if (!racing) return;
+        var race = Progress;
+        if (!race.racing) return;
+        if (World.Clock.FrameDeltaTime > 0f)
+        {
+            race.step++;
+            // still running a step after the other's crash: this player has outlasted it
+            if (race.ownEndStep < 0 && race.RivalEnd is { } theirs && race.step > theirs.Step) EndOwnRace();
+        }
+        if (!race.racing) return;
         if (Modules.statusGame == StatusGame.play && TerrainController.Active is { runFront: >= 1 } terrain)
         {
-            raceDistance += terrain.WorldSpeed * World.Clock.DeltaTime;
+            race.distance += terrain.WorldSpeed * World.Clock.DeltaTime;
         }
-        if (ownEnd != null && !decided && World.Clock.Time - ownEndAt > EndWaitSeconds)
+        if (race.ownEndStep >= 0 && !race.decided && World.Clock.Time - race.ownEndAt > EndWaitSeconds)
         {
             Log.Info("rooms: no end of the race came from the other player; this one is lost");
             Decide(false);
@@ -76,16 +71,18 @@ public sealed partial class NetworkMagnager
     /// </summary>
     public bool EndOwnRun()
     {
-        if (!racing) return false;
-        if (ownEnd == null) EndOwnRace();
+        if (!Progress.racing) return false;
+        if (Progress.ownEndStep < 0) EndOwnRace();
         return true;
     }
 
     private void EndOwnRace()
     {
-        ownEnd = new RaceEnd(raceStep, raceDistance);
-        ownEndAt = World.Clock.Time;
-        Send(nameof(SendRaceEnd), RpcTarget.Other, raceStep, raceDistance);
+        var race = Progress;
+        race.ownEndStep = race.step;
+        race.ownEndDistance = race.distance;
+        race.ownEndAt = World.Clock.Time;
+        Send(nameof(SendRaceEnd), RpcTarget.Other, race.step, race.distance);
         TryDecide();
     }
 
@@ -96,21 +93,31 @@ public sealed partial class NetworkMagnager
     [NetRpc]
     public void SendRaceEnd(int step, float distance)
     {
-        if (!racing || !InRoom || rivalEnd != null || !RaceOutcome.IsPlausible(step, distance)) return;
-        rivalEnd = new RaceEnd(step, distance);
+        if (!Progress.racing || !InRoom || Progress.rivalEndStep >= 0 || !RaceOutcome.IsPlausible(step, distance)) return;
+        RunSession.FromOutside(RivalEndDuringRace, RaceEnd.Format(step, distance), TakeRivalEnd);
+    }
+
+    /// <summary>The other player's end reaches the race (from the room, or from a recording of the run).</summary>
+    private void TakeRivalEnd(string end)
+    {
+        var race = Progress;
+        if (!race.racing || race.rivalEndStep >= 0 || RaceEnd.Parse(end) is not { } theirs) return;
+        race.rivalEndStep = theirs.Step;
+        race.rivalEndDistance = theirs.Distance;
         TryDecide();
     }
 
     private void TryDecide()
     {
-        if (decided || ownEnd is not { } mine || rivalEnd is not { } theirs) return;
-        Decide(RaceOutcome.Wins(mine, theirs, hostInRace));
+        var race = Progress;
+        if (race.decided || race.OwnEnd is not { } mine || race.RivalEnd is not { } theirs) return;
+        Decide(RaceOutcome.Wins(mine, theirs, race.hostInRace));
     }
 
     private void Decide(bool win)
     {
-        decided = true;
-        racing = false;
+        Progress.decided = true;
+        Progress.racing = false;
         var panel = ViewPanel;
         if (panel != null)
         {
@@ -124,10 +131,11 @@ public sealed partial class NetworkMagnager
     /// The other player left during the race. Gone without an end, it has lost (it vanished or quit); gone
     /// after sending its end, this player's end now is set against it.
     /// </summary>
-    private void OtherLeftDuringRace()
+    private void OtherLeft()
     {
-        if (!racing || decided) return;
-        if (rivalEnd == null) Decide(true);
-        else if (ownEnd == null) EndOwnRace();
+        var race = Progress;
+        if (!race.racing || race.decided) return;
+        if (race.rivalEndStep < 0) Decide(true);
+        else if (race.ownEndStep < 0) EndOwnRace();
     }
 }

@@ -3,7 +3,6 @@ namespace Velmora.Game;
 // What the room service reports, delivered between frames by the room client's pump.
 public sealed partial class NetworkMagnager
 {
-    /// <summary>The room list dialog's text when a create is refused because the name is taken.</summary>
     /// <summary>The room list's message for a room name in use, in the player's language.</summary>
     public static string NameTakenMessage => PageSwitch.Row(AllLanguages.onlineNameTaken);
 
@@ -102,8 +101,14 @@ public sealed partial class NetworkMagnager
     /// </summary>
     private void OnOtherPlayerLeft(NetPlayer player)
     {
-        if (Modules.startViewOnline) OtherLeftDuringRace();
+        if (Modules.startViewOnline) RunSession.FromOutside(OtherLeftDuringRace, OtherLeft);
         CancelRoom();
+    }
+
+    private void LoseConnectionDuringRace()
+    {
+        Modules.failNow += 1;
+        ResetRoom();
     }
 
     private void OnLeftRoom()
@@ -135,8 +140,8 @@ public sealed partial class NetworkMagnager
         }
         connectedOnce = false;
         Log.Info($"rooms: disconnected from the room service: {reason}");
-        if (Modules.startViewOnline) Modules.failNow += 1;
-        ResetRoom();
+        if (Modules.startViewOnline) RunSession.FromOutside(ConnectionLostDuringRace, LoseConnectionDuringRace);
+        else ResetRoom();
     }
 
     private void OpenLobby()

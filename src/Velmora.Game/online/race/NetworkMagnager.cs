@@ -76,7 +76,14 @@ public sealed partial class NetworkMagnager : Component
     private static RunEffectViewEnemy? ViewPanel =>
         SceneObject.Exists(Modules.panelViewEnemy) ? Modules.panelViewEnemy!.GetComponent<RunEffectViewEnemy>() : null;
 
-    protected override void Awake() => Modules.networkManager = Owner;
+    protected override void Awake()
+    {
+        Modules.networkManager = Owner;
+        // what the room tells a race that is running: a replay of the run, which has no room, hears it from its recording
+        RunSession.OnOutside(OtherLeftDuringRace, OtherLeft);
+        RunSession.OnOutside(ConnectionLostDuringRace, LoseConnectionDuringRace);
+        RunSession.OnOutside(RivalEndDuringRace, TakeRivalEnd);
+    }
 
     protected override void Start()
     {

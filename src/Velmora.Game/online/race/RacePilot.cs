@@ -6,7 +6,9 @@ namespace Velmora.Game;
 /// after <see cref="raceSeconds"/> it lets go, so the first one to crash loses; on the result box it waits a
 /// moment and presses okay, and from the menu it races again. It writes the race's milestones to the log
 /// ("race: started", "race: first live picture", "race: win"/"race: lose") for the tools that watch the
-/// program. The run pilot is switched off in the menu, so it never taps play for a run of its own.
+/// program, and "race: half-way" when half of <see cref="raceSeconds"/> has passed (tools that watch a race
+/// wait for it instead of for the clock). The run pilot is switched off in the menu, so it never taps play
+/// for a run of its own.
 /// </summary>
 public sealed class RacePilot : Component
 {
@@ -23,7 +25,8 @@ public sealed class RacePilot : Component
     public Func<Component?>? findSteering;
 
     private float menuSince = -1f, raceSince = -1f, resultSince = -1f;
-    private bool firstFrameLogged;
+    private Vector2? fingerDown;
+    private bool firstFrameLogged, halfWayLogged;
 
     /// <summary>Races this pilot has seen start.</summary>
     public int Races { get; private set; }
@@ -33,6 +36,12 @@ public sealed class RacePilot : Component
 
     protected override void Update()
     {
+        if (fingerDown is { } at)
+        {
+            World.Input.InjectPointer(at, down: false);
+            fingerDown = null;
+            return;
+        }
         float now = World.Clock.UnscaledTime;
         var manager = Manager;
         var steering = findSteering?.Invoke();
@@ -47,7 +56,7 @@ public sealed class RacePilot : Component
                 Log.Info($"race: {(RaceStats.raceResult.Length > 0 ? RaceStats.raceResult : "over")} ({RaceStats.framesReceived} live pictures received)");
             }
             SetSteering(steering, false);
-            if (now - resultSince >= resultSeconds) result.ButtonOkayClick();
+            if (now - resultSince >= resultSeconds && fingerDown == null) TapOkay(result);
             return;
         }
         resultSince = -1f;
@@ -57,7 +66,7 @@ public sealed class RacePilot : Component
             if (raceSince < 0f)
             {
                 raceSince = now;
-                firstFrameLogged = false;
+                firstFrameLogged = halfWayLogged = false;
                 Races++;
                 Log.Info($"race: started ({Describe(manager)})");
             }
@@ -65,6 +74,11 @@ public sealed class RacePilot : Component
             {
                 firstFrameLogged = true;
                 Log.Info("race: first live picture");
+            }
+            if (!halfWayLogged && now - raceSince >= raceSeconds * 0.5f)
+            {
+                halfWayLogged = true;
+                Log.Info("race: half-way");
             }
             SetSteering(steering, now - raceSince < raceSeconds);
             return;
@@ -87,6 +101,23 @@ public sealed class RacePilot : Component
         if (now - menuSince < menuDelay) return;
         menuSince = -1f;
         OpenQuickMatch(manager);
+    }
+
+    /// <summary>
+    /// The result box's okay, tapped as a finger would (it banks the run, so a recording of the race holds
+    /// it): the press on the next step, the release on the one after; a box without its button is closed at once.
+    /// </summary>
+    private void TapOkay(MessageResultOnline result)
+    {
+        var button = result.Owner.FindDeep("ButOkay")?.GetComponent<UiRect>();
+        if (button == null || !button.Owner.ActiveInHierarchy)
+        {
+            result.ButtonOkayClick();
+            return;
+        }
+        var at = button.ScreenBounds.Center;
+        World.Input.InjectPointer(at, down: true);
+        fingerDown = at;
     }
 
     /// <summary>The online button's work: the quick match shows, starts and opens.</summary>
