@@ -37,13 +37,7 @@ internal sealed class DailyRunService(IDailyRunStore store, ScoreServerOptions o
     /// <summary>Registers the daily run's services and its start-up after the score store's.</summary>
     public static void AddServices(IServiceCollection services, ScoreServerOptions options)
     {
-        services.AddSingleton<IDailyRunStore>(sp =>
-        {
-            var logger = sp.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.DailyRuns");
-            return string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-                ? new SqliteDailyRunStore(options.DataDir ?? ScoreServerOptions.DefaultDataDir(), logger)
-                : new PostgresDailyRunStore(options.PostgresConnectionString, logger);
-        });
+        services.AddSingleton(sp => CreateStore(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.DailyRuns")));
         services.AddSingleton<DailyRunService>();
         services.AddHostedService(sp => sp.GetRequiredService<DailyRunService>());
         services.AddSingleton(sp => new VerifyPool(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.Server.DailyRuns")));
@@ -52,6 +46,12 @@ internal sealed class DailyRunService(IDailyRunStore store, ScoreServerOptions o
 
     /// <summary>The daily endpoints answer in JSON, their refusals too.</summary>
     public static bool IsDailyPath(PathString path) => path.StartsWithSegments("/daily", StringComparison.Ordinal);
+
+    /// <summary>The daily boards in the database the options name: PostgreSQL when configured, else the SQLite file.</summary>
+    public static IDailyRunStore CreateStore(ScoreServerOptions options, ILogger logger) =>
+        string.IsNullOrWhiteSpace(options.PostgresConnectionString)
+            ? new SqliteDailyRunStore(options.DataDir ?? ScoreServerOptions.DefaultDataDir(), logger)
+            : new PostgresDailyRunStore(options.PostgresConnectionString, logger);
 
     /// <summary>Maps the daily run's endpoints beside the game's own.</summary>
     public static void Map(IEndpointRouteBuilder endpoints)
