@@ -319,3 +319,40 @@ public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
         public override ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 }
+
+/// <summary>The standalone program as a deployment runs it: its own copies check the replays, and the secret stays secret.</summary>
+public sealed class DailyRunProcessTests
+{
+    [Fact]
+    public async Task The_program_verifies_an_upload_in_a_copy_of_itself_and_never_logs_its_secret()
+    {
+        var dataDir = TempDir.Create();
+        try
+        {
+            var environment = new Dictionary<string, string> { ["VELMORA_Daily__Secret"] = DailyReplays.Secret };
+            using (var server = await ServerProcess.StartConfiguredAsync(environment, dataDir,
+                       "--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--log-level", "Trace", "--log-format", "text", "--verify-workers", "1"))
+            {
+                using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
+                using var course = await http.PostAsync("daily/course", new FormUrlEncodedContent([]));
+                var json = System.Text.Json.JsonDocument.Parse(await course.Content.ReadAsStringAsync()).RootElement;
+                var day = DateOnly.ParseExact(json.GetProperty("day").GetString()!, "yyyy-MM-dd", CultureInfo.InvariantCulture);
+                Assert.Equal(DailyReplays.SeedOf(day).ToString(CultureInfo.InvariantCulture), json.GetProperty("seed").GetString());
+
+                var replay = DailyReplays.RunOn(DailyReplays.SeedOf(day));
+                var fields = DailyForms.RunFields("device-1", day, DailyReplays.ScoreOf(replay), replay).ToDictionary(f => f.Item1, f => f.Item2);
+                using var upload = await http.PostAsync("daily/run", new FormUrlEncodedContent(fields));
+                var body = await upload.Content.ReadAsStringAsync();
+                // a run posted a moment after midnight may meet the next day: then it is another day's course
+                Assert.True(body.Contains("\"verified\"", StringComparison.Ordinal) || body.Contains("\"otherDay\"", StringComparison.Ordinal), body);
+                server.KillHard();
+                Assert.DoesNotContain(server.Output.Concat(server.Errors), line => line.Contains(DailyReplays.Secret, StringComparison.Ordinal));
+            }
+            Assert.False(File.Exists(Path.Combine(dataDir, "daily-secret")), "a configured secret makes none of its own");
+        }
+        finally
+        {
+            TempDir.Delete(dataDir);
+        }
+    }
+}
