@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using Velmora.Server.Tests.Rooms.Support;
 using Velmora.Server.Tests.Support;
 
 namespace Velmora.Server.Tests;
@@ -9,7 +10,10 @@ namespace Velmora.Server.Tests;
 /// <summary>
 /// The daily run on the real server with real checker processes: one course a day for everyone, uploads
 /// checked by replaying them with the real game, and a board that holds only verified runs.
+/// <para>The runs they upload are made by re-running the game in this process, so they share the collection
+/// of the other tests that run games here (the game's state is global).</para>
 /// </summary>
+[Collection(HeadlessGames.Name)]
 public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly DateOnly Today = DailyReplays.Day(TestServerHost.Start);
@@ -277,11 +281,13 @@ public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
     [Fact]
     public async Task A_full_queue_answers_busy_while_the_rest_of_the_server_answers()
     {
+        using var log = new LogLines();
         await using var host = await StartAsync(o =>
         {
             o.VerifyWorkers = 1;
             o.VerifyQueueLength = 1;
             o.VerifyBudget = TimeSpan.FromSeconds(4);
+            o.LoggerProvider = log;
         });
         var seed = DailyReplays.SeedOf(Today);
         var longest = DailyReplays.Longest(seed);
@@ -297,7 +303,8 @@ public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal("mismatch", (await checking).Result());
         // stopped at its budget of processor time, not played to its end
         output.WriteLine($"the first ten-hour replay was answered after {clock.Elapsed.TotalSeconds:0.0} s");
-        Assert.InRange(clock.Elapsed.TotalSeconds, 4, 16);
+        Assert.Contains(log.Lines, l => l.Contains("went over its budget of 4 s", StringComparison.Ordinal));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1, 16);
         Assert.Equal("mismatch", (await waiting).Result());
         Assert.Equal("verified", (await host.UploadTodayAsync("honest")).Result());
     }
@@ -321,6 +328,7 @@ public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
 }
 
 /// <summary>The standalone program as a deployment runs it: its own copies check the replays, and the secret stays secret.</summary>
+[Collection(HeadlessGames.Name)]
 public sealed class DailyRunProcessTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using Velmora.Server.DailyRuns;
+using Velmora.Server.Tests.Rooms.Support;
 using Velmora.Server.Tests.Support;
 
 namespace Velmora.Server.Tests;
@@ -88,6 +89,7 @@ public abstract class DailyStoreBehaviour
             oldest ?? Day, default);
 }
 
+[Collection(HeadlessGames.Name)] // the upload's run is made by re-running the game here
 public sealed class SqliteDailyStoreBehaviour : DailyStoreBehaviour
 {
     protected override Task<StoreLocation> CreateLocationAsync() => Task.FromResult<StoreLocation>(new SqliteLocation());
@@ -101,6 +103,7 @@ public sealed class SqliteDailyStoreBehaviour : DailyStoreBehaviour
     }
 }
 
+[Collection(HeadlessGames.Name)]
 public sealed class PostgresDailyStoreBehaviour : DailyStoreBehaviour, INeedsPostgres
 {
     protected override async Task<StoreLocation> CreateLocationAsync() => await PostgresLocation.CreateAsync();
