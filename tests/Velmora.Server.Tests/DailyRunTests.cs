@@ -353,6 +353,13 @@ public sealed class DailyRunProcessTests
                 var body = await upload.Content.ReadAsStringAsync();
                 // a run posted a moment after midnight may meet the next day: then it is another day's course
                 Assert.True(body.Contains("\"verified\"", StringComparison.Ordinal) || body.Contains("\"otherDay\"", StringComparison.Ordinal), body);
+
+                // Kestrel takes a replay near the limit (the other endpoints keep their small bodies)
+                fields["replay"] = Convert.ToBase64String(new byte[250 * 1024]);
+                using var large = await http.PostAsync("daily/run", new FormUrlEncodedContent(fields));
+                Assert.Equal("""{"result":"refused","reason":"bad replay: not a Velmora Dash replay (the file does not start with VDRY)"}""", await large.Content.ReadAsStringAsync());
+                using var tooLarge = await http.PostAsync("daily/board", new FormUrlEncodedContent(fields));
+                Assert.Equal(413, (int)tooLarge.StatusCode);
                 server.KillHard();
                 Assert.DoesNotContain(server.Output.Concat(server.Errors), line => line.Contains(DailyReplays.Secret, StringComparison.Ordinal));
             }

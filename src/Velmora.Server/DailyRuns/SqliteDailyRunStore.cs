@@ -65,14 +65,7 @@ internal sealed class SqliteDailyRunStore : IDailyRunStore
     {
         Directory.CreateDirectory(dataDir);
         path = Path.Combine(dataDir, SqliteScoreStore.FileName);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        connectionString = SqliteScoreStore.ConnectionString(path);
         this.logger = logger;
     }
 
