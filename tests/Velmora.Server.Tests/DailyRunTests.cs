@@ -179,10 +179,10 @@ public sealed class DailyRunTests(Xunit.Abstractions.ITestOutputHelper output)
         { "replay=2^31-1 steps", "bad replay: 2147483647 steps is more than a replay can hold", 400 },
         { "replay=2^31 steps", "bad replay: -2147483648 steps is more than a replay can hold", 400 },
         { "replay=256 KiB + 1", "bad replay", 400 },
-        { "form=400 KiB + 1", "request too large", 413 },
+        { "form=400 KiB + 1", "request too large", 400 },
         { "form=missing score", "missing score", 400 },
         { "form=repeated replay", "repeated replay", 400 },
-        { "form=not a form", "a URL-encoded form is expected", 415 },
+        { "form=not a form", "a URL-encoded form is expected", 400 },
     };
 
     [Theory]
@@ -359,7 +359,7 @@ public sealed class DailyRunProcessTests
                 using var large = await http.PostAsync("daily/run", new FormUrlEncodedContent(fields));
                 Assert.Equal("""{"result":"refused","reason":"bad replay: not a Velmora Dash replay (the file does not start with VDRY)"}""", await large.Content.ReadAsStringAsync());
                 using var tooLarge = await http.PostAsync("daily/board", new FormUrlEncodedContent(fields));
-                Assert.Equal(413, (int)tooLarge.StatusCode);
+                Assert.Equal("""{"result":"refused","reason":"request too large"}""", await tooLarge.Content.ReadAsStringAsync());
                 server.KillHard();
                 Assert.DoesNotContain(server.Output.Concat(server.Errors), line => line.Contains(DailyReplays.Secret, StringComparison.Ordinal));
             }

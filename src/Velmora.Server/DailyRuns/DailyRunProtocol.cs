@@ -246,7 +246,8 @@ internal sealed class DailyRunProtocol : IDisposable
         {
             logger.LogDebug("Refused {Path} from {Address}: {Reason}", context.Request.Path, context.Connection.RemoteIpAddress, ex.Message);
             metrics.Refused(ex.Message);
-            reply = Json(ex.StatusCode, w =>
+            // every refusal of these endpoints is a 400 with its reason (too large, not a form, a bad field)
+            reply = Json(StatusCodes.Status400BadRequest, w =>
             {
                 w.WriteString("result", DailyVerdict.Refused);
                 w.WriteString("reason", ex.Message);
