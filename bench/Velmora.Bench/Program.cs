@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, rooms, embedded-start, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, daily, rooms, embedded-start, text, sounds, ui, wirefuzz";
 
     public static async Task<int> Main(string[] args)
     {
@@ -42,6 +42,8 @@ public static class Program
                 return UiBench.Run(rest);
             case "server":
                 return await ServerBench.RunAsync(rest);
+            case "daily":
+                return await DailyBench.RunAsync(rest);   // daily-run uploads: verified runs per second, p99 under load
             case "text":
                 return TextBench.Run(rest);
             case "sounds":

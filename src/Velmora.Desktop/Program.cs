@@ -19,6 +19,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Hidden: the embedded server's replay checker for daily runs (one replay at a time, on stdin and stdout).
+        if (args is [Velmora.Server.DailyRuns.VerifyWorker.GameFlag]) return Velmora.Server.DailyRuns.VerifyWorker.Run();
         var parsed = LaunchParser.Parse(args);
         if (parsed.Information != null)
         {

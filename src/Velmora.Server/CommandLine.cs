@@ -31,7 +31,8 @@ internal sealed class CommandLine
         Every option is also a setting, named as in the README (Urls, DataDir, PostgresConnectionString,
         DailyContentFile, MissionKindCount, RateLimitPerMinute, RateLimitLoopback, TrustedProxies,
         MaxBoardRows, MaxRequestBodyBytes, MinimumLogLevel, LogFormat, Metrics, ClusterId, ClusterSiloPort,
-        ClusterAddress), read from appsettings.json
+        ClusterAddress, Daily:SecretFile, VerifyWorkers, VerifyQueueLength, VerifyBudgetSeconds,
+        DailyRunsPerMinute; and Daily:Secret, which has no option), read from appsettings.json
         beside the program and in the working directory, then from VELMORA_<NAME> environment variables
         (and ASPNETCORE_URLS for Urls), then from the command line; later sources win. Keep the PostgreSQL
         password out of the command line: use VELMORA_POSTGRESCONNECTIONSTRING or a Passfile.
@@ -62,7 +63,16 @@ internal sealed class CommandLine
             (o, n) => o.ClusterSiloPort = n <= 65535 ? n : throw new FormatException($"\"{n}\" is not a port (0 to 65535)")),
         Setting.Text("ClusterAddress", "--cluster-address", "ADDR", "with PostgreSQL: this machine's address on the instances' private network, the only one the cluster port listens on (default: loopback when every Urls address is loopback, else the first private IPv4 address)",
             (o, v) => o.ClusterAddress = ClusterIp(v)),
+        Setting.Text("Daily:SecretFile", "--daily-secret-file", "FILE", "a file holding the daily run's course secret (default: the Daily:Secret setting, else one made once in the data folder)",
+            (o, v) => o.DailySecretFile = ExistingFile(v)),
+        Setting.Number("VerifyWorkers", "--verify-workers", "N", "replay checker processes of the daily run, 0 = half the processors (default 0)", 0, (o, n) => o.VerifyWorkers = n),
+        Setting.Number("VerifyQueueLength", "--verify-queue", "N", "daily-run uploads that may wait for a checker before more are answered busy (default 64)", 0, (o, n) => o.VerifyQueueLength = n),
+        Setting.Number("VerifyBudgetSeconds", "--verify-budget", "SECONDS", "processor seconds one replay check may take (default 20)", 1, (o, n) => o.VerifyBudget = TimeSpan.FromSeconds(n)),
+        Setting.Number("DailyRunsPerMinute", "--daily-rate-limit", "N", "daily-run uploads per minute per player and per address, 0 = no limit (default 6)", 0, (o, n) => o.DailyRunsPerMinute = n),
     ];
+
+    /// <summary>The daily secret's setting: a file or the environment only, never the command line (others can read that).</summary>
+    private const string DailySecretKey = "Daily:Secret";
 
     private static readonly RootCommand Root = BuildRoot();
 
@@ -92,6 +102,7 @@ internal sealed class CommandLine
         MinimumLogLevel = LogLevel.Information,
         LogFormat = ServerLogFormat.Json,
         Metrics = true,
+        VerifyWorkerCommand = DailyRuns.VerifyWorker.CommandOfThisProgram(DailyRuns.VerifyWorker.ServerMode),
     };
 
     /// <summary>
@@ -128,6 +139,8 @@ internal sealed class CommandLine
             if (setting.Bind(configuration, options) is { } bindError)
                 return new CommandLine(null, bindError, null);
         }
+        if (configuration[DailySecretKey] is { Length: > 0 } secret)
+            options.DailySecret = secret;
         try
         {
             options.Validate();

@@ -8,6 +8,9 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        // Hidden: a replay checker of the daily run, started by the server itself (DailyRuns/VerifyPool).
+        if (args is [DailyRuns.VerifyWorker.ServerMode])
+            return DailyRuns.VerifyWorker.Run();
         var commandLine = CommandLine.Parse(args, CommandLine.ProcessEnvironment(), CommandLine.StandardSettingsFiles());
         if (commandLine.Information is { } information)
         {

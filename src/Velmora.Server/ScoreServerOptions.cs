@@ -91,6 +91,31 @@ public sealed class ScoreServerOptions
     /// </summary>
     public bool Metrics { get; set; }
 
+    /// <summary>The daily run's course secret (the seed of each day is made from it); never logged or shown.</summary>
+    public string? DailySecret { get; set; }
+
+    /// <summary>A file holding the daily secret (used when <see cref="DailySecret"/> is not set).</summary>
+    public string? DailySecretFile { get; set; }
+
+    /// <summary>
+    /// The command that starts a replay checker process (the program first, then its arguments): the standalone
+    /// server starts itself with "verify-worker", the game itself with its own hidden flag. Null or empty: daily
+    /// runs cannot be checked here and their uploads are answered busy.
+    /// </summary>
+    public IList<string>? VerifyWorkerCommand { get; set; }
+
+    /// <summary>Checker processes that run at once (each checks one replay at a time); 0 means half the processors, at least one.</summary>
+    public int VerifyWorkers { get; set; }
+
+    /// <summary>Daily-run uploads that may wait for a checker; one more is answered 503 busy.</summary>
+    public int VerifyQueueLength { get; set; } = 64;
+
+    /// <summary>Processor time one replay's check may take before its checker is killed (it then counts as not matching).</summary>
+    public TimeSpan VerifyBudget { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Daily-run uploads per minute allowed to one player and to one address (loopback as for the general limit); 0 turns it off.</summary>
+    public int DailyRunsPerMinute { get; set; } = 6;
+
     /// <summary>0.0.0.0 or :: (and ::ffff:0.0.0.0): every address of the machine, not one to listen on alone.</summary>
     internal static bool IsUnspecified(System.Net.IPAddress address) =>
         address.Equals(System.Net.IPAddress.Any) || address.Equals(System.Net.IPAddress.IPv6Any)
@@ -126,6 +151,14 @@ public sealed class ScoreServerOptions
             throw new ArgumentException($"ClusterAddress \"{ClusterAddress}\" is not an IP address.");
         if (ClusterAddress is not null && IsUnspecified(System.Net.IPAddress.Parse(ClusterAddress)))
             throw new ArgumentException($"ClusterAddress \"{ClusterAddress}\" is every address of the machine: name the one on the instances' private network.");
+        if (VerifyWorkers < 0)
+            throw new ArgumentException($"VerifyWorkers must not be negative (is {VerifyWorkers}).");
+        if (VerifyQueueLength < 0)
+            throw new ArgumentException($"VerifyQueueLength must not be negative (is {VerifyQueueLength}).");
+        if (VerifyBudget <= TimeSpan.Zero)
+            throw new ArgumentException("VerifyBudget must be more than zero.");
+        if (DailyRunsPerMinute < 0)
+            throw new ArgumentException($"DailyRunsPerMinute must not be negative (is {DailyRunsPerMinute}).");
         foreach (var proxy in TrustedProxies)
         {
             if (!System.Net.IPAddress.TryParse(proxy, out _))

@@ -58,6 +58,7 @@ public static class ServerApp
         });
         builder.Services.AddSingleton<IHostLifetime, NullHostLifetime>();
         AddScoreServices(builder.Services, options);
+        DailyRuns.DailyRunService.AddServices(builder.Services, options);
         OperationsEndpoints.AddServices(builder.Services, options);
         return builder;
     }
@@ -101,6 +102,8 @@ public static class ServerApp
             limiter.OnRejected = (context, ct) =>
             {
                 context.HttpContext.RequestServices.GetRequiredService<ServerMetrics>().RateLimited();
+                if (DailyRuns.DailyRunService.IsDailyPath(context.HttpContext.Request.Path))
+                    return new ValueTask(DailyRuns.DailyRunProtocol.Busy(context.HttpContext, StatusCodes.Status429TooManyRequests));
                 return new ValueTask(ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context.HttpContext));
             };
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
@@ -147,6 +150,7 @@ public static class ServerApp
         if (ClusterRateLimit.Applies(options))
             app.UseMiddleware<ClusterRateLimit>();
         ScoreEndpoints.Map(app);
+        DailyRuns.DailyRunService.Map(app);
         OperationsEndpoints.Map(app, options);
         SitePages.Map(app);
     }

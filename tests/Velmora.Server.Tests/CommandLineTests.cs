@@ -133,7 +133,8 @@ public sealed class CommandLineTests : IDisposable
         foreach (var text in new[] { "--urls", "--data-dir", "--postgres", "--daily-content", "--mission-kinds", "--rate-limit",
                      "--rate-limit-loopback", "--trusted-proxy", "--max-rows", "--max-body-bytes", "--log-level", "--log-format",
                      "--metrics", "--cluster-id", "--cluster-port", "--cluster-address", "--help", "--version", "VELMORA_", "ASPNETCORE_URLS",
-                     "appsettings.json", "PostgresConnectionString", "ClusterSiloPort" })
+                     "appsettings.json", "PostgresConnectionString", "ClusterSiloPort", "--daily-secret-file", "--verify-workers",
+                     "--verify-queue", "--verify-budget", "--daily-rate-limit", "Daily:Secret" })
             Assert.Contains(text, help, StringComparison.Ordinal);
         Assert.Equal(CommandLine.Help, help);
     }
@@ -279,5 +280,29 @@ public sealed class CommandLineTests : IDisposable
         var parsed = Parse([], null, file);
         Assert.Null(parsed.Options);
         Assert.Contains(refusal, parsed.Error, StringComparison.Ordinal);
+    }
+
+    // ------------------------------------------------------------------ the daily run
+
+    [Fact]
+    public void The_daily_secret_comes_from_the_environment_or_a_file_and_never_from_the_command_line()
+    {
+        Assert.Equal("from the environment, long enough", Parse([], new() { ["VELMORA_Daily__Secret"] = "from the environment, long enough" }).Options!.DailySecret);
+        var file = Path.Combine(dir, "daily");
+        File.WriteAllText(file, "from a file, long enough too");
+        Assert.Equal(file, Options("--daily-secret-file", file).DailySecretFile);
+        Assert.Equal(file, Parse([], new() { ["VELMORA_DAILY__SECRETFILE"] = file }).Options!.DailySecretFile);
+        Assert.Contains("no such file", Parse(["--daily-secret-file", Path.Combine(dir, "missing")]).Error, StringComparison.Ordinal);
+        Assert.NotNull(Parse(["--daily-secret", "shown to everyone"]).Error);
+        Assert.Null(Options().DailySecret);
+    }
+
+    [Fact]
+    public void The_standalone_program_checks_replays_in_copies_of_itself()
+    {
+        var options = Options("--verify-workers", "3", "--verify-queue", "0", "--verify-budget", "5", "--daily-rate-limit", "0");
+        Assert.Equal(DailyRuns.VerifyWorker.ServerMode, options.VerifyWorkerCommand![^1]);
+        Assert.Equal((3, 0, TimeSpan.FromSeconds(5), 0), (options.VerifyWorkers, options.VerifyQueueLength, options.VerifyBudget, options.DailyRunsPerMinute));
+        Assert.Contains("at least 1", Parse(["--verify-budget", "0"]).Error, StringComparison.Ordinal);
     }
 }

@@ -20,6 +20,9 @@ public sealed class EmbeddedScoreServer : IEmbeddedServer
             Urls = $"http://127.0.0.1:{port}",
             DataDir = dataDir,
             LoggerProvider = new ServerLogProvider(),
+            // daily runs are checked by this program started again as a checker (one, the player's machine is busy playing)
+            VerifyWorkerCommand = Velmora.Server.DailyRuns.VerifyWorker.CommandOfThisProgram(Velmora.Server.DailyRuns.VerifyWorker.GameFlag),
+            VerifyWorkers = 1,
         };
         try
         {

@@ -21,7 +21,10 @@ internal sealed class ClusterRateLimit(RequestDelegate next, ScoreServerOptions 
         if (key is not null && !await AllowedAsync(key))
         {
             metrics.RateLimited();
-            await ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context);
+            if (DailyRuns.DailyRunService.IsDailyPath(context.Request.Path))
+                await DailyRuns.DailyRunProtocol.Busy(context, StatusCodes.Status429TooManyRequests);
+            else
+                await ScoreProtocol.Error(StatusCodes.Status429TooManyRequests, "too many requests").ExecuteAsync(context);
             return;
         }
         await next(context);

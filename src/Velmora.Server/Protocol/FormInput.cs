@@ -81,6 +81,15 @@ internal sealed class FormInput
         return values[0] ?? "";
     }
 
+    /// <summary>The single value of a field, or null when it is not given; a repeated field is refused.</summary>
+    public string? Optional(string name) => fields.ContainsKey(name) ? Required(name) : null;
+
+    /// <summary>A request without a body and without a content type reads as a form without fields.</summary>
+    public static Task<FormInput> ReadOrEmptyAsync(HttpRequest request, int maxBytes, CancellationToken ct) =>
+        request.ContentType is null && request.ContentLength is null or 0
+            ? Task.FromResult(new FormInput(new Dictionary<string, StringValues>()))
+            : ReadAsync(request, maxBytes, ct);
+
     private static RequestRefusedException TooLarge() =>
         new(StatusCodes.Status413PayloadTooLarge, "request too large");
 

@@ -27,19 +27,22 @@ internal sealed class SqliteScoreStore : IScoreStore
     {
         Directory.CreateDirectory(dataDir);
         DatabasePath = Path.Combine(dataDir, FileName);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = DatabasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        connectionString = ConnectionString(DatabasePath);
         this.time = time;
         this.logger = logger;
     }
 
     public string DatabasePath { get; }
+
+    /// <summary>How the server's connections open the database file: pooled, created when missing, waiting up to 30 s for a lock.</summary>
+    public static string ConnectionString(string databasePath) => new SqliteConnectionStringBuilder
+    {
+        DataSource = databasePath,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Cache = SqliteCacheMode.Private,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
 
     public async Task InitializeAsync(CancellationToken ct)
     {
