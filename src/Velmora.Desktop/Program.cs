@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ProcessClock.Start();
         var parsed = LaunchParser.Parse(args);
         if (parsed.Information != null)
         {
