@@ -37,11 +37,16 @@ public sealed class UiLabel : UiGraphic
         }
         set
         {
-            text = value ?? "";
+            value ??= "";
+            if (ShowsNumber || !string.Equals(value, text, StringComparison.Ordinal)) Changes++;
+            text = value;
             textStale = false;
             ShowsNumber = false;
         }
     }
+
+    /// <summary>Counts the changes of the text (a new string, a new number): a watcher compares counts, not strings.</summary>
+    public int Changes { get; private set; }
 
     /// <summary>True while the text is a number set by <see cref="SetNumber"/> (and not replaced since).</summary>
     public bool ShowsNumber { get; private set; }
@@ -77,6 +82,7 @@ public sealed class UiLabel : UiGraphic
         made[..length].CopyTo(number);
         numberLength = length;
         ShowsNumber = true;
+        Changes++;
         textStale = true;
     }
 
