@@ -18,8 +18,11 @@ public sealed class PlayAllocationTests(ITestOutputHelper output)
     public void ThePilotsRunningFramesAllocateNothing()
     {
         var g = new BootedGame(autoplay: true);
+        // the program renders the train horns with its other sounds at start-up; headless, without sounds, a
+        // horn would be rendered on its first blow in the middle of the run
+        foreach (var horn in WorldSounds.HornNames) WorldSounds.Find(horn);
         Assert.True(g.Host.StepUntil(() => Modules.statusGame == StatusGame.play, 600));
-        g.Host.StepSeconds(20f); // warm-up: caches, the first of every label value's glyphs, the pieces laid once
+        g.Host.StepSeconds(90f); // warm-up: the first use of each clip, glyph and piece, the lists grown to their size
         var allocating = new List<string>();
         int plain = 0, left = 0;
         long leftBytes = 0;
@@ -30,7 +33,7 @@ public sealed class PlayAllocationTests(ITestOutputHelper output)
             long before = GC.GetAllocatedBytesForCurrentThread();
             g.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool plainFrame = runningBefore && PlainRunning() && panels == Panels() && items == ItemsTaken.Total - ItemsTaken.Count(TypeItems.coin);
+            bool plainFrame = runningBefore && PlainRunning() && panels == 0 && Panels() == 0 && items == ItemsTaken.Total - ItemsTaken.Count(TypeItems.coin);
             if (!plainFrame)
             {
                 left++;
@@ -38,7 +41,7 @@ public sealed class PlayAllocationTests(ITestOutputHelper output)
                 continue;
             }
             plain++;
-            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B (score {Modules.scorePlayer:0}, coins {Modules.coinPlayer})");
+            if (bytes > 0) allocating.Add($"frame {frame}: {bytes} B (score {Modules.scorePlayer:0}, coins {Modules.coinPlayer}, enemy {Modules.distanceEnemy}, hero {g.Hero.statusHero}, magnet {Modules.useMagnet}, crashes {GameReport.Figures()["crashes"]})");
         }
         output.WriteLine($"{plain} frames of plain running; {left} frames with a power-up, a flight or a crash in them made {leftBytes} B");
         Assert.True(plain > 1200, $"only {plain} frames of plain running in a minute");
