@@ -33,12 +33,15 @@ public sealed partial class WorldRenderer
     public int PreloadStep(World world, int budget)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // meshes that wear surfaces carry the atlases' layout: they wait for the painting (an unlimited
+        // budget waits for it to finish)
+        surfaceTextures.Update(wait: budget == int.MaxValue);
+        if (surfaceTextures.Painting) return pendingMeshes.Count + pendingTextures.Count + 1;
         if (pendingMeshes.Count == 0 && pendingTextures.Count == 0)
         {
             var roots = world.Roots;
             for (int i = 0; i < roots.Count; i++) Find(roots[i]);
         }
-        surfaceTextures.Update();
         while (budget > 0 && pendingMeshes.Count > 0)
         {
             var mesh = pendingMeshes[^1];
@@ -69,6 +72,17 @@ public sealed partial class WorldRenderer
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Find(children[i]);
+    }
+
+    /// <summary>True when something about to be drawn wears painted surfaces (then the painting is waited for).</summary>
+    private static bool WearsSurfaces(SceneCollector scene)
+    {
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh?.Surfaces != null) return true;
+        }
+        return false;
     }
 
     /// <summary>The GPU form of a mesh, uploading it when it is new or changed (counted, and a fault during play).</summary>
