@@ -108,6 +108,7 @@ public sealed class DesktopHost
         try
         {
             if (ownsWindow) OpenWindow();
+            double windowMs = ProcessClock.MillisecondsSinceStart();
             sound = new RaylibSoundOutput();
             options.Sound = sound;
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
@@ -118,6 +119,7 @@ public sealed class DesktopHost
             world.MakeCurrent();
             world.AddSystem(FramePhase.BeginFrame, web.Pump);
             Boot(world, options);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {windowMs:0} ms after the program started, the game built by {ProcessClock.MillisecondsSinceStart():0} ms"));
 
             Loop(world, renderer, sound);
             options.Shutdown?.Invoke();
