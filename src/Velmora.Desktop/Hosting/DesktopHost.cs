@@ -300,14 +300,21 @@ public sealed class DesktopHost
             renderer.PreloadStep(world, PreloadPerFrame);
             return;
         }
-        int late = 0;
-        while (renderer.PreloadStep(world, int.MaxValue) > 0) late++;
+        while (renderer.PreloadStep(world, int.MaxValue) > 0)
+        {
+        }
+        double heapBefore = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        // the loading scene's garbage (content building, the pool, the first layouts) goes before play, and
+        // the memory it held goes back to the system: a hitch here, on the main page's first frame, not in a run
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double heapAfter = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         MainPageFrame = frame;
         renderer.PlayBegun = true;
         Stats.BeginWindow();
         mainPageMs = ProcessClock.MillisecondsSinceStart();
         mainPageRssMiB = ProcessClock.ResidentMiB();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"main page ready {mainPageMs:0} ms after the program started (first frame {startupMs:0} ms), {mainPageRssMiB:0} MiB resident, {renderer.MeshUploads} meshes on the GPU"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"main page ready {mainPageMs:0} ms after the program started (first frame {startupMs:0} ms), {mainPageRssMiB:0} MiB resident (managed heap {heapBefore:0} MiB, {heapAfter:0} MiB once collected), {renderer.MeshUploads} meshes on the GPU"));
     }
 
     /// <summary>The frame cap now: this host's own, --max-fps, or the player's choice in the settings dialog.</summary>
