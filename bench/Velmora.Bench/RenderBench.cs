@@ -42,14 +42,24 @@ public static class RenderBench
         var bare = BareLoop(frames);
         Print("bare raylib loop (clear + 5 cubes in raylib's own batch)", bare, 1);
 
-        int status = stillOnly ? 0 : Scene("the game under the autopilot", frames, liveView: true);
-        if (status == 0 && !stillOnly) status = Scene("the game without the live-view camera", frames, liveView: false);
+        FrameFigures? game = null;
+        int status = 0;
+        if (!stillOnly)
+        {
+            (status, game) = Scene("the game under the autopilot", frames, liveView: true);
+            if (status == 0) status = Scene("the game without the live-view camera", frames, liveView: false).Status;
+        }
         if (status == 0) status = Still(frames);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (game is { } g && bare.Fps > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game {g.Fps:0.0} fps (work median {g.FrameMsMedian:0.00} ms) beside the bare loop {bare.Fps:0.0} fps (work median {bare.FrameMsMedian:0.00} ms), same window, same run"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game/bare fps ratio: {g.Fps / bare.Fps:0.00}"));
+        }
         return status;
     }
 
-    private static int Scene(string name, int frames, bool liveView)
+    private static (int Status, FrameFigures? Figures) Scene(string name, int frames, bool liveView)
     {
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         // each game starts from the program's first state (the last one left a run in play behind)
@@ -57,10 +67,11 @@ public static class RenderBench
         try
         {
             // the loading scene and the menu are left out: the figures start two seconds into the pilot's
-            // run (fresh figures from there) and take as many frames as the bare loop
+            // run (counted in frames from there, whatever the frame rate) and take as many frames as the bare loop
             const double warmUpSeconds = 2;
             DesktopHost? self = null;
-            long playFrames = 0, windowDrawCalls = 0, windowObjects = 0, windowFrames = 0;
+            long playFrames = 0, windowDrawCalls = 0, windowObjects = 0, windowFrames = 0, windowFrom = -1;
+            double playFrom = 0;
             bool measuring = false;
             var host = new DesktopHost(new GameLaunchOptions { DataDir = data, Frames = 1_000_000, NoServer = true, Seed = 7, Autoplay = true })
             {
@@ -72,14 +83,23 @@ public static class RenderBench
                     if (!measuring && Modules.statusGame == StatusGame.play)
                     {
                         measuring = true;
-                        self!.Stats = new FrameStats(60_000, self.Stats.WallSeconds + warmUpSeconds);
+                        self!.Stats = new FrameStats(60_000, double.MaxValue);
+                        playFrom = self.Stats.WallSeconds;
+                    }
+                    if (!measuring) return self!.FramesRun > 20_000;
+                    if (windowFrom < 0)
+                    {
+                        if (self!.Stats.WallSeconds - playFrom < warmUpSeconds) return false;
+                        // the window starts with the next frame
+                        self.Stats.BeginWindow();
+                        windowFrom = self.Stats.Frames;
                         windowDrawCalls = -self.TotalDrawCalls;
                         windowObjects = -self.TotalObjectsDrawn;
                         windowFrames = -self.FramesRun;
+                        return false;
                     }
-                    if (!measuring) return self!.FramesRun > 20_000;
                     if (Modules.statusGame == StatusGame.play) playFrames++;
-                    if (self!.Stats.Frames < frames + 240) return false;
+                    if (self!.Stats.Frames - windowFrom < frames) return false;
                     windowDrawCalls += self.TotalDrawCalls;
                     windowObjects += self.TotalObjectsDrawn;
                     windowFrames += self.FramesRun;
@@ -95,10 +115,10 @@ public static class RenderBench
             self = host;
             int status = host.Run();
             var scene = host.Stats.Summarise();
-            if (!measuring) Console.WriteLine("  the pilot's run never began: the figures below are the loading scene's and the menu's");
+            if (windowFrom < 0) Console.WriteLine("  the pilot's run never began: the figures below are the loading scene's and the menu's");
             Print(name, scene, windowDrawCalls / (double)Math.Max(1, windowFrames));
             Console.WriteLine($"  objects drawn per frame: {windowObjects / (double)Math.Max(1, windowFrames):0}; {playFrames} of the measured frames in a run, state at the end {Modules.statusGame}");
-            return status;
+            return (status, windowFrom < 0 ? null : scene);
         }
         finally
         {

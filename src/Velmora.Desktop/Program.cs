@@ -21,6 +21,7 @@ public static class Program
     {
         // Hidden: the embedded server's replay checker for daily runs (one replay at a time, on stdin and stdout).
         if (args is [Velmora.Server.DailyRuns.VerifyWorker.GameFlag]) return Velmora.Server.DailyRuns.VerifyWorker.Run();
+        ProcessClock.Start();
         var parsed = LaunchParser.Parse(args);
         if (parsed.Information != null)
         {

@@ -29,13 +29,27 @@ public sealed class DesktopHost
     private readonly GameLaunchOptions options;
     private readonly IEmbeddedServer server;
     private volatile bool quitRequested;
+    private readonly Func<bool> quitCheck;
     private string? unhandled;
+    private double? startupMs, mainPageMs, mainPageRssMiB;
+    private int uploadsDuringPlay;
 
     public DesktopHost(GameLaunchOptions options, IEmbeddedServer? server = null)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.server = server ?? new UnavailableEmbeddedServer();
+        quitCheck = () => quitRequested;
     }
+
+    /// <summary>True once the game's main page is ready (its scene loaded, the menu shown): play's figures start there.</summary>
+    public Func<bool> MainPageReady { get; set; } = () =>
+        World.Current.SceneName == MainScene.SceneName && Modules.pageMainGame?.containUIMenu?.ActiveInHierarchy == true;
+
+    /// <summary>Meshes and textures uploaded per frame while the loading screen shows (the rest wait for later frames).</summary>
+    public int PreloadPerFrame { get; set; } = 8;
+
+    /// <summary>The frame the main page was first ready in (−1 before).</summary>
+    public long MainPageFrame { get; private set; } = -1;
 
     /// <summary>Draws the interface after the 3D world (no interface until one is connected).</summary>
     public IUiPass UiPass { get; set; } = new NoUiPass();
@@ -94,6 +108,7 @@ public sealed class DesktopHost
         try
         {
             if (ownsWindow) OpenWindow();
+            double windowMs = ProcessClock.MillisecondsSinceStart();
             sound = new RaylibSoundOutput();
             options.Sound = sound;
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
@@ -104,6 +119,7 @@ public sealed class DesktopHost
             world.MakeCurrent();
             world.AddSystem(FramePhase.BeginFrame, web.Pump);
             Boot(world, options);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {windowMs:0} ms after the program started, the game built by {ProcessClock.MillisecondsSinceStart():0} ms"));
 
             Loop(world, renderer, sound);
             options.Shutdown?.Invoke();
@@ -234,7 +250,7 @@ public sealed class DesktopHost
                 Log.Info($"borderless full screen toggled: now {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
             }
             world.Input.Submit(snapshot);
-            world.Step(dt, stepLimit - world.Clock.StepCount, () => quitRequested);
+            world.Step(dt, stepLimit - world.Clock.StepCount, quitCheck);
             bool lastFrame = frame == limit - 1 || world.Clock.StepCount >= stepLimit;
 
             scene.Collect(world);
@@ -242,6 +258,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Draw(world, renderer, scene);
+            if (MainPageFrame < 0) Preload(world, renderer, frame);
             // screenshots are not the frame's own work: their time and memory stay out of the figures
             double shotStart = clock.Elapsed.TotalSeconds;
             long shotBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -253,7 +270,9 @@ public sealed class DesktopHost
             double workEnd = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
 
+            if (renderer.UploadsDuringPlay != uploadsDuringPlay) uploadsDuringPlay = renderer.UploadsDuringPlay;
             Stats.Record((workEnd - start - shotSeconds) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - excludedBytes, clock.Elapsed.TotalSeconds);
+            if (frame == 0) startupMs = ProcessClock.MillisecondsSinceStart();
             TotalDrawCalls += renderer.Stats.DrawCalls;
             TotalObjectsDrawn += renderer.Stats.ObjectsDrawn;
             FramesRun++;
@@ -268,6 +287,34 @@ public sealed class DesktopHost
             ScreenCapture.SavePng(options.ScreenshotPath);
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>
+    /// While loading: a few more meshes and textures onto the GPU each frame. In the frame the main page is
+    /// first ready the rest go up at once, the frame figures start afresh and from then on an upload is a fault.
+    /// </summary>
+    private void Preload(World world, WorldRenderer renderer, int frame)
+    {
+        if (!MainPageReady())
+        {
+            renderer.PreloadStep(world, PreloadPerFrame);
+            return;
+        }
+        while (renderer.PreloadStep(world, int.MaxValue) > 0)
+        {
+        }
+        double heapBefore = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        // the loading scene's garbage (content building, the pool, the first layouts) goes before play, and
+        // the memory it held goes back to the system: a hitch here, on the main page's first frame, not in a run
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double heapAfter = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        MainPageFrame = frame;
+        renderer.PlayBegun = true;
+        Stats.BeginWindow();
+        mainPageMs = ProcessClock.MillisecondsSinceStart();
+        mainPageRssMiB = ProcessClock.ResidentMiB();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"main page ready {mainPageMs:0} ms after the program started (first frame {startupMs:0} ms), {mainPageRssMiB:0} MiB resident (managed heap {heapBefore:0} MiB, {heapAfter:0} MiB once collected), {renderer.MeshUploads} meshes on the GPU"));
     }
 
     /// <summary>The frame cap now: this host's own, --max-fps, or the player's choice in the settings dialog.</summary>
@@ -298,6 +345,11 @@ public sealed class DesktopHost
                 ["drawCallsPerFrame"] = Math.Round(TotalDrawCalls / frames, 1),
                 ["objectsDrawnPerFrame"] = Math.Round(TotalObjectsDrawn / frames, 1),
                 ["errors"] = World?.ErrorCount ?? 0,
+                ["startupMs"] = startupMs is { } s ? Math.Round(s) : null,
+                ["mainPageMs"] = mainPageMs is { } m ? Math.Round(m) : null,
+                ["mainPageRssMiB"] = mainPageRssMiB is { } pr ? Math.Round(pr, 1) : null,
+                ["rssMiB"] = Math.Round(ProcessClock.ResidentMiB(), 1),
+                ["uploadsDuringPlay"] = uploadsDuringPlay,
             };
             if (unhandled != null) program["unhandledError"] = unhandled;
             IReadOnlyDictionary<string, object?>? game = null;

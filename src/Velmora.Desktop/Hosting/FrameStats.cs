@@ -12,6 +12,7 @@ public sealed class FrameStats
     private readonly long[] allocated;
     private readonly double[] wallAt;
     private long count;
+    private long windowStart = -1;
 
     public FrameStats(int capacity = 36_000, double warmUpSeconds = 2.0)
     {
@@ -41,8 +42,23 @@ public sealed class FrameStats
         count++;
     }
 
+    /// <summary>
+    /// The figures are taken from the next recorded frame on (the first frame of the main page: the loading
+    /// scene's work is not the game's frame), instead of after the warm-up.
+    /// </summary>
+    public void BeginWindow() => windowStart = count;
+
     /// <summary>Frames per wall-clock second over the whole run.</summary>
     public double Fps => WallSeconds > 0 ? count / WallSeconds : 0;
+
+    private long FirstAfterWarmUp(long firstHeld)
+    {
+        for (long f = firstHeld; f < count; f++)
+        {
+            if (wallAt[(int)(f % workMs.Length)] > WarmUpSeconds) return f;
+        }
+        return firstHeld;
+    }
 
     /// <summary>Summary figures (allocates: call once, at the end).</summary>
     public FrameFigures Summarise()
@@ -50,16 +66,8 @@ public sealed class FrameStats
         if (count == 0) return new FrameFigures(0, 0, 0, 0, 0);
         int held = (int)Math.Min(count, workMs.Length);
         long firstHeld = count - held;
-        // the window: frames that ended after the warm-up, else everything held
-        long first = firstHeld;
-        for (long f = firstHeld; f < count; f++)
-        {
-            if (wallAt[(int)(f % workMs.Length)] > WarmUpSeconds)
-            {
-                first = f;
-                break;
-            }
-        }
+        // the window: from the frame set by BeginWindow, else the frames that ended after the warm-up, else everything held
+        long first = windowStart >= 0 ? Math.Clamp(windowStart, firstHeld, count - 1) : FirstAfterWarmUp(firstHeld);
         int n = (int)(count - first);
         var times = new float[n];
         for (int i = 0; i < n; i++) times[i] = workMs[(int)((first + i) % workMs.Length)];
@@ -74,7 +82,14 @@ public sealed class FrameStats
             long a1 = allocated[(int)((count - 1) % workMs.Length)];
             allocPerFrame = (a1 - a0) / (double)(n - 1);
         }
-        return new FrameFigures(count, Fps, median, p99, allocPerFrame);
+        // frames per second over the window when it is a window of play; over the whole run otherwise
+        double fps = Fps;
+        if (windowStart >= 0 && n >= 2)
+        {
+            double span = wallAt[(int)((count - 1) % workMs.Length)] - wallAt[(int)(first % workMs.Length)];
+            if (span > 0) fps = (n - 1) / span;
+        }
+        return new FrameFigures(count, fps, median, p99, allocPerFrame);
     }
 }
 

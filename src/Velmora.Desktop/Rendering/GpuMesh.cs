@@ -51,14 +51,21 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool Batchable => Batch != null;
 
+    /// <summary>True when <paramref name="mesh"/> is on the GPU as it is now (nothing to upload).</summary>
+    public static bool IsCurrent(Mesh mesh, SurfaceTextures? surfaces)
+    {
+        int generation = mesh.Surfaces != null ? surfaces?.Generation ?? 0 : -1;
+        return mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version && !g.disposed && g.SurfacesGeneration == generation;
+    }
+
     /// <summary>
     /// The uploaded form of <paramref name="mesh"/>, made or remade when the mesh changed (or, for a mesh
     /// that wears surfaces, when the atlases were laid out anew).
     /// </summary>
     public static GpuMesh For(Mesh mesh, List<GpuMesh> owned, SurfaceTextures? surfaces = null)
     {
+        if (IsCurrent(mesh, surfaces)) return (GpuMesh)mesh.BackendHandle!;
         int generation = mesh.Surfaces != null ? surfaces?.Generation ?? 0 : -1;
-        if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version && !g.disposed && g.SurfacesGeneration == generation) return g;
         if (mesh.BackendHandle is GpuMesh old)
         {
             old.Dispose();

@@ -37,36 +37,78 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     /// <summary>Milliseconds the last painting took (start-up, or a language change).</summary>
     public double LastPaintMilliseconds { get; private set; }
 
-    /// <summary>Paints and uploads what changed since the last frame.</summary>
-    public void Update()
+    /// <summary>True while atlases are being painted off the game thread (their upload follows).</summary>
+    public bool Painting => painting != null;
+
+    /// <summary>
+    /// Starts painting what changed since the last look, off the game thread, and uploads the atlases once
+    /// they are painted: the window and the loading screen do not wait for the painting. With
+    /// <paramref name="wait"/> (something on screen wears surfaces) a painting under way is waited for.
+    /// </summary>
+    public void Update(bool wait = false)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (painting != null)
+        {
+            if (!painting.IsCompleted && !wait) return;
+            Finish();
+        }
         bool added = Surfaces.Count != knownSurfaces;
         bool reworded = Surfaces.TextVersion != textVersion;
         if (!added && !reworded) return;
         var all = Surfaces.Snapshot();
-        var clock = Stopwatch.StartNew();
-        text ??= SurfaceTextPainter.CreateDefault();
+        var names = new List<string>();
         foreach (string atlas in SurfaceAtlas.AtlasNames(all))
         {
             bool hasWords = all.Any(s => s.Atlas == atlas && s.Text != null);
             bool grew = added && all.Any(s => s.Atlas == atlas && s.Id > knownSurfaces);
             if (!grew && !(reworded && hasWords) && textures.ContainsKey(atlas)) continue;
+            names.Add(atlas);
+        }
+        paintingCount = all.Count;
+        paintingTextVersion = Surfaces.TextVersion;
+        var painter = text ??= SurfaceTextPainter.CreateDefault();
+        painting = Task.Run(() => Paint(names, all, painter));
+        if (wait) Finish();
+    }
+
+    private Task<List<(string Name, SurfaceAtlas? Atlas, string? Error)>>? painting;
+    private int paintingCount, paintingTextVersion;
+
+    private static List<(string Name, SurfaceAtlas? Atlas, string? Error)> Paint(List<string> names, IReadOnlyList<Surface> all, SurfaceTextPainter painter)
+    {
+        var made = new List<(string, SurfaceAtlas?, string?)>(names.Count);
+        foreach (string atlas in names)
+        {
             try
             {
-                Upload(SurfaceAtlas.Build(atlas, all, text));
+                made.Add((atlas, SurfaceAtlas.Build(atlas, all, painter), null));
             }
             catch (InvalidOperationException ex)
             {
-                // an atlas whose surfaces cannot be packed is left out: its faces show their colours alone
-                if (refused.Add(atlas)) Log.Error($"atlas '{atlas}' left out: {ex.Message}");
+                made.Add((atlas, null, ex.Message));
             }
         }
-        knownSurfaces = all.Count;
-        textVersion = Surfaces.TextVersion;
+        return made;
+    }
+
+    /// <summary>Waits for the painting under way (if it is not done) and uploads its atlases.</summary>
+    private void Finish()
+    {
+        var task = painting!;
+        painting = null;
+        var clock = Stopwatch.StartNew();
+        foreach (var (name, atlas, error) in task.GetAwaiter().GetResult())
+        {
+            // an atlas whose surfaces cannot be packed is left out: its faces show their colours alone
+            if (atlas != null) Upload(atlas);
+            else if (refused.Add(name)) Log.Error($"atlas '{name}' left out: {error}");
+        }
+        knownSurfaces = paintingCount;
+        textVersion = paintingTextVersion;
         Generation++;
         LastPaintMilliseconds = clock.Elapsed.TotalMilliseconds;
-        Log.Info($"painted {all.Count} surfaces into {textures.Count} atlas(es) in {LastPaintMilliseconds:0} ms");
+        Log.Info($"painted {paintingCount} surfaces into {textures.Count} atlas(es) off the game thread; {LastPaintMilliseconds:0} ms spent on the game thread uploading them");
     }
 
     /// <summary>The atlas's texture id and size, or null when there is no such atlas.</summary>
@@ -111,6 +153,14 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        try
+        {
+            painting?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // a painting that failed has nothing to give back
+        }
         foreach (var t in textures.Values) Rlgl.UnloadTexture(t.Id);
         textures.Clear();
         text?.Dispose();

@@ -48,7 +48,7 @@ public sealed unsafe partial class WorldRenderer
             // wholly past the fog's end it would be drawn in the fog colour, the sky's colour at the horizon
             if (fogCull && viewBounds.Center.Z - viewBounds.Extents.Z > fogEnd && !material.IgnoreWorldEffects && !material.Backdrop) continue;
 
-            var gpu = GpuMesh.For(mesh, meshes, surfaceTextures);
+            var gpu = MeshFor(mesh);
             bool overlay = material.GroundShadow || material.Additive;
             // distant scenery at full strength is drawn with the solid world, before the sky, so the sky
             // shader only runs where nothing stands; while it fades (the balloon flight) it is blended
@@ -119,7 +119,7 @@ public sealed unsafe partial class WorldRenderer
         foreach (var (mesh, world) in boxCasters) AddBoxShadow(batcher, mesh, world, toSun, viewLh, bent);
         if (shadowCasters.Count > 0)
         {
-            var blob = GpuMesh.For(blobMesh, meshes, surfaceTextures).Batch!;
+            var blob = MeshFor(blobMesh).Batch!;
             foreach (var (mesh, world) in shadowCasters)
             {
                 if (BlobFor(mesh, world, out var shadow)) batcher.Add(blob, blobMaterial, shadow * viewLh, bent);

@@ -119,7 +119,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scene);
         Rlgl.DrawRenderBatchActive();
-        surfaceTextures.Update();
+        surfaceTextures.Update(wait: surfaceTextures.Painting && WearsSurfaces(scene));
         var stats = new RenderStats();
         // window cameras first, then the ones with targets (each group in depth order): a target holds
         // a picture of its own, so its place in the frame does not change what anyone sees, and the

@@ -38,9 +38,18 @@ public sealed class TextDrawer : IDisposable
     /// Draws a label in a screen rectangle. <paramref name="tint"/> multiplies every glyph's colour (fade a
     /// dialog with an alpha below 255). Returns the layout used (for its size or whether it fits).
     /// </summary>
-    public TextLayout Draw(in TextRequest request, Rectangle rect, RlColor tint)
+    public TextLayout Draw(in TextRequest request, Rectangle rect, RlColor tint) =>
+        DrawLaidOut(System.Prepare(request, rect.Width, rect.Height), request.Color, rect, tint);
+
+    /// <summary>
+    /// Draws a number label from its characters (the request's text is not used), without a string or a new
+    /// layout per change (<see cref="TextSystem.PrepareNumber"/>). Returns the layout, valid until the next number.
+    /// </summary>
+    public TextLayout DrawNumber(in TextRequest request, ReadOnlySpan<char> chars, Rectangle rect, RlColor tint) =>
+        DrawLaidOut(System.PrepareNumber(request, chars, rect.Width, rect.Height), request.Color, rect, tint);
+
+    private TextLayout DrawLaidOut(TextLayout layout, TextColor labelColor, Rectangle rect, RlColor tint)
     {
-        TextLayout layout = System.Prepare(request, rect.Width, rect.Height);
         if (layout.QuadCount == 0)
         {
             return layout;
@@ -57,7 +66,7 @@ public sealed class TextDrawer : IDisposable
             {
                 continue;
             }
-            TextColor c = q.ColorFor(request.Color).Multiply(tintColor);
+            TextColor c = q.ColorFor(labelColor).Multiply(tintColor);
             Raylib.DrawTexturePro(textures[q.Page].Texture,
                 new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
                 new Rectangle(originX + q.X, originY + q.Y, q.Width, q.Height),

@@ -4,7 +4,7 @@ namespace Velmora.Desktop.Text;
 /// Builds layouts: parse the markup, shape once, then break lines, order each line's runs for display,
 /// align the block in the rectangle and, for best fit, pick the largest whole size that fits.
 /// </summary>
-internal sealed class TextLayouter : IDisposable
+internal sealed partial class TextLayouter : IDisposable
 {
     /// <summary>Sizes are kept to whole pixels from 1 to this.</summary>
     public const int MaxPixelSize = 512;

@@ -11,6 +11,14 @@ public sealed class TextSystem : IDisposable
     private readonly TextLayouter layouter;
     private readonly LayoutCache cache;
     private readonly bool ownsFonts;
+    private readonly TextLayout numberLayout = new(NumberCapacity);
+    private readonly char[] numberChars = new char[NumberCapacity];
+    private int numberLength = -1;
+    private TextRequest numberRequest;
+    private float numberWidth, numberHeight;
+
+    /// <summary>The longest number label drawn without a string.</summary>
+    public const int NumberCapacity = 32;
 
     /// <param name="fonts">The fonts to use (not disposed with this system unless <paramref name="ownsFonts"/>).</param>
     /// <param name="cacheCapacity">How many layouts are kept (each label and rectangle size is one).</param>
@@ -81,6 +89,36 @@ public sealed class TextSystem : IDisposable
         return layout;
     }
 
+    /// <summary>
+    /// <see cref="Prepare"/> for a number label: <paramref name="chars"/> (digits, a sign, a short prefix such
+    /// as "x") laid out as <see cref="Layout"/> would lay out the same text, into one layout that the next
+    /// number overwrites: use the result before preparing another. Digits that change every frame allocate
+    /// nothing; text the number path cannot take goes the full way (and allocates its string).
+    /// </summary>
+    public TextLayout PrepareNumber(in TextRequest request, ReadOnlySpan<char> chars, float width, float height)
+    {
+        if (!float.IsFinite(width)) width = 0;
+        if (!float.IsFinite(height)) height = 0;
+        var key = request with { Text = "", Color = default };
+        bool same = numberLength == chars.Length && numberWidth == width && numberHeight == height
+            && numberRequest == key && chars.SequenceEqual(numberChars.AsSpan(0, numberLength));
+        if (!same)
+        {
+            if (!layouter.BuildNumber(key, chars, width, height, numberLayout))
+            {
+                numberLength = -1;
+                return Prepare(request with { Text = new string(chars) }, width, height);
+            }
+            chars.CopyTo(numberChars);
+            numberLength = chars.Length;
+            numberRequest = key;
+            numberWidth = width;
+            numberHeight = height;
+        }
+        ResolveQuads(numberLayout);
+        return numberLayout;
+    }
+
     /// <summary>Fills the layout's atlas pictures when missing or stale (glyphs are drawn into the atlas on first use).</summary>
     internal void ResolveQuads(TextLayout layout)
     {
@@ -94,7 +132,7 @@ public sealed class TextSystem : IDisposable
         {
             int generation = Atlas.Generation;
             int count = 0;
-            foreach (PositionedGlyph g in glyphs)
+            foreach (ref readonly PositionedGlyph g in glyphs)
             {
                 GlyphSlot slot = Atlas.Get(g.FaceId, g.GlyphId, layout.PixelSize);
                 if (!slot.IsEmpty)

@@ -18,6 +18,12 @@ public interface ITextBackend
 
     /// <summary>Draws a label's text; returns the top of the caret position after its last character.</summary>
     Vector2 Draw(in UiTextRequest request);
+
+    /// <summary>
+    /// Draws a number label (<see cref="UiLabel.ShowsNumber"/>) from its characters; the request's text is not
+    /// used. A drawer that can lay numbers out without a string does so; this one makes the string.
+    /// </summary>
+    Vector2 DrawNumber(in UiTextRequest request, ReadOnlySpan<char> chars) => Draw(request with { Text = new string(chars) });
 }
 
 /// <summary>One label to draw, in window pixels.</summary>

@@ -29,36 +29,41 @@ public sealed class ShapedTextBackend : ITextBackend, IDisposable
         return drawer.Measure(request, wrapWidth > 0f ? wrapWidth : 0f);
     }
 
-    public Vector2 Draw(in UiTextRequest r)
+    public Vector2 Draw(in UiTextRequest r) => DrawLabel(r, r.Text ?? "", number: false);
+
+    /// <summary>A number label: laid out from its characters into a reused layout, so changing digits cost no garbage.</summary>
+    public Vector2 DrawNumber(in UiTextRequest r, ReadOnlySpan<char> chars) => DrawLabel(r, chars, number: true);
+
+    private Vector2 DrawLabel(in UiTextRequest r, ReadOnlySpan<char> chars, bool number)
     {
-        string text = r.Text ?? "";
+        string text = number ? "" : r.Text ?? "";
         var rect = new Rectangle(r.Rect.X, r.Rect.Y, r.Rect.Width, r.Rect.Height);
-        if (text.Length == 0 || rect.Width <= 0f || rect.Height <= 0f) return new Vector2(r.Rect.X, r.Rect.Y);
+        if (chars.Length == 0 || rect.Width <= 0f || rect.Height <= 0f) return new Vector2(r.Rect.X, r.Rect.Y);
         bool fit = r.BestFitMaxPixels > 0f;
         float min = fit ? MathF.Max(1f, MathF.Min(r.BestFitMinPixels, r.BestFitMaxPixels)) : 0f;
         float max = fit ? MathF.Max(min, r.BestFitMaxPixels) : 0f;
         float size = MathF.Max(1f, fit ? max : r.PixelSize);
         var request = new TextRequest(text, FontOf(r.FontName), size, TextColor.White, AlignOf(r.Alignment), r.RichText, r.Wrap, min, max);
 
-        if (r.ShadowColor.A > 0.002f) Pass(request, Offset(rect, r.ShadowOffsetPixels), r.ShadowColor, flat: true);
+        if (r.ShadowColor.A > 0.002f) Pass(request, chars, number, Offset(rect, r.ShadowOffsetPixels), r.ShadowColor);
         if (r.OutlineColor.A > 0.002f && r.OutlinePixels > 0f)
         {
             float o = r.OutlinePixels;
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;
-                Pass(request, Offset(rect, new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o)), r.OutlineColor, flat: true);
+                Pass(request, chars, number, Offset(rect, new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o)), r.OutlineColor);
             }
         }
         TextLayout layout;
         if (r.UseGradient)
         {
             var mid = Velmora.Engine.Color.Lerp(r.GradientTop, r.GradientBottom, 0.5f);
-            layout = Pass(request, rect, Tinted(mid, r.Color.A), flat: false);
+            layout = Pass(request, chars, number, rect, Tinted(mid, r.Color.A));
         }
         else
         {
-            layout = Pass(request, rect, r.Color, flat: false);
+            layout = Pass(request, chars, number, rect, r.Color);
         }
         // the caret after the last character of a one-line label
         float h = r.Alignment.Horizontal();
@@ -67,12 +72,9 @@ public sealed class ShapedTextBackend : ITextBackend, IDisposable
         return new Vector2(left + layout.Width, top);
     }
 
-    private TextLayout Pass(in TextRequest request, Rectangle rect, Velmora.Engine.Color color, bool flat)
-    {
-        // outline and shadow passes share the label's layout (same request), only the tint differs
-        _ = flat;
-        return drawer.Draw(request, rect, ToRaylib(color));
-    }
+    // outline and shadow passes share the label's layout (same request), only the tint differs
+    private TextLayout Pass(in TextRequest request, ReadOnlySpan<char> chars, bool number, Rectangle rect, Velmora.Engine.Color color) =>
+        number ? drawer.DrawNumber(request, chars, rect, ToRaylib(color)) : drawer.Draw(request, rect, ToRaylib(color));
 
     private static Velmora.Engine.Color Tinted(Velmora.Engine.Color c, float alpha) => new(c.R, c.G, c.B, c.A * alpha);
 

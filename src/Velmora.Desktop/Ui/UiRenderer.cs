@@ -368,8 +368,10 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(UiLabel label, UiRect node, in Matrix3x2 m)
     {
-        string text = label.Text ?? "";
-        if (text.Length == 0 && !label.ShowCaret) return;
+        // a number label is drawn from its characters: no string is made for digits that change every frame
+        bool number = label.ShowsNumber;
+        string text = number ? "" : label.Text ?? "";
+        if ((number ? label.NumberChars.Length : text.Length) == 0 && !label.ShowCaret) return;
         float alpha = node.Alpha;
         var color = label.TintedColor;
         color = color.WithAlpha(color.A * alpha);
@@ -398,7 +400,7 @@ public sealed unsafe class UiRenderer : IDisposable
             ShadowColor = label.ShadowColor.WithAlpha(label.ShadowColor.A * alpha),
             ShadowOffsetPixels = new Vector2(label.ShadowOffset.X * scale, -label.ShadowOffset.Y * scale),
         };
-        var caret = Text.Draw(request);
+        var caret = number ? Text.DrawNumber(request, label.NumberChars) : Text.Draw(request);
         if (label.ShowCaret)
         {
             float h = label.FontSize * scale * 1.1f;

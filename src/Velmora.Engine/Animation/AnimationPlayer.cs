@@ -156,6 +156,15 @@ public sealed class AnimationPlayer : Component, IAnimationDriver
         BindingFor(current).Apply(current.SampleTime, 1f);
     }
 
+    /// <summary>
+    /// Resolves the bone paths of every clip now (the ones not resolved yet), so that a clip's first play
+    /// costs no look-ups and makes no garbage. For a rig that stays as it is from here on (a run's hero).
+    /// </summary>
+    public void BindAll()
+    {
+        foreach (var s in states) BindingFor(s);
+    }
+
     /// <summary>Forgets the resolved bone paths; the next sample looks the bones up again.</summary>
     public void Rebind()
     {

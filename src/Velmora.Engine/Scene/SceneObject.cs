@@ -67,7 +67,8 @@ public sealed class SceneObject
 
     public SceneObject? Parent => parent;
 
-    public IReadOnlyList<SceneObject> Children => ChildList;
+    /// <summary>The children in order. A <c>foreach</c> over them makes no garbage (the enumerator is a struct).</summary>
+    public SceneChildren Children => new(ChildList);
 
     public int ChildCount => ChildList.Count;
 

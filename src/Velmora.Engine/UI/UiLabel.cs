@@ -12,7 +12,79 @@ public sealed class UiLabel : UiGraphic
 {
     public UiLabel() => RaycastTarget = false;
 
-    public string Text = "";
+    private string text = "";
+    private readonly char[] number = new char[NumberCapacity];
+    private int numberLength;
+    private bool textStale;
+
+    /// <summary>Longest text a number label holds: a prefix of up to 4 characters, a sign and 19 digits.</summary>
+    public const int NumberCapacity = 24;
+
+    /// <summary>
+    /// The label's text. A label showing a number (<see cref="SetNumber"/>) makes this string only when it
+    /// is read; the interface draws the number from <see cref="NumberChars"/> without one.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (textStale)
+            {
+                text = new string(number, 0, numberLength);
+                textStale = false;
+            }
+            return text;
+        }
+        set
+        {
+            value ??= "";
+            if (ShowsNumber || !string.Equals(value, text, StringComparison.Ordinal)) Changes++;
+            text = value;
+            textStale = false;
+            ShowsNumber = false;
+        }
+    }
+
+    /// <summary>Counts the changes of the text (a new string, a new number): a watcher compares counts, not strings.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>True while the text is a number set by <see cref="SetNumber"/> (and not replaced since).</summary>
+    public bool ShowsNumber { get; private set; }
+
+    /// <summary>The characters of the number shown (valid while <see cref="ShowsNumber"/>).</summary>
+    public ReadOnlySpan<char> NumberChars => number.AsSpan(0, numberLength);
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in decimal after <paramref name="prefix"/> (at most 4 characters, such as
+    /// "x" or "+"), left-padded with "0" to <paramref name="minDigits"/> digits; a negative value keeps its minus
+    /// sign before the digits. Allocates nothing: a score that changes every frame costs no garbage.
+    /// </summary>
+    public void SetNumber(long value, int minDigits = 1, string prefix = "")
+    {
+        prefix ??= "";
+        if (prefix.Length > 4) throw new ArgumentException("a number label's prefix has at most 4 characters", nameof(prefix));
+        Span<char> digits = stackalloc char[20];
+        ulong magnitude = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        int n = 0;
+        do
+        {
+            digits[n++] = (char)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+        } while (magnitude != 0);
+        int pad = Math.Clamp(minDigits, 1, 19);
+        while (n < pad) digits[n++] = '0';
+        Span<char> made = stackalloc char[NumberCapacity];
+        int length = 0;
+        foreach (char c in prefix) made[length++] = c;
+        if (value < 0) made[length++] = '-';
+        for (int i = n - 1; i >= 0; i--) made[length++] = digits[i];
+        if (ShowsNumber && made[..length].SequenceEqual(NumberChars)) return;
+        made[..length].CopyTo(number);
+        numberLength = length;
+        ShowsNumber = true;
+        Changes++;
+        textStale = true;
+    }
 
     /// <summary>The font face; none uses the drawer's default font.</summary>
     public FontRef? Font;
@@ -69,7 +141,7 @@ public sealed class UiLabel : UiGraphic
     /// <summary>Sets text and font in one call (language refreshes).</summary>
     public void Set(string text, FontRef? font)
     {
-        Text = text ?? "";
+        Text = text;
         if (font != null) Font = font;
     }
 

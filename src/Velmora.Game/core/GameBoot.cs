@@ -25,7 +25,6 @@ public static class GameBoot
         LoadingScene.StartLanguage = options.Language;
 
         GameContent.Build(world, options.MakeSounds);
-        CharacterTemplates.Build(world);
         world.RegisterScene(LoadingScene.SceneName, LoadingScene.Build);
         world.RegisterScene(MainScene.SceneName, w => MainScene.Build(w));
 

@@ -291,7 +291,7 @@ public static partial class Modules
         if (SceneObject.Exists(containButtonBuy)) containButtonBuy!.DestroyChildren();
         if (SceneObject.Exists(containMesItems)) containMesItems!.DestroyChildren();
 
-        if (textXPointPlay != null) textXPointPlay.Text = "x" + xPointPlayer;
+        if (textXPointPlay != null) textXPointPlay.SetNumber(xPointPlayer, prefix: "x");
 
         if (SceneObject.Exists(poolOthers)) poolOthers!.GetComponent<HighItemsController>()?.ResetAllItems();
 

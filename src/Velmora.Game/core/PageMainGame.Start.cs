@@ -41,7 +41,7 @@ public sealed partial class PageMainGame
         Hide(rateBox);
         Show(containUIMenu);
         Hide(containUIPlay);
-        if (Modules.textCoinPlay != null) Modules.textCoinPlay.Text = "0";
+        if (Modules.textCoinPlay != null) Modules.textCoinPlay.SetNumber(0);
 
         Modules.PlayAudioClipLoop(Modules.audioBackgrond, Owner);
 

@@ -14,23 +14,22 @@ public sealed class CounterBump : Component
 
     private UiLabel? label;
     private UiRect? rect;
-    private string seen = "";
+    private int seen;
     private float time = -1f;
 
     protected override void Awake()
     {
         label = GetComponent<UiLabel>();
         rect = GetComponent<UiRect>();
-        seen = label?.Text ?? "";
+        seen = label?.Changes ?? 0;
     }
 
     protected override void LateUpdate()
     {
         if (label == null || rect == null) return;
-        var text = label.Text;
-        if (!ReferenceEquals(text, seen) && text != seen)
+        if (label.Changes != seen)
         {
-            seen = text;
+            seen = label.Changes;
             time = 0f;
         }
         if (time < 0f) return;

@@ -104,8 +104,10 @@ public sealed partial class HeroController
     internal static bool AnyItemPanelShows(TypeItems kind)
     {
         if (!SceneObject.Exists(Modules.containMesItems)) return false;
-        foreach (var child in Modules.containMesItems!.Children)
+        var children = Modules.containMesItems!.Children;
+        for (int i = 0; i < children.Count; i++) // by index: asked every step of a flight, so no enumerator
         {
+            var child = children[i];
             if (child.IsDestroyed) continue;
             var panel = child.GetComponent<IItemPanel>();
             if (panel != null && panel.CodeItemNow == kind) return true;

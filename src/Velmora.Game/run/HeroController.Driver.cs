@@ -154,6 +154,8 @@ public sealed partial class HeroController
         statusHero = StatusHero.run;
         typeAniRun = TypeAniRun.runNormal;
         PlayRunClip(aniRunNormal, TypeAniRun.runNormal);
+        // the rig stays as it is for the run: every clip's bones found now, not on its first play mid-run
+        aniHero?.BindAll();
         CancelInvoke();
         Invoke(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
         InvokeRepeating(nameof(CheckCeintBlock), 0.5f, 0.5f);

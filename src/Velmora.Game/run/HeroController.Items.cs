@@ -106,7 +106,7 @@ public sealed partial class HeroController
         {
             case TypeItems.coin:
                 Modules.coinPlayer += 1;
-                if (Modules.textCoinPlay != null) Modules.textCoinPlay.Text = Modules.CountText(Modules.coinPlayer);
+                if (Modules.textCoinPlay != null) Modules.textCoinPlay.SetNumber(Modules.coinPlayer);
                 break;
             case TypeItems.key:
                 Modules.PayReward(RewardKeys, 1);
@@ -212,7 +212,7 @@ public sealed partial class HeroController
     /// <summary>Delayed call: the multiplier label shows the multiplier.</summary>
     public void UpdateXPoint()
     {
-        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Text = "x" + Modules.CountText(Modules.xPointPlayer);
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.SetNumber(Modules.xPointPlayer, prefix: "x");
     }
 
     /// <summary>Delayed call: the challenge panel hides again after a letter.</summary>

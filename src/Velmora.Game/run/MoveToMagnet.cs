@@ -80,7 +80,7 @@ public sealed class MoveToMagnet : Component
 
         if (SceneObject.Exists(Modules.poolOthers)) Modules.poolOthers!.GetComponent<HighItemsController>()?.PlayEffectEatCoins(pos);
         Modules.coinPlayer += 1;
-        if (Modules.textCoinPlay != null) Modules.textCoinPlay.Text = Modules.CountText(Modules.coinPlayer);
+        if (Modules.textCoinPlay != null) Modules.textCoinPlay.SetNumber(Modules.coinPlayer);
         ItemsTaken.Record(TypeItems.coin);
         DestroyMe();
     }

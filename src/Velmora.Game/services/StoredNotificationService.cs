@@ -66,6 +66,51 @@ public sealed class StoredNotificationService : ILocalNotificationService
     /// <summary>Shows every notification that is due at <paramref name="now"/>; returns how many were due.</summary>
     public int Poll(DateTime now)
     {
+        // nothing due and nothing changed in the store since the last look: done without a string made
+        if (now.Ticks < quietUntil && Unchanged()) return 0;
+        int shown = PollStore(now);
+        Remember();
+        return shown;
+    }
+
+    // what the last poll saw: the ids' text, each pending entry's due text (under keys made once) and the
+    // earliest due time among them
+    private string? seenIds;
+    private string[] seenDueKeys = [];
+    private string[] seenDue = [];
+    private long quietUntil = long.MinValue;
+
+    private bool Unchanged()
+    {
+        var s = Store;
+        if (!string.Equals(s.GetString(IdsKey, ""), seenIds, StringComparison.Ordinal)) return false;
+        for (int i = 0; i < seenDueKeys.Length; i++)
+        {
+            if (!string.Equals(s.GetString(seenDueKeys[i], ""), seenDue[i], StringComparison.Ordinal)) return false;
+        }
+        return true;
+    }
+
+    private void Remember()
+    {
+        var s = Store;
+        seenIds = s.GetString(IdsKey, "");
+        var ids = Ids();
+        seenDueKeys = new string[ids.Count];
+        seenDue = new string[ids.Count];
+        long earliest = long.MaxValue;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            seenDueKeys[i] = Key(ids[i], "Due");
+            seenDue[i] = s.GetString(seenDueKeys[i], "");
+            // a damaged entry keeps the full poll coming, which drops it
+            earliest = DueTime(ids[i]) is { } due ? Math.Min(earliest, due.Ticks) : long.MinValue;
+        }
+        quietUntil = earliest;
+    }
+
+    private int PollStore(DateTime now)
+    {
         int shown = 0;
         var ids = Ids();
         bool changed = false;

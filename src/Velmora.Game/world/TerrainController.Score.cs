@@ -22,9 +22,9 @@ public sealed partial class TerrainController
         var label = Modules.textScorePlay;
         if (label == null) return;
         long v = (long)Math.Round((double)Modules.scorePlayer, MidpointRounding.ToEven);
-        if (v == shownScore && label.Text.Length > 0) return; // no new text while the digits stay the same
+        if (v == shownScore && label.ShowsNumber) return; // nothing to do while the digits stay the same
         shownScore = v;
-        label.Text = FormatScore(Modules.scorePlayer);
+        label.SetNumber(v, 7); // the same text as FormatScore, without a string per change
     }
 
     /// <summary>
@@ -95,9 +95,9 @@ public sealed partial class TerrainController
         var label = Modules.textHighScore;
         if (label == null) return;
         long v = (long)Math.Round((double)(Modules.totalScoreNow - Modules.scorePlayer), MidpointRounding.ToEven);
-        if (v == shownToBeat && label.Text.Length > 0) return;
+        if (v == shownToBeat && label.ShowsNumber) return;
         shownToBeat = v;
-        label.Text = v.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(v);
     }
 
     private static UiImage? MarkerImage(SceneObject panel) =>

@@ -25,6 +25,22 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void From_the_main_page_on_the_figures_are_plays_whatever_the_frame_rate_of_the_loading()
+    {
+        // a loading scene at 30 frames a second that allocates 78 KB a frame, then play at 120 that allocates nothing
+        var stats = new FrameStats(capacity: 1000, warmUpSeconds: 2.0);
+        long bytes = 0;
+        for (int i = 0; i < 150; i++) stats.Record(20, bytes += 78_000, i / 30.0);
+        stats.BeginWindow();
+        for (int i = 0; i < 240; i++) stats.Record(3, bytes, 5.0 + i / 120.0);
+        var f = stats.Summarise();
+        Assert.Equal(390, f.Frames);
+        Assert.Equal(120, f.Fps, 3);
+        Assert.Equal(3, f.FrameMsMedian);
+        Assert.Equal(0, f.AllocBytesPerFrame);
+    }
+
+    [Fact]
     public void A_run_shorter_than_the_warm_up_uses_every_frame()
     {
         var stats = new FrameStats(capacity: 100, warmUpSeconds: 2.0);

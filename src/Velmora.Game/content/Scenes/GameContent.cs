@@ -17,7 +17,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         var poolTerrains = new SceneObject("PoolTerrains");
         poolTerrains.DontDestroyOnLoad();
-        WorldBuilder.BuildPool(poolTerrains);
+        // the piece and character templates are built in the loading scene's first steps
+        poolTerrains.AddComponent<DeferredContent>();
         Modules.poolTerrains = poolTerrains;
 
         var poolOthers = new SceneObject("PoolOthers");
