@@ -234,8 +234,8 @@ public static partial class RunSession
         if (!running) return;
         runHash = StateHash.Chain(runHash, StateHash.Last);
         runSteps++;
-        StepTrace?.Invoke(runSteps);
         RunStepEnded?.Invoke(runSteps);
+        StepTrace?.Invoke(runSteps);
         if (replayInput != null)
         {
             if (runSteps >= replayInput.File.Steps) FinishReplay(replayInput.File);

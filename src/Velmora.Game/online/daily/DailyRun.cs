@@ -83,7 +83,7 @@ public static partial class DailyRun
         Picked = null;
         Rival = null;
         Folder = folder;
-        Best = folder != null ? DailyBest.Load(folder) : null;
+        LoadBest();
         if (replay) return;
         Runner = GhostRunner.Install();
         DailyNotice.Install();
@@ -91,6 +91,9 @@ public static partial class DailyRun
         RunSession.RunStepEnded = OnStep;
         RunSession.Recorded = OnRecorded;
     }
+
+    /// <summary>Reads the best of the day kept in <see cref="Folder"/> (none without a folder).</summary>
+    public static void LoadBest() => Best = Folder != null ? DailyBest.Load(Folder) : null;
 
     /// <summary>
     /// The main page's daily button: fetches the day's course (and, in the background, the rival's ghost)
