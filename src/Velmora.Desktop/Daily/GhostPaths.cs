@@ -16,13 +16,14 @@ public static class GhostPaths
     public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(120);
 
     /// <summary>The maker the game calls: files in <paramref name="scratch"/>, the child run off the game thread.</summary>
-    public static Func<byte[], Task<GhostTrack?>> Maker(string scratch, ICommandRunner? runner = null)
+    /// <param name="self">how to start the program (null: this process's own executable; tests name the built program).</param>
+    public static Func<byte[], Task<GhostTrack?>> Maker(string scratch, ICommandRunner? runner = null, (string Program, IReadOnlyList<string> Args)? self = null)
     {
         runner ??= new ProcessCommandRunner(TimeOut);
-        return bytes => Task.Run(() => Make(bytes, scratch, runner));
+        return bytes => Task.Run(() => Make(bytes, scratch, runner, self));
     }
 
-    public static GhostTrack? Make(byte[] replay, string scratch, ICommandRunner runner)
+    public static GhostTrack? Make(byte[] replay, string scratch, ICommandRunner runner, (string Program, IReadOnlyList<string> Args)? self = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(runner);
@@ -32,8 +33,8 @@ public static class GhostPaths
         {
             Directory.CreateDirectory(scratch);
             File.WriteAllBytes(input, replay);
-            var (program, args) = Self();
-            args.AddRange(["--verify", input, "--ghost-track", output]);
+            var (program, start) = self ?? Self();
+            List<string> args = [.. start, "--verify", input, "--ghost-track", output];
             var result = runner.Run(program, args);
             if (!result.Ok || !File.Exists(output))
             {
@@ -55,7 +56,7 @@ public static class GhostPaths
     }
 
     /// <summary>How to start this program again: its own executable, or the .NET host with its assembly.</summary>
-    public static (string Program, List<string> Args) Self()
+    public static (string Program, IReadOnlyList<string> Args) Self()
     {
         string exe = Environment.ProcessPath ?? "dotnet";
         string name = Path.GetFileNameWithoutExtension(exe);

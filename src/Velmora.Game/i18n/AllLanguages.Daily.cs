@@ -76,6 +76,12 @@ public static partial class AllLanguages
         "أنت", "あなた", "나", "你", "Bạn",
     ];
 
+    public static readonly string[] dailyYourBest =
+    [
+        "Your best", "Ваш рекорд", "Votre record", "Dein Bestwert", "Tu mejor", "Seu melhor",
+        "أفضل نتيجة لك", "自己ベスト", "내 최고 기록", "你的最佳", "Kỷ lục của bạn",
+    ];
+
     public static readonly string[] dailyOffline =
     [
         "The daily run needs the score server: the game is offline.",

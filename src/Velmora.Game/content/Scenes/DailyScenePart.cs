@@ -21,8 +21,8 @@ public sealed class DailyScenePart : IMainScenePart
         page.dailyBoard = dialog;
 
         var menu = context.MenuLayer;
-        var run = SideButton(menu, "ButDailyRun", Icons.Play, UiKit.Orange, -330, page.ButtonDailyRunClick);
-        var board = SideButton(menu, "ButDailyBoard", Icons.Trophy, UiKit.Purple, -430, page.ButtonDailyBoardClick);
+        var run = SideButton(menu, "ButDailyRun", Icons.Play, UiKit.Orange, -410, page.ButtonDailyRunClick);
+        var board = SideButton(menu, "ButDailyBoard", Icons.Trophy, UiKit.Purple, -512, page.ButtonDailyBoardClick);
         var captions = menu.AddComponent<DailyMenuCaptions>();
         captions.textRun = run;
         captions.textBoard = board;

@@ -122,6 +122,7 @@ public sealed class DailyBoardDialog : Component
         if (r?.data == null) return;
         DailyRun.Picked = DailyRun.Picked?.RunId == r.data.RunId ? null : r.data;
         Fill(Board);
+        if (Board != null) DailyRun.PrefetchRival(Board.Day);
     }
 
     public void ButtonPlayClick()

@@ -23,7 +23,7 @@ public sealed class DailyNotice : Component
     {
         var canvas = UiKit.Canvas("DailyNoticeCanvas", 790);
         canvas.DontDestroyOnLoad();
-        var box = UiKit.Panel(canvas, "DailyNotice", new Vector2(0f, -262f), new Vector2(440f, 64f), UiKit.Green, 32, anchor: new Vector2(0.5f, 1f));
+        var box = UiKit.Panel(canvas, "DailyNotice", new Vector2(0f, 262f), new Vector2(440f, 64f), UiKit.Green, 32, anchor: new Vector2(0.5f, 0f));
         box.RaycastTarget = false;
         var text = UiKit.Label(box.Owner, "Text", "", Vector2.Zero, new Vector2(420f, 56f), 22, UiKit.TextLight, outline: true);
         text.Wrap = true;

@@ -23,7 +23,7 @@ public static partial class DailyRun
     public const string BestReplayName = "best.vdr", BestTrackName = "best" + GhostTrack.Extension, BestDayName = "best-day.txt";
 
     private static readonly GhostPathRecorder recorder = new();
-    private static bool armed, fetching;
+    private static bool armed, fetching, fetchingRival;
 
     /// <summary>Where the best of the day is kept (the data folder's "daily"); null keeps nothing (tests, checks).</summary>
     public static string? Folder { get; set; }
@@ -77,7 +77,7 @@ public static partial class DailyRun
     {
         ArgumentNullException.ThrowIfNull(world);
         RunSession.ClearListeners();
-        armed = fetching = InRun = false;
+        armed = fetching = fetchingRival = InRun = false;
         Course = null;
         LastAnswer = null;
         Picked = null;
@@ -122,14 +122,38 @@ public static partial class DailyRun
             if (Best != null && Best.Day != course.Day) Best = null; // yesterday's best races no more
             armed = true;
             DailyNotice.Hide();
-            if (GhostsOn) OnlineRoutines.Start(FetchRival(course.Day));
+            PrefetchRival(course.Day);
             if (Component.Exists(page) && Modules.statusGame == StatusGame.menu) page.ClickPlayGame(true);
             else armed = false;
         });
     }
 
-    /// <summary>The rival's ghost: the picked row's run or the day's leading one, its replay made into a path in the background.</summary>
+    /// <summary>
+    /// Starts making the rival's ghost for the next daily run of <paramref name="day"/> (the picked row's run,
+    /// or the day's leading one), unless it is being made or is ready: the board does it when a row is
+    /// picked, so the ghost is there when the run starts.
+    /// </summary>
+    public static void PrefetchRival(string day)
+    {
+        if (!Online || !GhostsOn || fetchingRival) return;
+        fetchingRival = true;
+        OnlineRoutines.Start(FetchRival(day));
+    }
+
     private static IEnumerator FetchRival(string day)
+    {
+        try
+        {
+            yield return FetchRivalPath(day);
+        }
+        finally
+        {
+            fetchingRival = false;
+        }
+    }
+
+    /// <summary>The rival's ghost: the picked row's run or the day's leading one, its replay made into a path in the background.</summary>
+    private static IEnumerator FetchRivalPath(string day)
     {
         string runId = Picked?.RunId ?? "", name = Picked?.Name ?? "";
         if (runId.Length == 0)
@@ -173,7 +197,7 @@ public static partial class DailyRun
         Modules.listCodeTerrain = "";
         if (GhostsOn && Runner != null)
         {
-            if (Best is { } best && best.Day == Course.Day && best.Track != null) Runner.Set(0, best.Track, ScoreClient.PlayerName(), Modules.codeHeroUse);
+            if (Best is { } best && best.Day == Course.Day && best.Track != null) Runner.Set(0, best.Track, Texts.Row(AllLanguages.dailyYourBest), Modules.codeHeroUse);
             if (Rival is { } rival) Runner.Set(1, rival.Track, rival.Name, Modules.codeHeroUse);
         }
         Log.Info($"a daily run starts on the course of {Course.Day}");
