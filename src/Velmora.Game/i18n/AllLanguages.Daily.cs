@@ -51,8 +51,8 @@ public static partial class AllLanguages
 
     public static readonly string[] dailyPicked =
     [
-        "Next ghost: ", "Следующий призрак: ", "Prochain fantôme : ", "Nächster Geist: ", "Próximo fantasma: ", "Próximo fantasma: ",
-        "الشبح التالي: ", "次のゴースト：", "다음 고스트: ", "下一个幽灵：", "Bóng ma tiếp theo: ",
+        "Next ghost:", "Следующий призрак:", "Prochain fantôme :", "Nächster Geist:", "Próximo fantasma:", "Próximo fantasma:",
+        "الشبح التالي:", "次のゴースト：", "다음 고스트:", "下一个幽灵：", "Bóng ma tiếp theo:",
     ];
 
     public static readonly string[] dailyEmpty =

@@ -111,7 +111,7 @@ public sealed class DailyBoardDialog : Component
     private void ShowPicked()
     {
         var picked = DailyRun.Picked;
-        Modules.SetLabel(textPicked, picked == null ? "" : DailyRun.Texts.Row(AllLanguages.dailyPicked) + picked.Name, Modules.FontB());
+        Modules.SetLabel(textPicked, picked == null ? "" : DailyRun.Texts.Row(AllLanguages.dailyPicked) + " " + picked.Name, Modules.FontB());
     }
 
     /// <summary>A row's race button: its run is the next daily run's rival ghost (a second tap takes it back).</summary>

@@ -61,9 +61,9 @@ public static class DailyReplies
     /// <summary>The course, or null for anything but a 200 with a day and a seed that is a whole unsigned 64-bit number written as a string.</summary>
     public static DailyCourse? Course(long status, string? body)
     {
-        if (status != 200) return null;
-        using var doc = Parse(body);
-        if (doc?.RootElement is not { ValueKind: JsonValueKind.Object } root) return null;
+        using var doc = ObjectReply(status, body);
+        if (doc == null) return null;
+        var root = doc.RootElement;
         string? day = Day(root);
         if (day == null || !root.TryGetProperty("seed", out var s) || s.ValueKind != JsonValueKind.String) return null;
         if (!ulong.TryParse(s.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)) return null;
@@ -98,9 +98,9 @@ public static class DailyReplies
     /// <summary>The day's board; null when the reply is not a board. Rows that lack a field are left out; at most <see cref="MaxRows"/> are kept.</summary>
     public static DailyBoard? Board(long status, string? body)
     {
-        if (status != 200) return null;
-        using var doc = Parse(body);
-        if (doc?.RootElement is not { ValueKind: JsonValueKind.Object } root) return null;
+        using var doc = ObjectReply(status, body);
+        if (doc == null) return null;
+        var root = doc.RootElement;
         string? day = Day(root);
         if (day == null || !root.TryGetProperty("rows", out var rows) || rows.ValueKind != JsonValueKind.Array) return null;
         var list = new List<DailyBoardRow>();
@@ -116,9 +116,9 @@ public static class DailyReplies
     /// <summary>A fetched replay; null for "none" (404), a reply without a decodable replay, or one larger than the server would ever keep.</summary>
     public static DailyReplay? Replay(long status, string? body)
     {
-        if (status != 200) return null;
-        using var doc = Parse(body);
-        if (doc?.RootElement is not { ValueKind: JsonValueKind.Object } root) return null;
+        using var doc = ObjectReply(status, body);
+        if (doc == null) return null;
+        var root = doc.RootElement;
         if (!root.TryGetProperty("replay", out var rp) || rp.ValueKind != JsonValueKind.String) return null;
         string b64 = rp.GetString() ?? "";
         if (b64.Length == 0 || b64.Length > (MaxReplayBytes + 2) / 3 * 4) return null;
@@ -134,6 +134,16 @@ public static class DailyReplies
         if (rank < 1 || rank > int.MaxValue || score < 0) return null;
         if (requireName && !(row.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)) return null;
         return new DailyBoardRow((int)rank, Text(row, "name"), Text(row, "country"), score, Text(row, "runId"));
+    }
+
+    /// <summary>A 200 reply whose body is a JSON object, or null.</summary>
+    private static JsonDocument? ObjectReply(long status, string? body)
+    {
+        if (status != 200) return null;
+        var doc = Parse(body);
+        if (doc?.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc?.Dispose();
+        return null;
     }
 
     private static JsonDocument? Parse(string? body)
