@@ -77,7 +77,8 @@ public sealed class DailyScenePart : IMainScenePart
         r.rank = UiKit.Label(node.Owner, "Rank", "", new Vector2(-w / 2 + 24, 0), new Vector2(40, 36), 20, UiKit.TextDark);
         r.country = UiKit.Label(node.Owner, "Country", "", new Vector2(-w / 2 + 64, 0), new Vector2(40, 36), 15, Color.FromBytes(90, 100, 130));
         r.name = UiKit.Label(node.Owner, "Name", "", new Vector2(-w / 2 + 170, 0), new Vector2(170, 36), 19, UiKit.TextDark, UiAlignment.MiddleLeft);
-        r.name.RichText = false;
+        r.name.RichText = false; // names and codes come from the server: shown as text, never as markup
+        r.country.RichText = false;
         r.score = UiKit.Label(node.Owner, "Score", "", new Vector2(w / 2 - 136, 0), new Vector2(100, 36), 20, UiKit.TextDark, UiAlignment.MiddleRight);
         int at = index;
         var race = UiKit.Button(node.Owner, "ButRace", " ", new Vector2(w / 2 - 40, 0), new Vector2(70, 34), UiKit.Sky, () => d.PickRow(at), 15);

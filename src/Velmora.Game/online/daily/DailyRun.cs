@@ -118,8 +118,14 @@ public static partial class DailyRun
                 DailyNotice.Show(Texts.Row(AllLanguages.dailyNoConnection), false);
                 return;
             }
+            if (Course != null && Course.Day != course.Day)
+            {
+                // a new day: yesterday's rival and pick race no more
+                Rival = null;
+                Picked = null;
+            }
             Course = course;
-            if (Best != null && Best.Day != course.Day) Best = null; // yesterday's best races no more
+            if (Best != null && Best.Day != course.Day) Best = null; // nor does yesterday's best
             armed = true;
             DailyNotice.Hide();
             PrefetchRival(course.Day);
