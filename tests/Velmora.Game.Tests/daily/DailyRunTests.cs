@@ -50,6 +50,21 @@ public sealed class DailyRunTests
     }
 
     [Fact]
+    public void OfflineTheDailyButtonSaysWhyItCannotStart()
+    {
+        var g = new Scenes.BootedGame(); // no score server
+        var button = Modules.pageMainGame!.containUIMenu!.FindDeep("ButDailyRun")!;
+        var at = button.GetComponent<UiRect>()!.ScreenBounds.Center;
+        g.World.Input.InjectPointer(at, down: true);
+        g.Host.Step();
+        g.World.Input.InjectPointer(at, down: false);
+        g.Host.Step(3);
+        Assert.Equal(AllLanguages.dailyOffline[0], DailyNotice.Showing);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(DailyRun.InRun);
+    }
+
+    [Fact]
     public void TwoPlayersOnTheSameDayGetTheSameCourseWhateverTheirProgress()
     {
         var first = PiecesLaid(Seed, null);
