@@ -32,7 +32,7 @@ public static class Program
         var options = parsed.Options!;
 
         Log.AddSink(LogSinks.Console);
-        if (options.VerifyPath != null) return Verify(options.VerifyPath);
+        if (options.VerifyPath != null) return options.GhostTrackPath != null ? Daily.GhostPaths.VerifyWithTrack(options.VerifyPath, options.GhostTrackPath) : Verify(options.VerifyPath);
         FileLogSink? file = null;
         DataFolderLock? folderLock = null;
         try
@@ -58,6 +58,7 @@ public static class Program
                 if (!LoadReplay(options)) return 1;
             }
             Services.DesktopServices.Install(options);
+            DailyRun.PathMaker = Daily.GhostPaths.Maker(Path.Combine(options.DataDir, "daily", "scratch"));
             var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
             int status = host.Run();
             return status == 0 && RunSession.ReplayOutcome is { Match: false } ? 1 : status;

@@ -13,7 +13,7 @@ namespace Velmora.Desktop.CommandLine;
 /// <para>An option is one line of <see cref="All"/>: its declaration and where its value lands in
 /// <see cref="GameLaunchOptions"/>.</para>
 /// </summary>
-public static class LaunchParser
+public static partial class LaunchParser
 {
     /// <summary>Exit status for a command line that cannot be used.</summary>
     public const int UsageExitCode = CommandLineRules.UsageExitCode;
@@ -34,6 +34,7 @@ public static class LaunchParser
         LaunchOption.Value("--record", "DIR", "write each run as a replay DIR/run-N.vdr", CommandLineRules.FullPath, (o, v) => o with { RecordDir = v }),
         LaunchOption.Value("--replay", "FILE", "play a replay back in the window, then exit (status 1 if it differs)", CommandLineRules.FullPath, (o, v) => o with { ReplayPath = v }),
         LaunchOption.Value("--verify", "FILE", "check a replay without a window; print one JSON line; status 0 on a match", CommandLineRules.FullPath, (o, v) => o with { VerifyPath = v }),
+        .. GhostOptions(),
         LaunchOption.Value("--screenshot", "FILE", "write a PNG of the last frame", CommandLineRules.FullPath, (o, v) => o with { ScreenshotPath = v }),
         LaunchOption.Value("--report", "FILE", "write the run's figures as one JSON object", CommandLineRules.FullPath, (o, v) => o with { ReportPath = v }),
         LaunchOption.Flag("--autoplay", "a built-in pilot plays runs", o => o with { Autoplay = true }),
@@ -76,6 +77,7 @@ public static class LaunchParser
 
         if (o.Race && !o.Autoplay) return Fail("--race needs --autoplay (the pilot is the one who races)");
         if (o.VerifyPath != null && (o.ReplayPath != null || o.RecordDir != null)) return Fail("--verify checks a replay without playing: it takes no --replay or --record");
+        if (GhostOptionsError(o) is { } ghostError) return Fail(ghostError);
         if (o.ReplayPath != null && o.Race) return Fail("--replay plays a recorded run: it takes no --race");
         if (o.NoServer && o.ServerUrl != null) return Fail("--server and --no-server exclude each other");
         string? dataDir = o.DataDir.Length > 0 ? o.DataDir : DataFolder.Default(environment);

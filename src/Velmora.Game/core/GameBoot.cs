@@ -39,6 +39,7 @@ public static class GameBoot
         if (options.Replay != null) RunSession.ReplayFinished += _ => GamePlatform.Quit(); // a replay ends the program
         options.Shutdown = RunSession.Shutdown;
         RaceLaunch.Install(world, options); // the race's report keys, and with --race the race pilot
+        DailyRun.Install(world, options.DataDir.Length > 0 ? Path.Combine(options.DataDir, "daily") : null, options.Replay != null);
 
         world.LoadSceneNow(LoadingScene.SceneName);
     }

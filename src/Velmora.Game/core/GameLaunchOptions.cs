@@ -4,7 +4,7 @@ namespace Velmora.Game;
 /// How the program was started: every command-line option, already checked, plus the few services the
 /// program hands the game at start-up. <see cref="GameBoot.Start"/> receives it once.
 /// </summary>
-public sealed record GameLaunchOptions
+public sealed partial record GameLaunchOptions
 {
     /// <summary>Folder of the saves, the log and the embedded server's database (always set, absolute).</summary>
     public string DataDir { get; init; } = "";

@@ -63,6 +63,7 @@ public sealed partial class MessageSetting : Component
         Modules.SetLabel(textButtonPrivacyPolicy, Row(AllLanguages.menuPrivacyPolicy), font);
         Modules.SetLabel(textButtonQuitGame, Row(AllLanguages.menuQuitGame), font);
         ShowFrameCap(font);
+        ShowGhosts(font);
 
         var codes = AllLanguages.listLangShort;
         Modules.SetLabel(valueLanguage, lang >= 0 && lang < codes.Length ? codes[lang] : codes[0], font);

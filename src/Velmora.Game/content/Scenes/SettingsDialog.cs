@@ -8,7 +8,7 @@ namespace Velmora.Game;
 /// </summary>
 public static class SettingsDialog
 {
-    private const float Width = 440f, Height = 760f, RowPitch = 56f;
+    private const float Width = 440f, Height = 760f, RowPitch = 51f, RowHeight = 46f;
 
     public static (SceneObject Setting, SceneObject List) Build(SceneObject layer, SceneObject? curvedWorld, SceneObject? pauseBox)
     {
@@ -38,6 +38,7 @@ public static class SettingsDialog
         (s.textCurvedWorld, s.valueCurvedWorld) = Row(box, "Curved", ref y, s.ButtonCurvedWorld, UiKit.Green);
         (s.textReducedMotion, s.valueReducedMotion) = Row(box, "ReducedMotion", ref y, s.ButtonReducedMotion, UiKit.Sky);
         (s.textFrameCap, s.valueFrameCap) = Row(box, "FrameCap", ref y, s.ButtonFrameCap, UiKit.Purple);
+        (s.textGhosts, s.valueGhosts) = Row(box, "Ghosts", ref y, s.ButtonGhosts, UiKit.Green);
         s.textCompetitor.Wrap = true;
 
         var privacy = UiKit.Button(box, "ButPrivacyPolicy", " ", new Vector2(-104, -Height / 2 + 56), new Vector2(196, 60), UiKit.NavyLight, s.ButtonPrivacyPolicy, 20);
@@ -51,12 +52,12 @@ public static class SettingsDialog
     }
 
     private static UiLabel Caption(SceneObject box, string name, float y) =>
-        UiKit.Label(box, name, "", new Vector2(-Width / 2 + 128, y), new Vector2(216, 52), 22, UiKit.TextDark, UiAlignment.MiddleLeft);
+        UiKit.Label(box, name, "", new Vector2(-Width / 2 + 128, y), new Vector2(216, RowHeight), 22, UiKit.TextDark, UiAlignment.MiddleLeft);
 
     private static (UiLabel Caption, UiLabel Value) Row(SceneObject box, string name, ref float y, Action? onClick, Color color)
     {
         var caption = Caption(box, "Text" + name, y);
-        var button = UiKit.Button(box, "But" + name, " ", new Vector2(Width / 2 - 110, y), new Vector2(176, 52), color, onClick, 22);
+        var button = UiKit.Button(box, "But" + name, " ", new Vector2(Width / 2 - 110, y), new Vector2(176, RowHeight), color, onClick, 22);
         if (onClick == null) button.Interactable = false;
         y -= RowPitch;
         return (caption, EconomyUi.TextOf(button));

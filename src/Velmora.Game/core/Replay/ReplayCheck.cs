@@ -43,8 +43,8 @@ public static class ReplayCheck
         }
     }
 
-    /// <summary>Plays a replay headless and compares it with its recording.</summary>
-    public static ReplayResult Verify(ReplayFile file)
+    /// <summary>Plays a replay headless and compares it with its recording; <paramref name="afterStep"/> hears each of the run's steps (the ghost's path is taken there).</summary>
+    public static ReplayResult Verify(ReplayFile file, Action<int>? afterStep = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         Modules.ResetAllToInitial();
@@ -54,6 +54,7 @@ public static class ReplayCheck
             screenWidth: first.ScreenWidth > 0 ? first.ScreenWidth : 540, screenHeight: first.ScreenHeight > 0 ? first.ScreenHeight : 960);
         var options = new GameLaunchOptions { MakeSounds = false, NoServer = true, Replay = file };
         GameBoot.Start(host.World, options);
+        RunSession.RunStepEnded = afterStep;
         long limit = MaxBootSteps + (long)file.Steps + 1;
         for (long i = 0; i < limit && RunSession.ReplayOutcome == null; i++) host.World.RunSteps(1);
         if (RunSession.ReplayOutcome is { } result) return host.World.ErrorCount == 0 ? result : result with { Match = false, Error = "the game reported an error: " + host.World.LastError };

@@ -24,7 +24,7 @@ public sealed record ReplayResult(bool Match, float Score, int Coins, ulong Stat
 /// program ends during it); with a replay the recorded input feeds the steps instead of the player and
 /// the pilot, and the result is compared with the recording at its last step.</para>
 /// </summary>
-public static class RunSession
+public static partial class RunSession
 {
     private static World? world;
     private static string? recordDir;
@@ -210,6 +210,7 @@ public static class RunSession
     {
         var page = Modules.pageMainGame;
         if (!Component.Exists(page) || running && replayInput == null) return;
+        if (replayInput == null && RunStarting?.Invoke(w) is { } chosen) nextSeed = chosen;
         var start = replayInput?.File.Start ?? RunStartState.Capture(w);
         running = true;
         bankedThisStep = false;
@@ -221,7 +222,7 @@ public static class RunSession
         page!.PrepareRun(tapSound);
         // one line a run, for the player's log and for tools that watch the program
         Log.Info($"a run starts at step {w.Clock.StepCount.ToString(CultureInfo.InvariantCulture)} (seed {nextSeed.ToString("X16", CultureInfo.InvariantCulture)}){(replayInput != null ? ", played back from its recording" : "")}");
-        if (recordDir != null && replayInput == null)
+        if ((recordDir != null || KeepRecording) && replayInput == null)
         {
             recording = new ReplayFile { GameVersion = GameVersion, Seed = nextSeed, TapSound = tapSound, Start = start };
         }
@@ -233,6 +234,7 @@ public static class RunSession
         if (!running) return;
         runHash = StateHash.Chain(runHash, StateHash.Last);
         runSteps++;
+        RunStepEnded?.Invoke(runSteps);
         StepTrace?.Invoke(runSteps);
         if (replayInput != null)
         {
@@ -255,11 +257,13 @@ public static class RunSession
         var file = recording;
         recording = null;
         EndRun();
-        if (file == null || recordDir == null) return;
+        if (file == null) return;
         file.End = end;
         file.Score = Modules.scorePlayer;
         file.Coins = Modules.coinPlayer;
         file.StateHash = runHash;
+        Recorded?.Invoke(file);
+        if (recordDir == null) return;
         try
         {
             Directory.CreateDirectory(recordDir);
