@@ -34,7 +34,7 @@ public static class DailyBench
         Log.MinimumLevel = Velmora.Engine.LogLevel.Warn;
 
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
-        var seed = new DailyCourse(System.Text.Encoding.UTF8.GetBytes(Secret), TimeProvider.System).SeedOf(today);
+        var seed = new Velmora.Server.DailyRuns.DailyCourse(System.Text.Encoding.UTF8.GetBytes(Secret), TimeProvider.System).SeedOf(today);
         var clock = Stopwatch.StartNew();
         var runs = new[] { Record(seed) };
         Console.WriteLine($"daily bench: a pilot run of {RunSteps / 3600} minutes on today's course recorded in {clock.Elapsed.TotalSeconds:0.0} s " +

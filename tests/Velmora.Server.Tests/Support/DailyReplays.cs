@@ -38,7 +38,7 @@ public static class DailyReplays
 
     public static DateOnly Day(DateTimeOffset at) => DateOnly.FromDateTime(at.UtcDateTime);
 
-    public static ulong SeedOf(DateOnly day) => new DailyCourse(Encoding.UTF8.GetBytes(Secret), TimeProvider.System).SeedOf(day);
+    public static ulong SeedOf(DateOnly day) => new Velmora.Server.DailyRuns.DailyCourse(Encoding.UTF8.GetBytes(Secret), TimeProvider.System).SeedOf(day);
 
     /// <summary>The recorded input played on the course of <paramref name="seed"/>: a run that verifies there.</summary>
     public static byte[] RunOn(ulong seed) => BySeed.GetOrAdd(seed, s => Edited(file =>
