@@ -14,18 +14,26 @@ internal sealed class DailyGame : IDisposable
     public const string Day = "2026-12-31";
 
     public DailyGame(ulong seed, bool autoplay = false, Action<BootedGame>? prepare = null, string runReply = """{"result":"verified","score":1,"rank":1,"best":1}""", Action<string>? prepareFolder = null)
+        : this(autoplay, prepare, prepareFolder, realServer: false)
+    {
+        Transport.Reply(DailyClient.Address(DailyClient.CoursePath), CannedReply.Text($$"""{"day":"{{Day}}","seed":"{{seed}}","secondsLeft":3600}"""));
+        Transport.Reply(DailyClient.Address(DailyClient.RunPath), CannedReply.Text(runReply));
+    }
+
+    /// <summary>The game against the real score server at the game's server address (set by the caller).</summary>
+    public static DailyGame AgainstServer(bool autoplay) => new(autoplay, null, null, realServer: true);
+
+    private DailyGame(bool autoplay, Action<BootedGame>? prepare, Action<string>? prepareFolder, bool realServer)
     {
         Folder = Path.Combine(Path.GetTempPath(), "velmora-daily-" + Guid.NewGuid().ToString("N"));
         Game = new BootedGame(autoplay: autoplay);
         Transport = new CannedWebTransport();
-        Web = new WebClient(Transport);
+        Web = realServer ? new WebClient() : new WebClient(Transport);
         GamePlatform.Web = Web;
         Game.World.AddSystem(FramePhase.BeginFrame, Web.Pump);
         DailyRun.Folder = Folder;
         prepareFolder?.Invoke(Folder);
         DailyRun.LoadBest();
-        Transport.Reply(DailyClient.Address(DailyClient.CoursePath), CannedReply.Text($$"""{"day":"{{Day}}","seed":"{{seed}}","secondsLeft":3600}"""));
-        Transport.Reply(DailyClient.Address(DailyClient.RunPath), CannedReply.Text(runReply));
         prepare?.Invoke(Game);
     }
 
