@@ -6,7 +6,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, daily, rooms, embedded-start, text, sounds, ui, wirefuzz";
+    private const string Names = "engine, game, step, replay, store, world, items, items-preview, missions, render, server, daily, rooms, embedded-start, text, sounds, ui, wirefuzz, startup";
 
     public static async Task<int> Main(string[] args)
     {
@@ -48,6 +48,8 @@ public static class Program
                 return TextBench.Run(rest);
             case "sounds":
                 return SoundBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);   // first frame, main page and its memory, beside another build
             case "wirefuzz":
                 return WireFuzz.Run(rest);
             default:

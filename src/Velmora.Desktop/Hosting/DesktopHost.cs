@@ -308,6 +308,7 @@ public sealed class DesktopHost
         // the memory it held goes back to the system: a hitch here, on the main page's first frame, not in a run
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim(); // and what the native libraries freed while loading
         double heapAfter = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         MainPageFrame = frame;
         renderer.PlayBegun = true;

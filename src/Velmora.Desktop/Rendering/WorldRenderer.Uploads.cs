@@ -75,12 +75,20 @@ public sealed partial class WorldRenderer
     }
 
     /// <summary>True when something about to be drawn wears painted surfaces (then the painting is waited for).</summary>
+    // only what an active camera draws counts: the loading screen's camera draws no layer, so the atlases
+    // are painted off the game thread while the content is being built, not waited for
     private static bool WearsSurfaces(SceneCollector scene)
     {
+        int drawn = 0;
+        foreach (var camera in scene.Cameras)
+        {
+            if (camera.IsActiveAndEnabled) drawn |= camera.CullingMask;
+        }
+        if (drawn == 0) return false;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i].Mesh?.Surfaces != null) return true;
+            if (renderers[i].Mesh?.Surfaces != null && (drawn & (1 << renderers[i].Owner.Layer)) != 0) return true;
         }
         return false;
     }

@@ -21,6 +21,7 @@ public sealed class LoadController : Component
 
     public void CallRun()
     {
+        DeferredContent.Finish(); // the templates the pool copies, should any part still be unbuilt
         if (SceneObject.Exists(Modules.poolTerrains)) Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()?.CallStart();
         Invoke(nameof(CheckProgress), 0.02f);
     }

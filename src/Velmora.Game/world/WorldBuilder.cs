@@ -29,6 +29,19 @@ public static class WorldBuilder
     public static CreatePoolTerrains BuildPool(SceneObject poolParent, PieceLibrary? library = null)
     {
         ArgumentNullException.ThrowIfNull(poolParent);
+        foreach (var _ in BuildPoolSteps(poolParent, library))
+        {
+        }
+        return poolParent.GetComponent<CreatePoolTerrains>()!;
+    }
+
+    /// <summary>
+    /// <see cref="BuildPool"/> in small parts, one per item of the sequence (a piece template, then the pool's
+    /// scene lists and the scenery), so the loading screen can spread the work over its steps.
+    /// </summary>
+    public static IEnumerable<bool> BuildPoolSteps(SceneObject poolParent, PieceLibrary? library = null)
+    {
+        ArgumentNullException.ThrowIfNull(poolParent);
         library ??= PieceLibrary.Load(PieceLibrary.FindDefaultDirectory() ?? throw new PieceFormatException("assets/pieces", 0, "the piece folder was not found beside the program"));
         Library = library;
 
@@ -36,7 +49,11 @@ public static class WorldBuilder
         pool.listTypeTerrain.Clear();
         pool.listSceneTerrain.Clear();
         var holder = new SceneObject("PieceTemplates", poolParent.World.TemplateLibrary);
-        foreach (var def in library.Pieces) pool.listTypeTerrain.Add(PieceBuilder.Build(def, holder));
+        foreach (var def in library.Pieces)
+        {
+            pool.listTypeTerrain.Add(PieceBuilder.Build(def, holder));
+            yield return true;
+        }
         foreach (var scene in library.Scenes) pool.listSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
         // every painted surface the scenes' scenery uses, known before the first picture is painted,
         // and the scenery beyond the row, made once while the loading screen shows
@@ -45,7 +62,7 @@ public static class WorldBuilder
 
         Modules.poolTerrains = poolParent;
         if (poolParent.Parent == null) poolParent.KeepOnSceneLoad = true;
-        return pool;
+        yield return true;
     }
 
     /// <summary>

@@ -27,6 +27,24 @@ public sealed class StartUpTests
         Assert.Equal(0, g.World.ErrorCount);
     }
 
+    [Fact]
+    public void TheTemplatesAreBuiltAFewPartsAStepAndAllBeforeThePoolBuildStarts()
+    {
+        var g = new BootedGame(toMenu: false);
+        var deferred = Modules.poolTerrains!.GetComponent<DeferredContent>()!;
+        g.Host.Step(2); // the first picture, then the first parts
+        var pool = Modules.poolTerrains.GetComponent<CreatePoolTerrains>();
+        Assert.False(deferred.Done);
+        Assert.InRange(pool?.listTypeTerrain.Count ?? 0, 1, DeferredContent.PartsPerStep);
+
+        Assert.True(g.Host.StepUntil(() => deferred.Done, 60), "the templates were not built within a second");
+        Assert.False(pool!.mesStart); // the pool build waits for its one second
+        Assert.Equal(WorldBuilder.Library!.Pieces.Count, pool.listTypeTerrain.Count);
+        Assert.NotEmpty(Modules.listHeroUse);
+        Assert.NotNull(CharacterTemplates.PoliceCar);
+        Assert.Equal(0, g.World.ErrorCount);
+    }
+
     [Theory]
     [InlineData(0, 1, true)]
     [InlineData(5, 6, false)]
