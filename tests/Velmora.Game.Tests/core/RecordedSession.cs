@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Core;
 /// </summary>
 internal sealed class RecordedSession : IDisposable
 {
-    public RecordedSession(int steps, int fps = 60, Action<BootedGame>? prepare = null, Func<bool>? stopWhen = null)
+    public RecordedSession(int steps, int fps = 60, Action<BootedGame>? prepare = null, Func<bool>? stopWhen = null, Action<BootedGame>? leave = null)
     {
         Dir = Path.Combine(Path.GetTempPath(), "velmora-replays-" + Guid.NewGuid().ToString("N"));
         Game = new BootedGame(autoplay: true, recordDir: Dir);
@@ -30,6 +30,7 @@ internal sealed class RecordedSession : IDisposable
             if (fps > 0) Game.Host.Step();
             else Game.Host.RunSteps(1);
         }
+        leave?.Invoke(Game); // how the test ends the run, if it does
         RunSession.Shutdown(); // the run still going is written as unfinished
         RunSession.StepTrace = null;
         Files = [.. Directory.GetFiles(Dir, "run-*.vdr").OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f)[4..], CultureInfo.InvariantCulture))];

@@ -104,6 +104,39 @@ public sealed class RunReplayTests
         Assert.True(RecordedSession.VerifyAgainst(file, trace).Match);
     }
 
+    [Fact]
+    public void ARunLeftFromThePauseDialogKeepsItsScoreInItsRecordingAndReplays()
+    {
+        // the home button banks the run and resets the page in the same step: the recording ends with the banked figures
+        using var s = new RecordedSession(20000, 60, g =>
+        {
+            Modules.totalKey = 100000;
+            g.World.FindFirst<Autopilot>()!.maxSaveMeCost = 1 << 16;
+        }, stopWhen: () => RunSession.InProgress && RunSession.StepsInRun >= 600, leave: g =>
+        {
+            g.World.FindFirst<Autopilot>()!.Enabled = false;
+            Tap(g, Modules.pageMainGame!.containUIPlay!.FindDeep("ButtonPause")!);
+            Assert.True(g.Host.StepUntil(() => g.World.FindFirst<MessagePauseGame>() is { } p && p.Owner.ActiveInHierarchy, 120), "no pause dialog");
+            Tap(g, g.World.FindFirst<MessagePauseGame>()!.Owner.FindDeep("ButHome")!);
+            Assert.True(g.Host.StepUntil(() => !RunSession.InProgress, 120), "the run was not left");
+        });
+        var file = s.Load(s.Files.Count - 1);
+        Assert.Equal(ReplayEnd.GameOver, file.End);
+        Assert.True(file.Score > 0, $"score {file.Score}");
+        Assert.True(file.Coins > 0, $"coins {file.Coins}");
+        var result = s.Verify(s.Files.Count - 1);
+        Assert.Equal((file.Score, file.Coins, file.StateHash), (result.Score, result.Coins, result.StateHash));
+    }
+
+    private static void Tap(Scenes.BootedGame g, SceneObject button)
+    {
+        var at = button.GetComponent<UiRect>()!.ScreenBounds.Center;
+        g.World.Input.InjectPointer(at, down: true);
+        g.Host.Step();
+        g.World.Input.InjectPointer(at, down: false);
+        g.Host.Step();
+    }
+
     /// <summary>A run of ten seconds of the pilot with another hero and upgrades, left unfinished.</summary>
     private static readonly Lazy<(ReplayFile File, List<string> Trace)> ShortRun = new(() =>
     {

@@ -32,6 +32,9 @@ public static partial class RunSession
     private static bool tapRequested, tapSound;
     private static ulong nextSeed = 1;
     private static bool bankedThisStep;
+
+    /// <summary>The run's score and coins when it was banked: leaving from the pause dialog resets them in the same step.</summary>
+    private static (float Score, int Coins)? bankedEnd;
     private static ReplayFile? recording;
     private static ulong runHash;
     private static int runSteps;
@@ -73,6 +76,7 @@ public static partial class RunSession
         recordDir = recordTo;
         replay = play;
         tapRequested = bankedThisStep = running = menuReset = false;
+        bankedEnd = null;
         recording = null;
         ReplayOutcome = null;
         ReplayFinished = null;
@@ -157,8 +161,13 @@ public static partial class RunSession
     /// <summary>The run was banked (game over, left from the pause dialog, the race's result): it ends with this step.</summary>
     public static void NoteRunBanked()
     {
-        if (InProgress) bankedThisStep = true;
+        if (!InProgress) return;
+        bankedThisStep = true;
+        bankedEnd ??= (Modules.scorePlayer, Modules.coinPlayer);
     }
+
+    /// <summary>The run's end as it was banked, or as it stands when it ended without a bank.</summary>
+    private static (float Score, int Coins) EndFigures() => bankedEnd ?? (Modules.scorePlayer, Modules.coinPlayer);
 
     /// <summary>The program is ending: a run still going is written as unfinished.</summary>
     public static void Shutdown()
@@ -214,6 +223,7 @@ public static partial class RunSession
         var start = replayInput?.File.Start ?? RunStartState.Capture(w);
         running = true;
         bankedThisStep = false;
+        bankedEnd = null;
         runHash = StateHash.Start;
         runSteps = 0;
         outsideClock ??= w.WallClock;
@@ -248,6 +258,7 @@ public static partial class RunSession
     {
         running = false;
         bankedThisStep = false;
+        bankedEnd = null;
         if (outsideClock != null && world != null) world.WallClock = outsideClock;
         outsideClock = null;
     }
@@ -256,11 +267,12 @@ public static partial class RunSession
     {
         var file = recording;
         recording = null;
+        var (score, coins) = EndFigures();
         EndRun();
         if (file == null) return;
         file.End = end;
-        file.Score = Modules.scorePlayer;
-        file.Coins = Modules.coinPlayer;
+        file.Score = score;
+        file.Coins = coins;
         file.StateHash = runHash;
         Recorded?.Invoke(file);
         if (recordDir == null) return;
@@ -281,10 +293,11 @@ public static partial class RunSession
 
     private static void FinishReplay(ReplayFile file)
     {
+        var (score, coins) = EndFigures();
         EndRun();
         replayInput!.Finished = true;
-        bool match = runHash == file.StateHash && BitConverter.SingleToInt32Bits(Modules.scorePlayer) == BitConverter.SingleToInt32Bits(file.Score) && Modules.coinPlayer == file.Coins;
-        var result = new ReplayResult(match, Modules.scorePlayer, Modules.coinPlayer, runHash, runSteps, file.Score, file.Coins, file.StateHash);
+        bool match = runHash == file.StateHash && BitConverter.SingleToInt32Bits(score) == BitConverter.SingleToInt32Bits(file.Score) && coins == file.Coins;
+        var result = new ReplayResult(match, score, coins, runHash, runSteps, file.Score, file.Coins, file.StateHash);
         ReplayOutcome = result;
         Log.Info($"replay {(match ? "matches" : "does not match")} its recording: {runSteps} steps, score {Math.Round(result.Score).ToString(CultureInfo.InvariantCulture)} (recorded {Math.Round(file.Score).ToString(CultureInfo.InvariantCulture)}), coins {result.Coins} (recorded {file.Coins}), hash {StateHash.Format(runHash)} (recorded {StateHash.Format(file.StateHash)})");
         ReplayFinished?.Invoke(result);
