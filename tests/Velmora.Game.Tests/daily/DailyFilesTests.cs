@@ -36,6 +36,17 @@ public sealed class DailyFilesTests : IDisposable
         Assert.Null(back.At(0));
     }
 
+    [Fact]
+    public void AGhostWearsTheHeroItsRunWasPlayedWithAndAnUnreadableReplayGivesThePlayersOwn()
+    {
+        Modules.codeHeroUse = "001";
+        var file = new ReplayFile { Seed = 7 };
+        file.Start.Fields.Add((nameof(Modules.codeHeroUse), "003"));
+        Assert.Equal("003", DailyRun.HeroOf(file.ToBytes()));
+        Assert.Equal("001", DailyRun.HeroOf(new ReplayFile { Seed = 7 }.ToBytes()));
+        Assert.Equal("001", DailyRun.HeroOf([1, 2, 3]));
+    }
+
     public static TheoryData<string> Damages() => ["empty", "another file", "another version", "cut", "a flipped byte", "a step count past the limit", "a clip index out of range"];
 
     [Theory]

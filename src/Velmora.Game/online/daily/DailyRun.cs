@@ -181,9 +181,32 @@ public static partial class DailyRun
         if (task.IsCompletedSuccessfully && task.Result is { Count: > 0 } track)
         {
             Rival = (runId, name.Length > 0 ? name : replay.Name, track);
+            rivalHero = HeroOf(replay.Replay);
             // the path arrived during the run: the ghost joins it from here
-            if (InRun && GhostsOn) Runner?.Set(1, track, Rival.Value.Name, Modules.codeHeroUse);
+            if (InRun && GhostsOn) Runner?.Set(1, track, Rival.Value.Name, rivalHero);
         }
+    }
+
+    /// <summary>The hero the rival's recorded run was played with.</summary>
+    private static string rivalHero = "";
+
+    /// <summary>
+    /// The hero a recorded run was played with (its start state's choice), so a ghost wears the runner's own
+    /// hero; the player's current one when the replay cannot be read or names none.
+    /// </summary>
+    public static string HeroOf(byte[] replay)
+    {
+        try
+        {
+            foreach (var (name, value) in ReplayFile.FromBytes(replay).Start.Fields)
+            {
+                if (name == nameof(Modules.codeHeroUse) && value is string code && code.Length > 0) return code;
+            }
+        }
+        catch (ReplayFormatException)
+        {
+        }
+        return Modules.codeHeroUse;
     }
 
     private static ulong? OnRunStarting(World world)
@@ -203,8 +226,8 @@ public static partial class DailyRun
         Modules.listCodeTerrain = "";
         if (GhostsOn && Runner != null)
         {
-            if (Best is { } best && best.Day == Course.Day && best.Track != null) Runner.Set(0, best.Track, Texts.Row(AllLanguages.dailyYourBest), Modules.codeHeroUse);
-            if (Rival is { } rival) Runner.Set(1, rival.Track, rival.Name, Modules.codeHeroUse);
+            if (Best is { } best && best.Day == Course.Day && best.Track != null) Runner.Set(0, best.Track, Texts.Row(AllLanguages.dailyYourBest), HeroOf(best.Replay));
+            if (Rival is { } rival) Runner.Set(1, rival.Track, rival.Name, rivalHero);
         }
         Log.Info($"a daily run starts on the course of {Course.Day}");
         return Course.Seed;
