@@ -15,7 +15,7 @@ public sealed class GhostRunner : Component
     public static readonly Color[] Tints = [new(0.55f, 0.85f, 1f, 0.42f), new(1f, 0.82f, 0.3f, 0.42f)];
 
     /// <summary>Height of the name above the ghost's feet, in world units.</summary>
-    public float nameHeight = 3.5f;
+    public float nameHeight = 2.8f;
 
     private readonly GhostModel?[] models = new GhostModel?[Slots];
     private readonly string?[] modelHero = new string?[Slots];
