@@ -63,8 +63,8 @@ public sealed class ButtonBuyItem : Component
             textNote.Text = ShopStock.Row(row);
             textNote.Color = colorNotCoin;
         }
-        CancelInvoke("ReturnValueTotal");
-        Invoke("ReturnValueTotal", 1f);
+        CancelInvoke(nameof(ReturnValueTotal));
+        Invoke(nameof(ReturnValueTotal), 1f);
     }
 
     /// <summary>Puts the status line back after a refusal.</summary>

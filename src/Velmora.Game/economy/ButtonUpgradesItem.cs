@@ -55,8 +55,8 @@ public sealed class ButtonUpgradesItem : Component
             textNote.Text = errorData;
             textNote.Color = colorError;
         }
-        CancelInvoke("ReturnValueTotal");
-        Invoke("ReturnValueTotal", 1f);
+        CancelInvoke(nameof(ReturnValueTotal));
+        Invoke(nameof(ReturnValueTotal), 1f);
     }
 
     public void ReturnValueTotal()

@@ -196,7 +196,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             textValueHero.Text = textError;
             textValueHero.Color = colorError;
         }
-        Invoke("ResetValueOriginHero", 1f);
+        Invoke(nameof(ResetValueOriginHero), 1f);
     }
 
     public void ResetValueOriginHero()
@@ -215,7 +215,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             textValueSkis.Text = textError;
             textValueSkis.Color = colorError;
         }
-        Invoke("ResetValueOriginSkis", 1f);
+        Invoke(nameof(ResetValueOriginSkis), 1f);
     }
 
     public void ResetValueOriginSkis()
@@ -234,7 +234,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
         Modules.autoTapPlay = true;
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containHeroConstruct);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
+        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? nameof(PageMainGame.ResetGame) : nameof(PageMainGame.CheckTapNow));
     }
 
     public void ButtonGoHomeClick()
@@ -242,7 +242,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containHeroConstruct);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
+        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage(nameof(PageMainGame.ResetGame));
     }
 
     public void ButtonRankClick()

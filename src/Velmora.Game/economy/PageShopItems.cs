@@ -100,7 +100,7 @@ public sealed class PageShopItems : Component, IPageStart
         Modules.autoTapPlay = true;
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containShopItem);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
+        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? nameof(PageMainGame.ResetGame) : nameof(PageMainGame.CheckTapNow));
     }
 
     public void ButtonGoHomeClick()
@@ -108,7 +108,7 @@ public sealed class PageShopItems : Component, IPageStart
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containShopItem);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
+        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage(nameof(PageMainGame.ResetGame));
     }
 
     public void ButtonRankClick()

@@ -241,7 +241,7 @@ public sealed partial class PageAchievement : Component, IPageStart
         Leave();
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containAchievement);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
+        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? nameof(PageMainGame.ResetGame) : nameof(PageMainGame.CheckTapNow));
     }
 
     /// <summary>Back to the menu; also the back key while the page is on show.</summary>
@@ -251,7 +251,7 @@ public sealed partial class PageAchievement : Component, IPageStart
         Leave();
         PageSwitch.Show(Modules.containMainGame);
         PageSwitch.Hide(Modules.containAchievement);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
+        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage(nameof(PageMainGame.ResetGame));
     }
 
     /// <summary>Opens the shop page, which refreshes its texts, totals and best-score count-up itself.</summary>

@@ -40,12 +40,12 @@ internal static class PageSwitch
 
     /// <summary>
     /// Sends a named message to the main page ("ResetGame" for a new run, "CheckTapNow" to start the run a
-    /// play tap asked for); nothing happens while there is no main page.
+    /// play tap asked for), with an argument or none; nothing happens while there is no main page.
     /// </summary>
-    public static void SendToMainPage(string methodName)
+    public static void SendToMainPage(string methodName, object? argument = null)
     {
         var page = Modules.pageMainGame;
-        if (Component.Exists(page)) page!.Owner.SendMessage(methodName);
+        if (Component.Exists(page)) page!.Owner.SendMessage(methodName, argument);
     }
 
     /// <summary>The label's text in the current language, from a row of the language table ("" for a short row).</summary>
