@@ -54,11 +54,11 @@ public sealed class World
     private string? pendingScene;
     private SceneObject? templateLibrary;
 
-    public World(IRandomSource? random = null, IWallClock? wallClock = null)
+    public World(IRandomSource? random = null, TimeProvider? wallClock = null)
     {
         Random = random ?? new SeededRandom(12345);
         CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
-        WallClock = wallClock ?? new SystemWallClock();
+        WallClock = wallClock ?? TimeProvider.System;
         Clock = new FrameClock();
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
@@ -89,7 +89,7 @@ public sealed class World
     /// them never moves the simulation's own sequence, so a setting that shows fewer effects plays the same run.
     /// </summary>
     public IRandomSource CosmeticRandom { get; set; }
-    public IWallClock WallClock { get; set; }
+    public TimeProvider WallClock { get; set; }
 
     /// <summary>Name of the scene last loaded.</summary>
     public string SceneName { get; private set; } = "";
