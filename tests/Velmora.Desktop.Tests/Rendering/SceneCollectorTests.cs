@@ -8,8 +8,7 @@ namespace Velmora.Desktop.Tests.Rendering;
 [Collection("world")]
 public sealed class SceneCollectorTests
 {
-    [Fact]
-    public void The_collector_finds_what_the_renderer_and_the_sound_need_in_a_run()
+    private static HeadlessHost GameInARun()
     {
         Modules.ResetAllToInitial();
         GamePlatform.Store = new MemoryKeyValueStore();
@@ -20,10 +19,23 @@ public sealed class SceneCollectorTests
         Modules.gameGuide = "NO";
         Assert.True(host.StepUntil(() => Modules.statusGame == StatusGame.play, 6000));
         host.StepSeconds(3f);
-        Assert.Equal(0, host.World.ErrorCount);
-        Assert.Equal(nameof(StatusGame.play), GameReport.Figures()["status"]);
-        Assert.True((double)GameReport.Figures()["distance"]! > 10);
+        return host;
+    }
 
+    [Fact]
+    public void The_game_runs_without_errors_and_fills_its_report_keys()
+    {
+        var host = GameInARun();
+        Assert.Equal(0, host.World.ErrorCount);
+        var figures = GameReport.Figures();
+        Assert.Equal(nameof(StatusGame.play), figures["status"]);
+        Assert.True((double)figures["distance"]! > 10);
+    }
+
+    [Fact]
+    public void The_collector_finds_what_the_renderer_and_the_sound_need()
+    {
+        var host = GameInARun();
         var scene = new SceneCollector();
         scene.Collect(host.World);
         Assert.True(scene.Renderers.Count > 100, $"{scene.Renderers.Count} renderers");
