@@ -114,7 +114,7 @@ public sealed class DesktopHost
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
 
             ulong seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-            var world = new World(new SeededRandom(seed), new SystemWallClock());
+            var world = new World(new SeededRandom(seed), TimeProvider.System);
             World = world;
             world.MakeCurrent();
             world.AddSystem(FramePhase.BeginFrame, web.Pump);
@@ -330,7 +330,7 @@ public sealed class DesktopHost
 
     private string RuntimeScreenshotPath(World world)
     {
-        string stamp = world.WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = DeviceClock.LocalNow(world.WallClock).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         return Path.Combine(options.DataDir, "screenshots", $"velmora-{stamp}-{world.Clock.FrameCount}.png");
     }
 

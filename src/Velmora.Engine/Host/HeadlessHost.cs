@@ -21,7 +21,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
     {
-        WallClock = new ManualWallClock(now ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        WallClock = new ManualTimeProvider(now ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         World = new World(new SeededRandom((ulong)seed), WallClock);
         World.MakeCurrent();
         ScreenWidth = screenWidth;
@@ -31,7 +31,7 @@ public sealed class HeadlessHost
 
     public World World { get; }
 
-    public ManualWallClock WallClock { get; }
+    public ManualTimeProvider WallClock { get; }
 
     /// <summary>Seconds per frame; 1/60 unless a test changes it.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

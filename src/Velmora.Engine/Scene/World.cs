@@ -54,11 +54,11 @@ public sealed class World
     private string? pendingScene;
     private SceneObject? templateLibrary;
 
-    public World(IRandomSource? random = null, IWallClock? wallClock = null)
+    public World(IRandomSource? random = null, TimeProvider? wallClock = null)
     {
         Random = random ?? new SeededRandom(12345);
         CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
-        WallClock = wallClock ?? new SystemWallClock();
+        WallClock = wallClock ?? TimeProvider.System;
         Clock = new FrameClock();
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
@@ -89,7 +89,7 @@ public sealed class World
     /// them never moves the simulation's own sequence, so a setting that shows fewer effects plays the same run.
     /// </summary>
     public IRandomSource CosmeticRandom { get; set; }
-    public IWallClock WallClock { get; set; }
+    public TimeProvider WallClock { get; set; }
 
     /// <summary>Name of the scene last loaded.</summary>
     public string SceneName { get; private set; } = "";
@@ -139,13 +139,11 @@ public sealed class World
     public void LoadSceneNow(string name)
     {
         if (!sceneBuilders.TryGetValue(name, out var builder)) throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
-        var keep = new List<SceneObject>();
         foreach (var r in RootList.ToArray())
         {
             if (r.KeepOnSceneLoad) continue;
             DestroyNow(r);
         }
-        _ = keep;
         SceneName = name;
         MakeCurrent();
         builder(this);
@@ -194,7 +192,7 @@ public sealed class World
             try
             {
                 FlushStarts();
-                RunList(fixedUpdaters, 1);
+                RunList(fixedUpdaters, UpdateKind.FixedUpdate);
                 Physics.Step(Clock.FixedDeltaTime);
             }
             finally
@@ -204,11 +202,11 @@ public sealed class World
         }
 
         FlushStarts();
-        RunList(updaters, 0);
+        RunList(updaters, UpdateKind.Update);
         Scheduler.RunDue();
         Routines.Tick();
         RunSystems(FramePhase.AfterUpdate);
-        RunList(lateUpdaters, 2);
+        RunList(lateUpdaters, UpdateKind.LateUpdate);
 
         RunDelayedDestroys();
         ProcessDestroyQueue();
@@ -245,7 +243,7 @@ public sealed class World
         }
     }
 
-    private void RunList(UpdateList list, int which)
+    private void RunList(UpdateList list, UpdateKind kind)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -258,16 +256,21 @@ public sealed class World
             }
             try
             {
-                switch (which)
+                switch (kind)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.FixedUpdate(); break;
+                    case UpdateKind.Update: c.Update(); break;
+                    case UpdateKind.FixedUpdate: c.FixedUpdate(); break;
                     default: c.LateUpdate(); break;
                 }
             }
             catch (Exception ex)
             {
-                ReportError(ex, c, which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate");
+                ReportError(ex, c, kind switch
+                {
+                    UpdateKind.Update => nameof(Component.Update),
+                    UpdateKind.FixedUpdate => nameof(Component.FixedUpdate),
+                    _ => nameof(Component.LateUpdate),
+                });
             }
         }
     }
@@ -587,4 +590,12 @@ public sealed class World
         c.IsDestroyed = true;
         anyDestroyed = true;
     }
+}
+
+/// <summary>The world's three update lists: what each one calls on its components.</summary>
+internal enum UpdateKind
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
 }

@@ -150,9 +150,9 @@ public sealed partial class Autopilot : Component
         foreach (var d in new[] { page.rateBox, page.missionsBox, page.challengeBox, page.mesSetting, page.listLanguageBox, page.getKeysBox, page.getSkisBox, page.shareFBBox, page.inviteFBBox, page.bonusFirstBox })
         {
             if (!SceneObject.Exists(d) || !d!.ActiveInHierarchy) continue;
-            d.SendMessage("ButtonCloseClick");
-            d.SendMessage("ButtonCloseMessage");
-            d.SendMessage("CloseListLanguage");
+            d.SendMessage(nameof(PromptDialog.ButtonCloseClick));
+            d.SendMessage(nameof(MessageSetting.ButtonCloseMessage));
+            d.SendMessage(nameof(MessageListLanguage.CloseListLanguage));
             d.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriClose);
         }
     }
@@ -190,9 +190,9 @@ public sealed partial class Autopilot : Component
             if (!SceneObject.Exists(root) || !root!.ActiveInHierarchy) continue;
             var cam = root.FindChild("MainCamera");
             if (cam == null) continue;
-            cam.SendMessage("TapToContinue");
-            cam.SendMessage("TapScene"); // the mystery box page: a tap opens a box or goes on
-            cam.SendMessage("ButtonGoHomeClick");
+            cam.SendMessage(nameof(PageHighScore.TapToContinue));
+            cam.SendMessage(nameof(PageOpenMysteryBox.TapScene)); // the mystery box page: a tap opens a box or goes on
+            cam.SendMessage(nameof(PageAchievement.ButtonGoHomeClick));
             return;
         }
     }

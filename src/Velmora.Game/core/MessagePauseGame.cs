@@ -69,7 +69,7 @@ public sealed class MessagePauseGame : Component
         Modules.BankLeftRun();
         Owner.SetActive(false);
         Modules.autoTapPlay = false;
-        if (Modules.pageMainGame != null && Component.Exists(Modules.pageMainGame)) Modules.pageMainGame.Owner.SendMessage("ResetGame");
+        if (Modules.pageMainGame != null && Component.Exists(Modules.pageMainGame)) Modules.pageMainGame.Owner.SendMessage(nameof(PageMainGame.ResetGame));
     }
 
     /// <summary>The back key while the dialog is open does what its close button does.</summary>

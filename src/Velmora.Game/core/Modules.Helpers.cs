@@ -41,7 +41,7 @@ public static partial class Modules
             UpdateValueChallenge();
             if (SceneObject.Exists(panelChallenge)) panelChallenge!.SetActive(true);
             var page = pageMainGame;
-            if (Component.Exists(page)) page!.Invoke("AudoHideChallenge", 2f);
+            if (Component.Exists(page)) page!.Invoke(nameof(PageMainGame.AudoHideChallenge), 2f);
         }
     }
 

@@ -12,7 +12,7 @@ public sealed partial class PageMainGame
 
         if (SceneObject.Exists(Modules.mainCharacter))
         {
-            Modules.mainCharacter!.BroadcastMessage("RemoveShadow", null, includeInactive: true);
+            Modules.mainCharacter!.BroadcastMessage(nameof(ShadowFixed.RemoveShadow), null, includeInactive: true);
             Modules.mainCharacter.Name += "(removed)";
             SceneObject.Destroy(Modules.mainCharacter);
         }
@@ -49,7 +49,7 @@ public sealed partial class PageMainGame
 
         if (SceneObject.Exists(createEnemyLeft))
         {
-            createEnemyLeft!.BroadcastMessage("RemoveShadow", null, includeInactive: true);
+            createEnemyLeft!.BroadcastMessage(nameof(ShadowFixed.RemoveShadow), null, includeInactive: true);
             SceneObject.Destroy(createEnemyLeft);
         }
         createEnemyLeft = null;
@@ -95,7 +95,7 @@ public sealed partial class PageMainGame
         if (Modules.startViewOnline)
         {
             Show(panelViewEnemy);
-            if (SceneObject.Exists(panelViewEnemy)) panelViewEnemy!.SendMessage("ResetView");
+            if (SceneObject.Exists(panelViewEnemy)) panelViewEnemy!.SendMessage(nameof(RunEffectViewEnemy.ResetView));
         }
         else
         {

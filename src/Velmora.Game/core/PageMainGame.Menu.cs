@@ -38,7 +38,7 @@ public sealed partial class PageMainGame
         PlayButton();
         if (!SceneObject.Exists(findOpponentsBox)) return;
         Show(findOpponentsBox);
-        findOpponentsBox!.SendMessage("CallStart");
+        findOpponentsBox!.SendMessage(nameof(MessageFindOpponent.CallStart));
         Trigger(findOpponentsBox, AnimatorPresets.TriOpen);
     }
 
@@ -129,8 +129,8 @@ public sealed partial class PageMainGame
         Trigger(mesPauseGame, AnimatorPresets.TriOpen);
         var share = mesPauseGame!.FindDeep("ButShareVideo");
         if (share != null) Modules.SetStatusButShareVideo(share);
-        mesPauseGame.SendMessage("UpdateLanguages");
-        mesPauseGame.SendMessage("ShowMessageBox");
+        mesPauseGame.SendMessage(nameof(MessagePauseGame.UpdateLanguages));
+        mesPauseGame.SendMessage(nameof(MessagePauseGame.ShowMessageBox));
     }
 
     // ------------------------------------------------------------------ screen recorder

@@ -4,27 +4,15 @@ namespace Velmora.Game;
 /// The buy button of one single-use good. The price is read back from the button's own text. Coins are
 /// tested before the stock limit; a refusal shows in the note for one second.
 /// </summary>
-public sealed class ButtonBuyItem : Component
+public sealed class ButtonBuyItem : ShopBuyButton
 {
-    public int codeItem;
-    public UiLabel? textCost;
-    public UiLabel? textNote;
-    public UiLabel? textCoin;
     public Color colorNotCoin = Color.Red;
-    public Color originColorNote = Color.White;
 
-    protected override void Start()
+    protected override void Buy(int price)
     {
-        if (textNote != null) originColorNote = textNote.Color;
-    }
-
-    public void ButtonClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        int price = Modules.IntParseFast(textCost?.Text);
         if (Modules.totalCoin < price)
         {
-            ShowRefusal(AllLanguages.shopNotEnough);
+            ShowRefusal(ShopStock.Row(AllLanguages.shopNotEnough), colorNotCoin);
             return;
         }
         if (codeItem == ShopStock.ChestBox)
@@ -45,30 +33,12 @@ public sealed class ButtonBuyItem : Component
         }
         else
         {
-            ShowRefusal(AllLanguages.shopMaxNumber);
+            ShowRefusal(ShopStock.Row(AllLanguages.shopMaxNumber), colorNotCoin);
         }
-    }
-
-    private void PayCoins(int price)
-    {
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        if (textCoin != null) textCoin.Text = Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private void ShowRefusal(string[] row)
-    {
-        if (textNote != null)
-        {
-            textNote.Text = ShopStock.Row(row);
-            textNote.Color = colorNotCoin;
-        }
-        CancelInvoke("ReturnValueTotal");
-        Invoke("ReturnValueTotal", 1f);
     }
 
     /// <summary>Puts the status line back after a refusal.</summary>
-    public void ReturnValueTotal()
+    public override void ReturnValueTotal()
     {
         if (textNote == null) return;
         textNote.Text = ShopStock.HasStock(codeItem) ? ShopStock.Total(ShopStock.Get(codeItem)) : ShopStock.Row(AllLanguages.shopUseRight);

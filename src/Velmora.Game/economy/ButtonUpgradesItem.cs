@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Velmora.Game;
 
 /// <summary>
@@ -7,25 +5,13 @@ namespace Velmora.Game;
 /// grandparent). The price is read back from the button's text; a refusal replaces the level bar by the
 /// message for one second.
 /// </summary>
-public sealed class ButtonUpgradesItem : Component
+public sealed class ButtonUpgradesItem : ShopBuyButton
 {
-    public int codeItem;
     public SceneObject? progressBox;
-    public UiLabel? textCost;
-    public UiLabel? textNote;
-    public UiLabel? textCoin;
     public Color colorError = Color.Red;
-    public Color originColorNote = Color.White;
 
-    protected override void Start()
+    protected override void Buy(int price)
     {
-        if (textNote != null) originColorNote = textNote.Color;
-    }
-
-    public void ButtonClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        int price = Modules.IntParseFast(textCost?.Text);
         int level = ShopStock.GetLevel(codeItem);
         if (Modules.totalCoin < price)
         {
@@ -38,9 +24,7 @@ public sealed class ButtonUpgradesItem : Component
             return;
         }
         ShopStock.SetLevel(codeItem, level + 1);
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        if (textCoin != null) textCoin.Text = Modules.totalCoin.ToString(CultureInfo.InvariantCulture);
+        PayCoins(price);
         Row()?.LoadDataNow();
     }
 
@@ -49,17 +33,11 @@ public sealed class ButtonUpgradesItem : Component
     public void ShowError(string errorData)
     {
         if (SceneObject.Exists(progressBox)) progressBox!.SetActive(false);
-        if (textNote != null)
-        {
-            textNote.Owner.SetActive(true);
-            textNote.Text = errorData;
-            textNote.Color = colorError;
-        }
-        CancelInvoke("ReturnValueTotal");
-        Invoke("ReturnValueTotal", 1f);
+        textNote?.Owner.SetActive(true);
+        ShowRefusal(errorData, colorError);
     }
 
-    public void ReturnValueTotal()
+    public override void ReturnValueTotal()
     {
         if (SceneObject.Exists(progressBox)) progressBox!.SetActive(true);
         if (textNote == null) return;

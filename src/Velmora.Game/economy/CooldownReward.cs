@@ -37,8 +37,8 @@ public abstract class CooldownReward : Component
         Modules.SetLabel(textInfo, PageSwitch.Row(InfoRow), Modules.FontB());
         bool full = runProgress != null && runProgress.FillAmount >= 1f;
         Modules.SetLabel(textStatus, PageSwitch.Row(full ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait), Modules.FontA());
-        CancelInvoke("UpdateTime");
-        InvokeRepeating("UpdateTime", 0f, 1f);
+        CancelInvoke(nameof(UpdateTime));
+        InvokeRepeating(nameof(UpdateTime), 0f, 1f);
     }
 
     public void UpdateTime()
@@ -85,7 +85,7 @@ public abstract class CooldownReward : Component
     public void ButtonCloseClick()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        CancelInvoke("UpdateTime");
+        CancelInvoke(nameof(UpdateTime));
         UiKit.Close(messageBox);
     }
 }

@@ -8,8 +8,8 @@ public sealed class MessageBuyKeys : Component
 
     public void StartShowMessage()
     {
-        RunEnding.SendToMainPage("UpdateNeedKeys", Modules.SaveMeCost());
-        RunEnding.SendToMainPage("UpdateKeys", null);
+        PageSwitch.SendToMainPage(nameof(PageMainGame.UpdateNeedKeys), Modules.SaveMeCost());
+        PageSwitch.SendToMainPage(nameof(PageMainGame.UpdateKeys));
     }
 
     public void ButtonApply()

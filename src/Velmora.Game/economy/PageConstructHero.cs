@@ -196,7 +196,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             textValueHero.Text = textError;
             textValueHero.Color = colorError;
         }
-        Invoke("ResetValueOriginHero", 1f);
+        Invoke(nameof(ResetValueOriginHero), 1f);
     }
 
     public void ResetValueOriginHero()
@@ -215,7 +215,7 @@ public sealed partial class PageConstructHero : Component, IPageStart
             textValueSkis.Text = textError;
             textValueSkis.Color = colorError;
         }
-        Invoke("ResetValueOriginSkis", 1f);
+        Invoke(nameof(ResetValueOriginSkis), 1f);
     }
 
     public void ResetValueOriginSkis()
@@ -228,28 +228,11 @@ public sealed partial class PageConstructHero : Component, IPageStart
 
     // ------------------------------------------------------------------ leaving
 
-    public void ButtonPlayClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
-        Modules.autoTapPlay = true;
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containHeroConstruct);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
-    }
+    public void ButtonPlayClick() => PageSwitch.PlayFrom(Modules.containHeroConstruct);
 
-    public void ButtonGoHomeClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containHeroConstruct);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
-    }
+    public void ButtonGoHomeClick() => PageSwitch.HomeFrom(Modules.containHeroConstruct);
 
-    public void ButtonRankClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        PageSwitch.Open(Modules.containAchievement, Modules.containHeroConstruct);
-    }
+    public void ButtonRankClick() => PageSwitch.OpenFrom(Modules.containAchievement, Modules.containHeroConstruct);
 
     /// <summary>The back key leaves the page like the home button.</summary>
     protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);

@@ -91,8 +91,8 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
                 Modules.PlayEffects(burst);
                 SceneObject.Destroy(burst, 3f);
             }
-            Invoke("CreateItemBonus", timeCreateItem);
-            Invoke("AllowClickTap", 1f);
+            Invoke(nameof(CreateItemBonus), timeCreateItem);
+            Invoke(nameof(AllowClickTap), 1f);
             return;
         }
 

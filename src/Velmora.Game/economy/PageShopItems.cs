@@ -94,28 +94,11 @@ public sealed class PageShopItems : Component, IPageStart
         PageSwitch.Show(panelUpgrades);
     }
 
-    public void ButtonPlayClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
-        Modules.autoTapPlay = true;
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containShopItem);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
-    }
+    public void ButtonPlayClick() => PageSwitch.PlayFrom(Modules.containShopItem);
 
-    public void ButtonGoHomeClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containShopItem);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
-    }
+    public void ButtonGoHomeClick() => PageSwitch.HomeFrom(Modules.containShopItem);
 
-    public void ButtonRankClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        PageSwitch.Open(Modules.containAchievement, Modules.containShopItem);
-    }
+    public void ButtonRankClick() => PageSwitch.OpenFrom(Modules.containAchievement, Modules.containShopItem);
 
     /// <summary>The back key leaves the page like the home button.</summary>
     protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);

@@ -8,11 +8,4 @@ internal static class RunEnding
         if (Modules.bonusFirst < 1) Modules.ShowBonusFirst();
         else Modules.HandleGameOver();
     }
-
-    /// <summary>Calls a method of the main page with an argument (nothing happens while there is none).</summary>
-    public static void SendToMainPage(string methodName, object? argument)
-    {
-        var page = Modules.pageMainGame;
-        if (Component.Exists(page)) page!.Owner.SendMessage(methodName, argument);
-    }
 }

@@ -8,6 +8,6 @@ public sealed class ButtonLanguage : Component
 
     public void ClickButton()
     {
-        if (SceneObject.Exists(listLanguageBox)) listLanguageBox!.SendMessage("ChangeLanguage", indexLang);
+        if (SceneObject.Exists(listLanguageBox)) listLanguageBox!.SendMessage(nameof(MessageListLanguage.ChangeLanguage), indexLang);
     }
 }

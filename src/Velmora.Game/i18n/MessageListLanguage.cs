@@ -77,16 +77,15 @@ public sealed class MessageListLanguage : Component
         }
         if (SceneObject.Exists(pauseBox))
         {
-            pauseBox!.SendMessage("UpdateLanguages");
+            pauseBox!.SendMessage(nameof(MessagePauseGame.UpdateLanguages));
         }
         foreach (var root in new[] { Modules.containAchievement, Modules.containHeroConstruct, Modules.containShopItem, Modules.containHighScore, Modules.containOpenBox })
         {
             if (!SceneObject.Exists(root) || !root!.ActiveInHierarchy) continue;
             var cam = root.FindChild("MainCamera");
             if (cam == null) continue;
-            cam.SendMessage("UpdateLanguages");
-            cam.SendMessage("UpdateLanguage");
-            cam.SendMessage("ChangeLanguage");
+            cam.SendMessage(nameof(PageAchievement.UpdateLanguages));
+            cam.SendMessage(nameof(DailyBoardDialog.UpdateLanguage));
         }
     }
 

@@ -8,35 +8,7 @@ public sealed class ChallengeController : DailyOfferDialog
 {
     public UiLabel? textValueText;
 
-    protected override string RecordInForce { get => Modules.dataChallengeUse; set => Modules.dataChallengeUse = value; }
-
-    protected override string RecordOffered { get => Modules.dataChallengeNew; set => Modules.dataChallengeNew = value; }
-
-    protected override string RecordCompleted => Modules.dataChallengeOld;
-
-    protected override bool NewDay => Modules.newChallenge;
-
-    protected override bool AutoApply { get => Modules.autoGetChallenge; set => Modules.autoGetChallenge = value; }
-
-    protected override string Table => ScoreClient.ChallengeTable;
-
-    protected override string Link => Modules.linkGetChallenge;
-
-    protected override int FieldCount => ChallengeRecord.FieldCount;
-
-    protected override string[] TitleRow => AllLanguages.menuChallenge;
-
-    protected override string[] InfoRow => AllLanguages.menuTitleChallenge;
-
-    protected override string[] NoteRow => AllLanguages.menuNoteChallenge;
-
-    protected override string[] NoContentRow => AllLanguages.menuNoChallenge;
-
-    protected override bool IsPlayable(string record) => ChallengeRecord.TryParse(record, out _);
-
-    protected override void SaveRecordInForce() => Modules.SaveDataChallenge();
-
-    protected override void DeriveWorkingData() => Modules.ResetChallenge();
+    private protected override DailyOfferFields Fields => DailyOfferFields.Challenge;
 
     /// <summary>The fetch of the day's challenge (a timed routine).</summary>
     public System.Collections.IEnumerator GetValueChallenge() => FetchRecord();

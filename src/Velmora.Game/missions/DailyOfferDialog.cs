@@ -54,42 +54,17 @@ public abstract class DailyOfferDialog : Component
 
     // ------------------------------------------------------------------ what differs between the two dialogs
 
+    /// <summary>Where this dialog's records live and how it names them.</summary>
+    private protected abstract DailyOfferFields Fields { get; }
+
     /// <summary>The record in force ("" for none), saved.</summary>
-    protected abstract string RecordInForce { get; set; }
+    private string RecordInForce { get => Fields.InForce(); set => Fields.SetInForce(value); }
 
     /// <summary>The record last fetched and accepted for offering.</summary>
-    protected abstract string RecordOffered { get; set; }
-
-    /// <summary>The record last completed.</summary>
-    protected abstract string RecordCompleted { get; }
-
-    /// <summary>A new day began at launch (the completed record may be offered again).</summary>
-    protected abstract bool NewDay { get; }
+    private string RecordOffered { get => Fields.Offered(); set => Fields.SetOffered(value); }
 
     /// <summary>The next offer is put in force without a tap.</summary>
-    protected abstract bool AutoApply { get; set; }
-
-    protected abstract string Table { get; }
-
-    protected abstract string Link { get; }
-
-    protected abstract int FieldCount { get; }
-
-    protected abstract string[] TitleRow { get; }
-
-    protected abstract string[] InfoRow { get; }
-
-    protected abstract string[] NoteRow { get; }
-
-    protected abstract string[] NoContentRow { get; }
-
-    /// <summary>The record's content can be played (field count aside).</summary>
-    protected abstract bool IsPlayable(string record);
-
-    protected abstract void SaveRecordInForce();
-
-    /// <summary>The working data derived from the record in force (<c>Modules.ResetMissions</c> / <c>ResetChallenge</c>).</summary>
-    protected abstract void DeriveWorkingData();
+    private bool AutoApply { get => Fields.AutoApply(); set => Fields.SetAutoApply(value); }
 
     /// <summary>Shows a record in the dialog's content block.</summary>
     public abstract void SetValueContent(string dataString);
@@ -104,7 +79,7 @@ public abstract class DailyOfferDialog : Component
     {
         if (updateLanguages) UpdateLanguage();
         HandleFailLoad();
-        if (RecordInForce.Length > 0 && !IsPlayable(RecordInForce)) DeriveWorkingData(); // drops a record that cannot be played
+        if (RecordInForce.Length > 0 && !Fields.IsPlayable(RecordInForce)) Fields.DeriveWorkingData(); // drops a record that cannot be played
         if (RecordInForce.Length == 0)
         {
             OnlineRoutines.Start(FetchRecord());
@@ -113,7 +88,7 @@ public abstract class DailyOfferDialog : Component
         AutoApply = false;
         ShowContent(RecordInForce);
         SetButton(AllLanguages.menuCancel, colorCancel);
-        DeriveWorkingData();
+        Fields.DeriveWorkingData();
     }
 
     /// <summary>The labels in the current language: title and nothing-to-offer text in font A, the rest in font B.</summary>
@@ -121,10 +96,10 @@ public abstract class DailyOfferDialog : Component
     {
         var a = Modules.FontA();
         var b = Modules.FontB();
-        Modules.SetLabel(textTitle, Row(TitleRow), a);
-        Modules.SetLabel(textInfo, Row(InfoRow), b);
-        Modules.SetLabel(textNote, Row(NoteRow), b);
-        Modules.SetLabel(textNoContent, Row(NoContentRow), a);
+        Modules.SetLabel(textTitle, Row(Fields.TitleRow), a);
+        Modules.SetLabel(textInfo, Row(Fields.InfoRow), b);
+        Modules.SetLabel(textNote, Row(Fields.NoteRow), b);
+        Modules.SetLabel(textNoContent, Row(Fields.NoContentRow), a);
         Modules.SetLabel(textApplyCancel, Row(RecordInForce.Length > 0 ? AllLanguages.menuCancel : AllLanguages.menuApply), a);
     }
 
@@ -140,7 +115,7 @@ public abstract class DailyOfferDialog : Component
     protected IEnumerator FetchRecord()
     {
         string? reply = null;
-        yield return ScoreClient.FetchText(Link, ScoreClient.RecordFields(Table), requestTime, maxTime, text => reply = text);
+        yield return ScoreClient.FetchText(Fields.Link(), ScoreClient.RecordFields(Fields.Table), requestTime, maxTime, text => reply = text);
         if (IsDestroyed) yield break;
         if (!Accepts(reply))
         {
@@ -159,9 +134,9 @@ public abstract class DailyOfferDialog : Component
     public bool Accepts(string? reply)
     {
         if (reply == null || reply == "null" || reply.Length == 0) return false;
-        if (reply.Split(';').Length != FieldCount) return false;
-        if (!NewDay && reply == RecordCompleted) return false;
-        return IsPlayable(reply);
+        if (reply.Split(';').Length != Fields.FieldCount) return false;
+        if (!Fields.NewDay() && reply == Fields.Completed()) return false;
+        return Fields.IsPlayable(reply);
     }
 
     /// <summary>Puts the offered record in force.</summary>
@@ -170,8 +145,8 @@ public abstract class DailyOfferDialog : Component
         if (RecordOffered.Length == 0) return;
         SetButton(AllLanguages.menuCancel, colorCancel);
         RecordInForce = RecordOffered;
-        SaveRecordInForce();
-        DeriveWorkingData();
+        Fields.SaveInForce();
+        Fields.DeriveWorkingData();
         AutoApply = false;
     }
 
@@ -187,7 +162,7 @@ public abstract class DailyOfferDialog : Component
         {
             SetButton(AllLanguages.menuApply, colorApply);
             RecordInForce = "";
-            SaveRecordInForce();
+            Fields.SaveInForce();
             OnlineRoutines.Start(FetchRecord());
             return;
         }
@@ -202,7 +177,7 @@ public abstract class DailyOfferDialog : Component
     /// <summary>The close button: writes the record in force again, and closes the dialog.</summary>
     public void ButtonCloseClick()
     {
-        SaveRecordInForce();
+        Fields.SaveInForce();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         if (SceneObject.Exists(messageBox)) messageBox!.GetComponent<Animator>()?.SetTrigger("TriClose");
     }

@@ -9,35 +9,7 @@ public sealed class MissionsController : DailyOfferDialog
     public UiImage? iconRequire, iconResult;
     public UiLabel? numRequire, numResult;
 
-    protected override string RecordInForce { get => Modules.dataMissionsUse; set => Modules.dataMissionsUse = value; }
-
-    protected override string RecordOffered { get => Modules.dataMissionsNew; set => Modules.dataMissionsNew = value; }
-
-    protected override string RecordCompleted => Modules.dataMissionsOld;
-
-    protected override bool NewDay => Modules.newMissions;
-
-    protected override bool AutoApply { get => Modules.autoGetMissions; set => Modules.autoGetMissions = value; }
-
-    protected override string Table => ScoreClient.MissionsTable;
-
-    protected override string Link => Modules.linkGetMissions;
-
-    protected override int FieldCount => MissionRecord.FieldCount;
-
-    protected override string[] TitleRow => AllLanguages.menuMissions;
-
-    protected override string[] InfoRow => AllLanguages.menuTitleMissions;
-
-    protected override string[] NoteRow => AllLanguages.menuNoteMissions;
-
-    protected override string[] NoContentRow => AllLanguages.menuNoMissions;
-
-    protected override bool IsPlayable(string record) => MissionRecord.TryParse(record, out _);
-
-    protected override void SaveRecordInForce() => Modules.SaveDataMissions();
-
-    protected override void DeriveWorkingData() => Modules.ResetMissions();
+    private protected override DailyOfferFields Fields => DailyOfferFields.Missions;
 
     /// <summary>The fetch of the day's mission (a timed routine).</summary>
     public System.Collections.IEnumerator GetValueMissions() => FetchRecord();

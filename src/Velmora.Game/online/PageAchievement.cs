@@ -234,33 +234,13 @@ public sealed partial class PageAchievement : Component, IPageStart
 
     // ------------------------------------------------------------------ leaving
 
-    public void ButtonPlayClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
-        Modules.autoTapPlay = true;
-        Leave();
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containAchievement);
-        PageSwitch.SendToMainPage(Modules.statusGame == StatusGame.over ? "ResetGame" : "CheckTapNow");
-    }
+    public void ButtonPlayClick() => PageSwitch.PlayFrom(Modules.containAchievement, Leave);
 
     /// <summary>Back to the menu; also the back key while the page is on show.</summary>
-    public void ButtonGoHomeClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Leave();
-        PageSwitch.Show(Modules.containMainGame);
-        PageSwitch.Hide(Modules.containAchievement);
-        if (Modules.statusGame == StatusGame.over) PageSwitch.SendToMainPage("ResetGame");
-    }
+    public void ButtonGoHomeClick() => PageSwitch.HomeFrom(Modules.containAchievement, Leave);
 
     /// <summary>Opens the shop page, which refreshes its texts, totals and best-score count-up itself.</summary>
-    public void ButtonShopClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Leave();
-        PageSwitch.Open(Modules.containShopItem, Modules.containAchievement);
-    }
+    public void ButtonShopClick() => PageSwitch.OpenFrom(Modules.containShopItem, Modules.containAchievement, Leave);
 
     /// <summary>The back key leaves the page like the home button.</summary>
     protected override void Awake() => BackTarget.On(this, ButtonGoHomeClick, dialog: false);

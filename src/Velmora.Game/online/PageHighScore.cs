@@ -34,7 +34,7 @@ public sealed class PageHighScore : Component, IPageStart
 
         if (SceneObject.Exists(myHero))
         {
-            myHero!.BroadcastMessage("RemoveShadow", null, includeInactive: true); // the blob shadow lies on the ground, apart from the model
+            myHero!.BroadcastMessage(nameof(ShadowFixed.RemoveShadow), null, includeInactive: true); // the blob shadow lies on the ground, apart from the model
             SceneObject.Destroy(myHero);
         }
         myHero = null;

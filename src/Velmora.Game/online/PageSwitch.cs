@@ -38,14 +38,48 @@ internal static class PageSwitch
         }
     }
 
+    // ------------------------------------------------------------------ the pages' shared buttons
+
+    /// <summary>
+    /// The play button of a menu page: back to the main page, which starts a run (a fresh one after a game
+    /// over). <paramref name="leaving"/> runs before the pages change (what the page ends when it is left).
+    /// </summary>
+    public static void PlayFrom(SceneObject? page, Action? leaving = null)
+    {
+        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        Modules.autoTapPlay = true;
+        leaving?.Invoke();
+        Show(Modules.containMainGame);
+        Hide(page);
+        SendToMainPage(Modules.statusGame == StatusGame.over ? nameof(PageMainGame.ResetGame) : nameof(PageMainGame.CheckTapNow));
+    }
+
+    /// <summary>The home button (and the back key) of a menu page: back to the main page, reset after a game over.</summary>
+    public static void HomeFrom(SceneObject? page, Action? leaving = null)
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        leaving?.Invoke();
+        Show(Modules.containMainGame);
+        Hide(page);
+        if (Modules.statusGame == StatusGame.over) SendToMainPage(nameof(PageMainGame.ResetGame));
+    }
+
+    /// <summary>A menu page's button to another page (rank, shop): the click sound, then <see cref="Open"/>.</summary>
+    public static void OpenFrom(SceneObject? target, SceneObject? page, Action? leaving = null)
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        leaving?.Invoke();
+        Open(target, page);
+    }
+
     /// <summary>
     /// Sends a named message to the main page ("ResetGame" for a new run, "CheckTapNow" to start the run a
-    /// play tap asked for); nothing happens while there is no main page.
+    /// play tap asked for), with an argument or none; nothing happens while there is no main page.
     /// </summary>
-    public static void SendToMainPage(string methodName)
+    public static void SendToMainPage(string methodName, object? argument = null)
     {
         var page = Modules.pageMainGame;
-        if (Component.Exists(page)) page!.Owner.SendMessage(methodName);
+        if (Component.Exists(page)) page!.Owner.SendMessage(methodName, argument);
     }
 
     /// <summary>The label's text in the current language, from a row of the language table ("" for a short row).</summary>

@@ -16,7 +16,7 @@ public sealed partial class CameraController
     /// the camera's parent (the camera rig). Make one and share it: controllers do not change once used.
     /// </summary>
     public static AnimatorController CreateMenuRunAnimator(Vector3 menuPoint, Vector3 menuAngle, Vector3 runPoint, Vector3 runAngle,
-        float moveSeconds = 1f, string? endMessage = "StartMainGame")
+        float moveSeconds = 1f, string? endMessage = nameof(PageMainGame.StartMainGame))
     {
         if (!(moveSeconds > 0f) || !float.IsFinite(moveSeconds)) moveSeconds = 1f;
         var menuPose = new ClipBuilder("CameraMenuPose", 0f)

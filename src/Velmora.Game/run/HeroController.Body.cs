@@ -84,11 +84,11 @@ public sealed partial class HeroController
     // ------------------------------------------------------------------ blob shadow (a cosmetic component, reached by name)
 
     /// <summary>Shows or hides the hero's blob shadow (named apart from the shadow's own operation, which it calls).</summary>
-    internal void ShowShadow(bool value) => Owner.BroadcastMessage("SetActiveShadow", value, includeInactive: true);
+    internal void ShowShadow(bool value) => Owner.BroadcastMessage(nameof(ShadowFixed.SetActiveShadow), value, includeInactive: true);
 
     private void DestroyShadow()
     {
-        Owner.BroadcastMessage("RemoveShadow", null, includeInactive: true);
+        Owner.BroadcastMessage(nameof(ShadowFixed.RemoveShadow), null, includeInactive: true);
         ShadowScratch.Clear();
         Owner.GetComponentsInChildren(ShadowScratch, includeInactive: true);
         foreach (var c in ShadowScratch)

@@ -105,14 +105,14 @@ public sealed partial class HeroController
         StopRecord();
         if (Modules.startViewOnline)
         {
-            SendTo(Modules.networkManager, "CancelRoom");
+            SendTo(Modules.networkManager, nameof(NetworkMagnager.CancelRoom));
             return;
         }
         if (Modules.statusGame != StatusGame.over || !SceneObject.Exists(Modules.mesSaveMeBox)) return;
         var box = Modules.mesSaveMeBox!;
         box.SetActive(true);
         box.GetComponent<Animator>()?.SetTrigger(AnimatorPresets.TriOpen);
-        box.SendMessage("StartShowMessage");
+        box.SendMessage(nameof(MessageSaveMe.StartShowMessage));
     }
 
     /// <summary>The cracked screen after a crash while bouncing back.</summary>
@@ -194,7 +194,7 @@ public sealed partial class HeroController
             if (magnet) PlayOnceClip(aniRightSkisWallMagnet, TypeAniRun.wallRightSkisMagnet);
             else PlayOnceClip(aniRightSkisWall, TypeAniRun.wallRightSkis);
         }
-        if (SceneObject.Exists(skisNow)) skisNow!.BroadcastMessage("PlayParticle", left, includeInactive: true);
+        if (SceneObject.Exists(skisNow)) skisNow!.BroadcastMessage(nameof(PlaySparksSkis.PlayParticle), left, includeInactive: true);
         doneMoveLeftRight = true;
         stopMoveLeftRight = true;
     }
@@ -225,7 +225,7 @@ public sealed partial class HeroController
             return;
         }
         Modules.startViewOnline = false;
-        SendTo(Modules.networkManager, "ResetRoom");
+        SendTo(Modules.networkManager, nameof(NetworkMagnager.ResetRoom));
         Modules.HandleGameOver();
     }
 
@@ -253,11 +253,11 @@ public sealed partial class HeroController
     private static void StopRecord()
     {
         var page = Modules.pageMainGame;
-        if (Component.Exists(page)) page!.Owner.SendMessage("ButtonStopRecord");
+        if (Component.Exists(page)) page!.Owner.SendMessage(nameof(PageMainGame.ButtonStopRecord));
     }
 
-    private static void SendTo(SceneObject? target, string message)
+    private static void SendTo(SceneObject? target, string methodName)
     {
-        if (SceneObject.Exists(target)) target!.SendMessage(message);
+        if (SceneObject.Exists(target)) target!.SendMessage(methodName);
     }
 }

@@ -45,8 +45,8 @@ public static class HeroPageBuilder
         (page.textNoteSkis, page.textValueSkis, page.iconSkisSale) = ChoicePanel(page.panelBuySkis, page.ButtonCoinSkisClick);
         page.contentHero = ThumbRow(page.panelBuyHero, "RowHeroes");
         page.contentSkis = ThumbRow(page.panelBuySkis, "RowHoverboards");
-        page.itemTempHero = ThumbTemplate(canvasObj, "ItemTempHero", "ButtonHeroClick");
-        page.itemTempSkis = ThumbTemplate(canvasObj, "ItemTempSkis", "ButtonSkisClick");
+        page.itemTempHero = ThumbTemplate(canvasObj, "ItemTempHero", nameof(PageConstructHero.ButtonHeroClick));
+        page.itemTempSkis = ThumbTemplate(canvasObj, "ItemTempSkis", nameof(PageConstructHero.ButtonSkisClick));
 
         page.pointShowHero = new Vector3(0, 40, 0);
         page.scaleShowHero = new Vector3(70, 70, 70);
@@ -143,7 +143,7 @@ public static class HeroPageBuilder
     }
 
     /// <summary>The row-button template: a see-through frame (the thumbnail shows through it), the sale badge first.</summary>
-    private static SceneObject ThumbTemplate(SceneObject canvas, string name, string nameFunction)
+    private static SceneObject ThumbTemplate(SceneObject canvas, string name, string methodName)
     {
         var r = UiRect.Create(name, canvas);
         r.SizeDelta = new Vector2(ThumbWidth, 132);
@@ -161,7 +161,7 @@ public static class HeroPageBuilder
         look.colorOriginButton = new Color(1f, 1f, 1f, 0.14f);
         frame.Color = look.colorOriginButton;
         var binder = r.Owner.AddComponent<PreviewButtonClick>();
-        binder.nameFunction = nameFunction;
+        binder.nameFunction = methodName;
         button.OnClick.AddListener(binder.Click);
         r.Owner.SetActive(false);
         return r.Owner;

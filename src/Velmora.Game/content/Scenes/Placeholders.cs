@@ -73,7 +73,7 @@ public static class Placeholders
         root.Owner.AddComponent<ButtonItemBuy>();
         var relay = b.Owner.AddComponent<RelayClick>();
         relay.target = root.Owner;
-        relay.methodName = "ClickButton";
+        relay.methodName = nameof(ButtonItemBuy.ClickButton);
         b.OnClick.AddListener(relay.Click);
         return root.Owner;
     }

@@ -38,7 +38,7 @@ public static partial class RunSession
     private static ReplayFile? recording;
     private static ulong runHash;
     private static int runSteps;
-    private static IWallClock? outsideClock;
+    private static TimeProvider? outsideClock;
     private static ReplayInput? replayInput;
     private static bool menuReset;
 

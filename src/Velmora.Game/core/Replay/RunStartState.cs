@@ -106,7 +106,7 @@ public sealed class RunStartState
         ArgumentNullException.ThrowIfNull(world);
         var s = new RunStartState
         {
-            WallClock = world.WallClock.Now,
+            WallClock = DeviceClock.LocalNow(world.WallClock),
             Clock = world.Clock.Capture(),
             DeviceId = GamePlatform.Device.UniqueId,
             SystemLanguage = GamePlatform.Device.SystemLanguage,

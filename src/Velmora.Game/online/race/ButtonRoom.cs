@@ -10,6 +10,6 @@ public sealed class ButtonRoom : Component
 
     public void ClickButton()
     {
-        if (SceneObject.Exists(networkManagerBox)) networkManagerBox!.SendMessage("ButtonJoinSelect", nameRoom);
+        if (SceneObject.Exists(networkManagerBox)) networkManagerBox!.SendMessage(nameof(MessageNetwork.ButtonJoinSelect), nameRoom);
     }
 }
