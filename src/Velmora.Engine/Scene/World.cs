@@ -54,8 +54,9 @@ public sealed class World
     private string? pendingScene;
     private SceneObject? templateLibrary;
 
-    public World(IRandomSource? random = null, IWallClock? wallClock = null)
+    public World(PlatformServices platform, IRandomSource? random = null, IWallClock? wallClock = null)
     {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform), "a world needs the platform it runs on, with the store its progress is saved in");
         Random = random ?? new SeededRandom(12345);
         CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
         WallClock = wallClock ?? new SystemWallClock();
@@ -74,6 +75,9 @@ public sealed class World
     public static bool HasCurrent => current != null;
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>The services of the machine this world runs on (store, device, web, system actions, text measure).</summary>
+    public PlatformServices Platform { get; }
 
     public FrameClock Clock { get; }
     public Scheduler Scheduler { get; }

@@ -10,7 +10,7 @@ public sealed class DemoRoadSceneTests
     [Fact]
     public void The_demo_runs_without_errors_and_fills_its_report_keys()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         DemoRoadScene.Register(host.World);
         host.World.LoadSceneNow(DemoRoadScene.SceneName);
         host.StepSeconds(3f);
@@ -23,7 +23,7 @@ public sealed class DemoRoadSceneTests
     [Fact]
     public void The_collector_finds_what_the_renderer_and_the_sound_need()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         DemoRoadScene.Register(host.World);
         host.World.LoadSceneNow(DemoRoadScene.SceneName);
         host.Step(30);
