@@ -126,7 +126,7 @@ public static class MissionBench
     /// </summary>
     private static void StartAtRandom(SeededRandom places)
     {
-        var scenes = TerrainController.Active?.listIndexScenesNormal;
+        var scenes = World.Current.Registered<TerrainController>()?.listIndexScenesNormal;
         if (scenes == null || scenes.Count == 0 || Modules.pageMainGame == null) return;
         Modules.indexTypeTerrain = scenes[places.Range(0, scenes.Count)];
         Modules.indexRunTerrain = 0;

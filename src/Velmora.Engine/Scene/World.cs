@@ -53,6 +53,7 @@ public sealed class World
     private bool anyDestroyed;
     private string? pendingScene;
     private SceneObject? templateLibrary;
+    private readonly Dictionary<Type, Component> registered = [];
 
     public World(PlatformServices platform, IRandomSource? random = null, IWallClock? wallClock = null)
     {
@@ -429,6 +430,22 @@ public sealed class World
     public void FindAll<T>(List<T> results) where T : class
     {
         foreach (var r in RootList) r.GetComponentsInChildren(results);
+    }
+
+    /// <summary>The component of type <typeparamref name="T"/> that registered itself as this world's one (the terrain stream, the run camera), or null.</summary>
+    public T? Registered<T>() where T : Component => registered.TryGetValue(typeof(T), out var c) ? (T)c : null;
+
+    /// <summary>Makes <paramref name="component"/> this world's one of its type (the last to register wins).</summary>
+    public void Register<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        registered[typeof(T)] = component;
+    }
+
+    /// <summary>Forgets <paramref name="component"/> as this world's one of its type, if it still is.</summary>
+    public void Unregister<T>(T component) where T : Component
+    {
+        if (registered.TryGetValue(typeof(T), out var c) && ReferenceEquals(c, component)) registered.Remove(typeof(T));
     }
 
     public T? FindFirst<T>() where T : class

@@ -235,7 +235,7 @@ public static partial class Modules
     /// <summary>Stores and saves the terrain resume point, unless the terrain says there is none.</summary>
     public static void UpdateIndexRunTerrain()
     {
-        var terrain = TerrainController.Active;
+        var terrain = World.Current.Registered<TerrainController>();
         if (terrain == null) return;
         var p = terrain.GetPointRunTerrain();
         if (Mathx.RoundToInt(p.Y) < 0) return;
