@@ -21,7 +21,7 @@ public static class EngineBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 600;
-        var world = new World(new SeededRandom(7));
+        var world = new World(new PlatformServices(new MemoryKeyValueStore()), new SeededRandom(7));
         world.MakeCurrent();
         Build(world);
 

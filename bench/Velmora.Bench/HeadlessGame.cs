@@ -13,10 +13,8 @@ internal static class HeadlessGame
     public static HeadlessHost Start(GameLaunchOptions options)
     {
         Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: 7, screenWidth: 540, screenHeight: 960);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 7, screenWidth: 540, screenHeight: 960);
+        host.Platform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
         GameBoot.Start(host.World, options);
         Modules.gameGuide = "NO";
         return host;

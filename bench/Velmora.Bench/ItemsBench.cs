@@ -20,7 +20,7 @@ public static class ItemsBench
         int n = (int)(seconds * 60);
 
         Modules.ResetAllToInitial();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var lib = PieceLibrary.Load(PieceLibrary.FindDefaultDirectory() ?? throw new DirectoryNotFoundException("assets/pieces"));
         var pool = WorldBuilder.BuildPool(new SceneObject("PoolTerrains"), lib);
         var cam = new SceneObject("MainCamera") { Tag = "MainCamera" };

@@ -62,10 +62,8 @@ public static class MissionBench
     private static (List<RunRecord> Runs, int Errors) Play(ulong seed, float minutes)
     {
         Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: (int)seed, screenWidth: 540, screenHeight: 960);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), seed: (int)seed, screenWidth: 540, screenHeight: 960);
+        host.Platform.Device = new FixedDeviceInfo("BenchDevice00001", "en-US");
         GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = false, Autoplay = true, NoServer = true, Seed = seed });
         host.StepUntil(() => host.World.SceneName == MainScene.SceneName && Modules.pageMainGame != null && Modules.statusGame == StatusGame.menu, 6000);
         Modules.gameGuide = "NO";
@@ -128,7 +126,7 @@ public static class MissionBench
     /// </summary>
     private static void StartAtRandom(SeededRandom places)
     {
-        var scenes = TerrainController.Active?.listIndexScenesNormal;
+        var scenes = World.Current.Registered<TerrainController>()?.listIndexScenesNormal;
         if (scenes == null || scenes.Count == 0 || Modules.pageMainGame == null) return;
         Modules.indexTypeTerrain = scenes[places.Range(0, scenes.Count)];
         Modules.indexRunTerrain = 0;

@@ -148,7 +148,7 @@ public static class RenderBench
                 MeasureGpu = true,
                 StopWhen = () =>
                 {
-                    var camera = CameraController.Main;
+                    var camera = Velmora.Engine.World.Current.Registered<CameraController>();
                     if (!posed)
                     {
                         bool menu = Velmora.Engine.World.Current.SceneName == MainScene.SceneName && Modules.statusGame == StatusGame.menu

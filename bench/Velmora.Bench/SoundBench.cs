@@ -89,7 +89,7 @@ public static class SoundBench
     private static void Playback(IReadOnlyDictionary<string, AudioClip> clips)
     {
         Modules.ResetAllToInitial();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var audio = new SceneObject("Audio");
         Modules.audioSource.Clear();
         for (int i = 0; i < 16; i++) Modules.audioSource.Add(audio.AddComponent<AudioSource>());

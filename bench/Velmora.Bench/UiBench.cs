@@ -15,7 +15,7 @@ public static class UiBench
     public static int Run(string[] args)
     {
         int rows = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 60;
-        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), screenWidth: 540, screenHeight: 960);
         var (content, firstRow, nodes) = Build(rows);
         host.Step(3000); // let the JIT finish its tiers before anything is timed
         Console.WriteLine($"interface bench: {nodes} nodes, a list of {rows} rows, window 540 x 960");

@@ -14,7 +14,7 @@ public static class WorldBench
     public static void Run()
     {
         Modules.ResetAllToInitial();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var sw = Stopwatch.StartNew();
         var lib = PieceLibrary.Load(PieceLibrary.FindDefaultDirectory() ?? throw new DirectoryNotFoundException("assets/pieces"));
         double loadMs = sw.Elapsed.TotalMilliseconds;

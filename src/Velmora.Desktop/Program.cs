@@ -57,9 +57,12 @@ public static class Program
                 options = options with { NoServer = true, ServerUrl = null }; // a replay plays offline
                 if (!LoadReplay(options)) return 1;
             }
-            Services.DesktopServices.Install(options);
             DailyRun.PathMaker = Daily.GhostPaths.Maker(Path.Combine(options.DataDir, "daily", "scratch"));
-            var host = new DesktopHost(options, CreateEmbeddedServer()) { UiPass = CreateUiPass() };
+            var host = new DesktopHost(options, CreateEmbeddedServer())
+            {
+                UiPass = CreateUiPass(),
+                InstallServices = platform => Services.DesktopServices.Install(platform, options),
+            };
             int status = host.Run();
             return status == 0 && RunSession.ReplayOutcome is { Match: false } ? 1 : status;
         }

@@ -8,8 +8,8 @@ namespace Velmora.Game.Tests;
 public sealed class GameCollection;
 
 /// <summary>
-/// A clean game state for one test: fresh global fields, an in-memory store, a fixed device and a
-/// headless world whose wall clock the test can move.
+/// A clean game state for one test: fresh global fields and a headless world with an in-memory store, a
+/// fixed device and a wall clock the test can move.
 /// </summary>
 public sealed class GameFixture
 {
@@ -18,9 +18,8 @@ public sealed class GameFixture
         Modules.ResetAllToInitial();
         SaveLoadData.khoaBiMat = SaveLoadData.BuiltInKey;
         Store = store ?? new MemoryKeyValueStore();
-        GamePlatform.Store = Store;
-        GamePlatform.Device = new FixedDeviceInfo(deviceId, systemLanguage);
-        Host = new HeadlessHost(now: now ?? new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local));
+        Host = new HeadlessHost(Store, now: now ?? new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local));
+        Host.Platform.Device = new FixedDeviceInfo(deviceId, systemLanguage);
     }
 
     public HeadlessHost Host { get; }
@@ -31,5 +30,5 @@ public sealed class GameFixture
 
     /// <summary>Launches again on the same store, as after a restart of the program.</summary>
     public GameFixture Relaunch(string? systemLanguage = null, DateTime? now = null) =>
-        new(GamePlatform.Device.UniqueId, systemLanguage ?? GamePlatform.Device.SystemLanguage, now ?? Host.WallClock.Now, Store);
+        new(Host.Platform.Device.UniqueId, systemLanguage ?? Host.Platform.Device.SystemLanguage, now ?? Host.WallClock.Now, Store);
 }

@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private string? unhandled;
     private double? startupMs, mainPageMs, mainPageRssMiB;
     private int uploadsDuringPlay;
+    private PlatformServices? platform;
 
     public DesktopHost(GameLaunchOptions options, IEmbeddedServer? server = null)
     {
@@ -53,6 +54,9 @@ public sealed class DesktopHost
 
     /// <summary>Draws the interface after the 3D world (no interface until one is connected).</summary>
     public IUiPass UiPass { get; set; } = new NoUiPass();
+
+    /// <summary>Puts the program's own services (notifications, adverts) into the platform before the world is made.</summary>
+    public Action<PlatformServices>? InstallServices { get; set; }
 
     /// <summary>Frame cap; 0 runs as fast as it can (benchmarks); null: --max-fps, else the player's setting.</summary>
     public int? TargetFps { get; set; }
@@ -91,7 +95,7 @@ public sealed class DesktopHost
     {
         MeasureGpu |= options.ReportPath != null;
         Directory.CreateDirectory(options.DataDir);
-        SetUpPlatform();
+        platform = SetUpPlatform();
         ServerLauncher.Configure(options, server);
 
         using var web = new WebClient();
@@ -114,7 +118,7 @@ public sealed class DesktopHost
             renderer = new WorldRenderer { GroundProbe = GroundProbe };
 
             ulong seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp();
-            var world = new World(new SeededRandom(seed), TimeProvider.System);
+            var world = new World(platform, new SeededRandom(seed), TimeProvider.System);
             World = world;
             world.MakeCurrent();
             world.AddSystem(FramePhase.BeginFrame, web.Pump);
@@ -178,27 +182,25 @@ public sealed class DesktopHost
         {
             Log.Error($"the run could not be banked at the end: {ex.GetType().Name}: {ex.Message}");
         }
-        var store = GamePlatform.Store;
+        if (platform == null) return;
+        var store = platform.Store;
         store.Save();
         if (store.LastSaveError != null) Log.Error($"the program ends with unsaved progress: {store.LastSaveError}");
     }
 
-    private void SetUpPlatform()
+    private PlatformServices SetUpPlatform()
     {
-        if (options.Replay != null)
-        {
-            // a replay plays on its own copy of the recorded progress and device, in memory: the player's
-            // saved progress is neither read nor written
-            options.Replay.Start.ApplyPlatform();
-        }
-        else
-        {
-            GamePlatform.Store = new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName));
-            GamePlatform.Device = new DesktopDeviceInfo(options.DataDir);
-        }
-        GamePlatform.OpenUrl = SystemBrowser.Open;
-        GamePlatform.CopyText = Services.DesktopClipboard.SetText;
-        GamePlatform.Quit = () => quitRequested = true;
+        var made = options.Replay != null
+            ? new PlatformServices(new MemoryKeyValueStore())
+            : new PlatformServices(new FileKeyValueStore(Path.Combine(options.DataDir, FileKeyValueStore.DefaultFileName))) { Device = new DesktopDeviceInfo(options.DataDir) };
+        made.OpenUrl = SystemBrowser.Open;
+        made.CopyText = Services.DesktopClipboard.SetText;
+        made.Quit = () => quitRequested = true;
+        InstallServices?.Invoke(made);
+        // a replay plays on its own copy of the recorded progress and device, in memory: the player's
+        // saved progress is neither read nor written
+        options.Replay?.Start.ApplyPlatform(made);
+        return made;
     }
 
     /// <summary>Opens the game's window (portrait, resizable, no vsync, Escape left to the game); tools may open it before <see cref="Run"/>.</summary>

@@ -12,19 +12,20 @@ namespace Velmora.Desktop.Services;
 /// </summary>
 public static class DesktopServices
 {
-    public static void Install(GameLaunchOptions options, Func<string, ILocalNotificationService?>? userScheduler = null)
+    public static void Install(PlatformServices platform, GameLaunchOptions options, Func<string, ILocalNotificationService?>? userScheduler = null)
     {
+        ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(options);
         userScheduler ??= dir => SystemdReminderScheduler.TryCreate(dir);
         var scheduler = options.Frames == null ? userScheduler(options.DataDir) : null;
         if (scheduler != null)
         {
-            LocalNotification.Service = scheduler;
+            platform.Notifications = scheduler;
         }
         else
         {
             if (options.Frames == null) Log.Info("reminders: no user scheduler (systemd-run --user), so they show only while the game runs");
-            LocalNotification.Service = new StoredNotificationService { Display = NotifySendDisplay.TryCreate() };
+            platform.Notifications = new StoredNotificationService(platform) { Display = NotifySendDisplay.TryCreate() };
         }
 
         var ads = new AdvertSimulatorSettings { ForceFailure = options.AdsFail, SecondServiceReady = !options.AdsNoSecond };

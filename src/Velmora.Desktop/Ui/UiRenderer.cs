@@ -52,7 +52,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>
     /// The text drawer; the text subsystem's drawer replaces the stand-in here. Setting it also makes it
-    /// the measure that layout uses for labels' preferred sizes (<see cref="UiLabel.Measurer"/>).
+    /// the measure that layout uses for labels' preferred sizes (<see cref="Measurer"/>, which each world drawn takes).
     /// </summary>
     public ITextBackend Text
     {
@@ -61,9 +61,12 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             ArgumentNullException.ThrowIfNull(value);
             textBackend = value;
-            UiLabel.Measurer = new TextBackendMeasurer(value);
+            Measurer = new TextBackendMeasurer(value);
         }
     }
+
+    /// <summary>The text drawer's measure; a world drawn here lays its labels out with it (<see cref="PlatformServices.TextMeasurer"/>).</summary>
+    public IUiTextMeasurer Measurer { get; private set; } = new ApproximateTextMeasurer();
 
     /// <summary>Pictures currently held as textures.</summary>
     public int TextureCount => textures.Count;
@@ -75,13 +78,14 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         foreach (var e in textures.Values) Raylib.UnloadTexture(e.Texture);
         textures.Clear();
-        if (UiLabel.Measurer is TextBackendMeasurer tm && tm.Backend == Text) UiLabel.Measurer = new ApproximateTextMeasurer();
         ownedText?.Dispose();
     }
 
     /// <summary>Draws every enabled canvas of <paramref name="world"/> into a window of the given size.</summary>
     public void Draw(World world, int windowWidth, int windowHeight)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Platform.TextMeasurer != Measurer) world.Platform.TextMeasurer = Measurer;
         frame++;
         var canvases = UiSystem.For(world).Canvases;
         Rlgl.DrawRenderBatchActive();

@@ -19,10 +19,11 @@ public sealed class HeadlessHost
     private bool focusLostPending;
     private float scrollPending;
 
-    public HeadlessHost(int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
+    /// <summary>A host whose world saves into <paramref name="store"/> (tests give a memory store).</summary>
+    public HeadlessHost(IKeyValueStore store, int seed = 1, DateTime? now = null, int screenWidth = 480, int screenHeight = 800)
     {
         WallClock = new ManualTimeProvider(now ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
-        World = new World(new SeededRandom((ulong)seed), WallClock);
+        World = new World(new PlatformServices(store), new SeededRandom((ulong)seed), WallClock);
         World.MakeCurrent();
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -30,6 +31,9 @@ public sealed class HeadlessHost
     }
 
     public World World { get; }
+
+    /// <summary>The world's platform services (its store, device, web and system actions).</summary>
+    public PlatformServices Platform => World.Platform;
 
     public ManualTimeProvider WallClock { get; }
 

@@ -53,9 +53,11 @@ public sealed class World
     private bool anyDestroyed;
     private string? pendingScene;
     private SceneObject? templateLibrary;
+    private readonly Dictionary<Type, Component> registered = [];
 
-    public World(IRandomSource? random = null, TimeProvider? wallClock = null)
+    public World(PlatformServices platform, IRandomSource? random = null, TimeProvider? wallClock = null)
     {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform), "a world needs the platform it runs on, with the store its progress is saved in");
         Random = random ?? new SeededRandom(12345);
         CosmeticRandom = new SeededRandom(0x5EED_C05Eu);
         WallClock = wallClock ?? TimeProvider.System;
@@ -74,6 +76,9 @@ public sealed class World
     public static bool HasCurrent => current != null;
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>The services of the machine this world runs on (store, device, web, system actions, text measure).</summary>
+    public PlatformServices Platform { get; }
 
     public FrameClock Clock { get; }
     public Scheduler Scheduler { get; }
@@ -428,6 +433,22 @@ public sealed class World
     public void FindAll<T>(List<T> results) where T : class
     {
         foreach (var r in RootList) r.GetComponentsInChildren(results);
+    }
+
+    /// <summary>The component of type <typeparamref name="T"/> that registered itself as this world's one (the terrain stream, the run camera), or null.</summary>
+    public T? Registered<T>() where T : Component => registered.TryGetValue(typeof(T), out var c) ? (T)c : null;
+
+    /// <summary>Makes <paramref name="component"/> this world's one of its type (the last to register wins).</summary>
+    public void Register<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        registered[typeof(T)] = component;
+    }
+
+    /// <summary>Forgets <paramref name="component"/> as this world's one of its type, if it still is.</summary>
+    public void Unregister<T>(T component) where T : Component
+    {
+        if (registered.TryGetValue(typeof(T), out var c) && ReferenceEquals(c, component)) registered.Remove(typeof(T));
     }
 
     public T? FindFirst<T>() where T : class

@@ -131,12 +131,9 @@ public sealed class UiLabel : UiGraphic
     /// <summary>Set by a focused text field: the renderer draws a caret after the text.</summary>
     public bool ShowCaret { get; internal set; }
 
-    /// <summary>Measures text for layout (the preferred size of a label). The desktop sets its text drawer here.</summary>
-    public static IUiTextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
-
     /// <summary>The size the text needs at its font size; with <paramref name="maxWidth"/> above 0, wrapped to it.</summary>
     public Vector2 MeasurePreferred(float maxWidth = 0f) =>
-        Measurer.Measure(Text ?? "", Font?.Name, FontSize, RichText, Wrap ? maxWidth : 0f, LineSpacing);
+        World.Platform.TextMeasurer.Measure(Text ?? "", Font?.Name, FontSize, RichText, Wrap ? maxWidth : 0f, LineSpacing);
 
     /// <summary>Sets text and font in one call (language refreshes).</summary>
     public void Set(string text, FontRef? font)

@@ -77,7 +77,7 @@ public sealed partial class Autopilot
     {
         barriers.Clear();
         items.Clear();
-        var terrain = TerrainController.Active;
+        var terrain = World.Registered<TerrainController>();
         if (terrain == null) return;
         foreach (var piece in terrain.listShowTerrain)
         {

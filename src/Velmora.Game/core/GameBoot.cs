@@ -19,7 +19,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
-        if (options.Web != null) GamePlatform.Web = options.Web;
+        if (options.Web != null) world.Platform.Web = options.Web;
         PageMainGame.ResetFigures();
         GameReport.Distance = 0;
         LoadingScene.StartLanguage = options.Language;
@@ -36,7 +36,7 @@ public static class GameBoot
         if (options.Autoplay && options.Replay == null) figures.AddComponent<Autopilot>();
         options.ReportExtra = GameReport.Figures;
         RunSession.Install(world, options.RecordDir, options.Replay);
-        if (options.Replay != null) RunSession.ReplayFinished += _ => GamePlatform.Quit(); // a replay ends the program
+        if (options.Replay != null) RunSession.ReplayFinished += _ => world.Platform.Quit(); // a replay ends the program
         options.Shutdown = RunSession.Shutdown;
         RaceLaunch.Install(world, options); // the race's report keys, and with --race the race pilot
         DailyRun.Install(world, options.DataDir.Length > 0 ? Path.Combine(options.DataDir, "daily") : null, options.Replay != null);

@@ -38,7 +38,7 @@ public static class GameSettings
     {
         try
         {
-            GamePlatform.OpenUrl(InLanguage(address));
+            World.Current.Platform.OpenUrl(InLanguage(address));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

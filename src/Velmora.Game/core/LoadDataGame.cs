@@ -14,7 +14,7 @@ public sealed class LoadDataGame : Component
     protected override void Awake()
     {
         World.Clock.TimeScale = 1f;
-        var store = GamePlatform.Store;
+        var store = World.Platform.Store;
         Modules.totalUseGame = store.GetInt("SaveTotalUseGame", 0);
         if (Modules.totalUseGame == 0)
         {

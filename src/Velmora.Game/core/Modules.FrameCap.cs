@@ -17,11 +17,11 @@ public static partial class Modules
     /// <summary>Reads the saved frame cap; a value that is not one of the choices reads as 60.</summary>
     public static void LoadFrameCap()
     {
-        int saved = GamePlatform.Store.GetInt(FrameCapKey, 60);
+        int saved = World.Current.Platform.Store.GetInt(FrameCapKey, 60);
         frameCap = Array.IndexOf(FrameCapChoices, saved) >= 0 ? saved : 60;
     }
 
-    public static void SaveFrameCap() => GamePlatform.Store.SetInt(FrameCapKey, frameCap);
+    public static void SaveFrameCap() => World.Current.Platform.Store.SetInt(FrameCapKey, frameCap);
 
     /// <summary>The choice after <paramref name="cap"/> (30 → 60 → 120 → none → 30); an unknown cap goes to 60.</summary>
     public static int NextFrameCap(int cap)

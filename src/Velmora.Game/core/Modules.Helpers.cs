@@ -149,7 +149,7 @@ public static partial class Modules
         if (!SceneObject.Exists(objButton)) return;
         var status = objButton!.GetComponent<ButtonStatus>();
         if (status == null) return;
-        if (GamePlatform.Recorder?.IsAvailableVideo == true) status.Enable();
+        if (World.Current.Platform.Recorder?.IsAvailableVideo == true) status.Enable();
         else status.Disable();
     }
 
@@ -177,7 +177,7 @@ public static partial class Modules
         bool copied;
         try
         {
-            copied = GamePlatform.CopyText(ShareClipboardText());
+            copied = World.Current.Platform.CopyText(ShareClipboardText());
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -200,7 +200,7 @@ public static partial class Modules
             + "&caption=" + Q("Gallivor Quest")
             + "&description=" + Q(ShareDetail())
             + "&redirect_uri=" + Q(GameSettings.SocialHome);
-        GamePlatform.OpenUrl(url);
+        World.Current.Platform.OpenUrl(url);
     }
 
     /// <summary>Plays every particle effect under an object (used for one-shot effects).</summary>

@@ -79,7 +79,7 @@ public static partial class Modules
     public static void LoadDataSave()
     {
         // 1. the cipher key from the device
-        string id = GamePlatform.Device.UniqueId ?? "";
+        string id = World.Current.Platform.Device.UniqueId ?? "";
         SaveLoadData.khoaBiMat = id.Length >= 5 ? id[..5] : (id.Length > 0 ? id : SaveLoadData.BuiltInKey);
 
         // 2. totals, codes and levels
@@ -110,7 +110,7 @@ public static partial class Modules
         bool detected = false;
         if (autoCheckLang == 1)
         {
-            string code = GetCountryPlayer.ToCountryCode(GetCountryPlayer.LanguageNameFromCulture(GamePlatform.Device.SystemLanguage ?? ""));
+            string code = GetCountryPlayer.ToCountryCode(GetCountryPlayer.LanguageNameFromCulture(World.Current.Platform.Device.SystemLanguage ?? ""));
             int i = Array.IndexOf(AllLanguages.listLangShort, code);
             if (i >= 0 && i < AllLanguages.listSupport.Length && AllLanguages.listSupport[i])
             {
@@ -150,7 +150,7 @@ public static partial class Modules
         }
 
         // 8. version check: a resume point of an older layout is dropped
-        var store = GamePlatform.Store;
+        var store = World.Current.Platform.Store;
         int storedVersion = store.GetInt("SaveVersionCode", 0);
         if (storedVersion != versionCode)
         {
@@ -235,7 +235,7 @@ public static partial class Modules
     /// <summary>Stores and saves the terrain resume point, unless the terrain says there is none.</summary>
     public static void UpdateIndexRunTerrain()
     {
-        var terrain = TerrainController.Active;
+        var terrain = World.Current.Registered<TerrainController>();
         if (terrain == null) return;
         var p = terrain.GetPointRunTerrain();
         if (Mathx.RoundToInt(p.Y) < 0) return;
@@ -261,7 +261,7 @@ public static partial class Modules
     /// </summary>
     public static DateTime LoadOldDateTime(string firstSave)
     {
-        var s = GamePlatform.Store;
+        var s = World.Current.Platform.Store;
         bool utc = s.GetInt(firstSave + UtcMarkSuffix, 0) == 1;
         var localOffset = TimeSpan.FromMinutes(Math.Round((DeviceClock.Now - DeviceClock.UtcNow).TotalMinutes));
         var now = utc ? DeviceClock.UtcNow : DeviceClock.Now;
@@ -286,7 +286,7 @@ public static partial class Modules
     public static void SaveNewDateTime(string firstSave)
     {
         var now = DeviceClock.UtcNow;
-        var s = GamePlatform.Store;
+        var s = World.Current.Platform.Store;
         s.SetInt(firstSave + "Year", now.Year);
         s.SetInt(firstSave + "Month", now.Month);
         s.SetInt(firstSave + "Day", now.Day);

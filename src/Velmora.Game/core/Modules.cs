@@ -457,7 +457,7 @@ public static partial class Modules
         }
         else
         {
-            ADSController.Instance?.ShowInterstitial();
+            World.Current.Registered<ADSController>()?.ShowInterstitial();
             runTimeShowInterstitial = 0;
         }
     }

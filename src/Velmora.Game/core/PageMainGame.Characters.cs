@@ -37,7 +37,7 @@ public sealed partial class PageMainGame
         if (SceneObject.Exists(policeCar))
         {
             if (SceneObject.Exists(carPolice)) SceneObject.Destroy(carPolice);
-            var terrain = GetComponent<TerrainController>() ?? TerrainController.Active;
+            var terrain = GetComponent<TerrainController>() ?? World.Registered<TerrainController>();
             var first = terrain != null && terrain.listShowTerrain.Count > 0 ? terrain.listShowTerrain[0] : null;
             carPolice = SceneObject.Instantiate(policeCar!, first);
             carPolice.SetActive(true);

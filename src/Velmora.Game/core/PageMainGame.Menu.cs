@@ -138,7 +138,7 @@ public sealed partial class PageMainGame
     public void ButtonRecord()
     {
         PlayButton();
-        var recorder = GamePlatform.Recorder;
+        var recorder = World.Platform.Recorder;
         if (recorder == null) return;
         switch (statusRecord)
         {
@@ -157,7 +157,7 @@ public sealed partial class PageMainGame
     public void ButtonUploadVideo(SceneObject myButton)
     {
         PlayButton();
-        var recorder = GamePlatform.Recorder;
+        var recorder = World.Platform.Recorder;
         if (recorder != null && recorder.IsAvailableVideo)
         {
             if (recorder.Share()) SetRecord(0, colorRecordStop);
@@ -171,7 +171,7 @@ public sealed partial class PageMainGame
 
     public void ButtonStopRecord()
     {
-        var recorder = GamePlatform.Recorder;
+        var recorder = World.Platform.Recorder;
         if (recorder != null && recorder.Stop()) SetRecord(0, colorRecordStop);
     }
 

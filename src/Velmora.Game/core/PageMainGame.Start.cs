@@ -32,7 +32,7 @@ public sealed partial class PageMainGame
     {
         if (!IsWired) return;
         MenuReset?.Invoke();
-        ADSController.Instance?.RequestInterstitial(false);
+        World.Registered<ADSController>()?.RequestInterstitial(false);
 
         Modules.StopEffects(parSpeedFly);
         Modules.SetStatusButShareVideo(butShareVideo);

@@ -41,7 +41,7 @@ public sealed class ProgressNotices : Component
 
     protected override void LateUpdate()
     {
-        var store = GamePlatform.Store;
+        var store = World.Platform.Store;
         if (!openNoticeGiven)
         {
             openNoticeGiven = true;

@@ -42,7 +42,7 @@ public static class SaveLoadData
     /// <summary>The built-in key (for tests that need a clean start).</summary>
     public static string BuiltInKey => DefaultKey;
 
-    private static IKeyValueStore Store => GamePlatform.Store;
+    private static IKeyValueStore Store => World.Current.Platform.Store;
 
     /// <summary>Marks a value stored escaped: the hex digits of its UTF-8 bytes follow.</summary>
     public const string EscapePrefix = "/u8/";

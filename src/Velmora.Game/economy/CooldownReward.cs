@@ -72,7 +72,7 @@ public abstract class CooldownReward : Component
         Modules.SaveNewDateTime(SavePrefix);
         allowClick = false;
         Modules.itemBonusViewAds = BonusName;
-        ADSController.Instance?.RequestRewardBasedVideo(true, CallReward);
+        World.Registered<ADSController>()?.RequestRewardBasedVideo(true, CallReward);
     }
 
     /// <summary>The advert's completion: pays only when it was watched to the end.</summary>

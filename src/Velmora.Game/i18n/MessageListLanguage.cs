@@ -56,7 +56,7 @@ public sealed class MessageListLanguage : Component
         Modules.autoCheckLang = 0;
         Modules.SaveCheckLanguage();
         Modules.SaveSettingValue();
-        GamePlatform.Store.Save();
+        World.Platform.Store.Save();
         if (SceneObject.Exists(settingBox)) settingBox!.GetComponent<MessageSetting>()?.StartShowMessage();
         RefreshOpenPages(pauseBox);
         CloseListLanguage();

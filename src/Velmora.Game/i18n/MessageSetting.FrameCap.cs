@@ -18,7 +18,7 @@ public sealed partial class MessageSetting
     {
         Modules.frameCap = Modules.NextFrameCap(Modules.frameCap);
         Modules.SaveFrameCap();
-        GamePlatform.Store.Save();
+        World.Platform.Store.Save();
         Modules.SetLabel(valueFrameCap, FrameCapText(Modules.frameCap), null);
         PlayButton();
     }

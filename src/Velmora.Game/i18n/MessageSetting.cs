@@ -77,10 +77,10 @@ public sealed partial class MessageSetting : Component
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
     }
 
-    private static void Saved()
+    private void Saved()
     {
         Modules.SaveSettingValue();
-        GamePlatform.Store.Save();
+        World.Platform.Store.Save();
     }
 
     private static void PlayButton() => Modules.PlayAudioClipFree(Modules.audioButton, false);
@@ -148,7 +148,7 @@ public sealed partial class MessageSetting : Component
     {
         Modules.reducedMotion = Modules.reducedMotion == 1 ? 0 : 1;
         Modules.SaveReducedMotion();
-        GamePlatform.Store.Save();
+        World.Platform.Store.Save();
         Modules.SetLabel(valueReducedMotion, OnOff(Modules.reducedMotion), null);
         PlayButton();
     }
@@ -172,7 +172,7 @@ public sealed partial class MessageSetting : Component
     public void ButtonQuitGame()
     {
         PlayButton();
-        GamePlatform.Quit();
+        World.Platform.Quit();
     }
 
     public void ButtonCloseMessage()

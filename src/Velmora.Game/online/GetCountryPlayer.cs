@@ -31,16 +31,16 @@ public sealed partial class GetCountryPlayer : Component
         string stored = SaveLoadData.LoadData(nameVarCodeCountry, true);
         if (stored.Length == 0 || stored == ScoreClient.NullText)
         {
-            string language = LanguageNameFromCulture(GamePlatform.Device.SystemLanguage);
+            string language = LanguageNameFromCulture(World.Platform.Device.SystemLanguage);
             SaveLoadData.SaveData(nameVarCodeCountry, ToCountryCode(language), true);
         }
-        if (GamePlatform.Location is { IsEnabledByUser: true }) StartRoutine(getGeographicalCoordinatesCoroutine());
+        if (World.Platform.Location is { IsEnabledByUser: true }) StartRoutine(getGeographicalCoordinatesCoroutine());
     }
 
     /// <summary>The location lookup: position, then the reverse-geocoding reply, then the country it names.</summary>
     public IEnumerator getGeographicalCoordinatesCoroutine()
     {
-        var location = GamePlatform.Location;
+        var location = World.Platform.Location;
         if (location == null) yield break;
         location.Start();
         remainingWait = maxWaitLocation;
@@ -57,7 +57,7 @@ public sealed partial class GetCountryPlayer : Component
         location.Stop();
 
         requestAddress = GeocodingSettings.RequestAddress(latitude, longitude) ?? "";
-        var web = GamePlatform.Web;
+        var web = World.Platform.Web;
         if (requestAddress.Length == 0 || web == null || GameSettings.Offline) yield break;
         WebRequest request;
         try

@@ -2,7 +2,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The device's location service, as the country detection uses it. The desktop has none
-/// (<see cref="GamePlatform.Location"/> is null), which counts as location turned off.
+/// (the world's <c>Platform.Location</c> is null), which counts as location turned off.
 /// </summary>
 public interface ILocationService
 {

@@ -8,19 +8,18 @@ namespace Velmora.Game;
 /// </summary>
 public static class OnlineRoutines
 {
-    private static OnlineRoutineHost? host;
-
-    /// <summary>The host of the current world (made on first use).</summary>
+    /// <summary>The host of the current world (made on first use; each world has its own).</summary>
     internal static OnlineRoutineHost Host
     {
         get
         {
-            if (host == null || !Component.Exists(host) || host.World != World.Current)
-            {
-                var obj = new SceneObject("OnlineRequests");
-                obj.DontDestroyOnLoad();
-                host = obj.AddComponent<OnlineRoutineHost>();
-            }
+            var world = World.Current;
+            var host = world.Registered<OnlineRoutineHost>();
+            if (host != null && Component.Exists(host)) return host;
+            var obj = new SceneObject("OnlineRequests");
+            obj.DontDestroyOnLoad();
+            host = obj.AddComponent<OnlineRoutineHost>();
+            world.Register(host);
             return host;
         }
     }
@@ -34,4 +33,6 @@ internal sealed class OnlineRoutineHost : Component
 {
     /// <summary>A score post is under way; the next one waits for it (see <see cref="ScoreClient.PostScore"/>).</summary>
     internal bool PostBusy;
+
+    protected override void OnDestroy() => World.Unregister(this);
 }

@@ -197,7 +197,7 @@ public sealed partial class PageAchievement : Component, IPageStart
     public void DoubleCoins()
     {
         Modules.itemBonusViewAds = "DoubleCoins";
-        ADSController.Instance?.RequestRewardBasedVideo(true, CallReward);
+        World.Registered<ADSController>()?.RequestRewardBasedVideo(true, CallReward);
     }
 
     /// <summary>

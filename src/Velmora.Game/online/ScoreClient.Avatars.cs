@@ -45,7 +45,7 @@ public static partial class ScoreClient
     {
         ArgumentNullException.ThrowIfNull(onPicture);
         if (!IsAvatarAddress(address)) yield break;
-        var web = GamePlatform.Web;
+        var web = World.Current.Platform.Web;
         if (web == null || GameSettings.Offline) yield break;
         WebRequest request;
         try

@@ -43,7 +43,7 @@ public static partial class ScoreClient
     // ------------------------------------------------------------------ request forms
 
     /// <summary>The device's identifier as the platform reports it.</summary>
-    public static string DeviceId() => GamePlatform.Device.UniqueId ?? "";
+    public static string DeviceId() => World.Current.Platform.Device.UniqueId ?? "";
 
     /// <summary>The saved country code, or "Null" when none is saved.</summary>
     public static string SavedCountry()
@@ -107,7 +107,7 @@ public static partial class ScoreClient
     /// <summary>Posts a form; null when the game has no web access (offline, or no client set up).</summary>
     public static WebRequest? Send(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
-        var web = GamePlatform.Web;
+        var web = World.Current.Platform.Web;
         if (web == null || GameSettings.Offline) return null;
         try
         {

@@ -70,7 +70,7 @@ public sealed partial class BarrierController : Component
             _ => false,
         };
         // nor one that would meet a hero dropping back from the bonus road before he has landed and looked
-        if (go && TerrainController.Active is { } stream && stream.IsKeptClear(front, OwnSpeedTowardsHero)) go = false;
+        if (go && World.Registered<TerrainController>() is { } stream && stream.IsKeptClear(front, OwnSpeedTowardsHero)) go = false;
         if (!go || ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f))
         {
             Owner.SetActive(false);

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 /// The run camera: once its menu-to-run animation has reached "CameraMenuRun" it follows a target (the
 /// hero, a gate's point) with smoothed position and angles, an offset and a follow time that the hero
 /// changes for jumps, flights, gates and the bonus road. Under a roof or in a tunnel it rises less than
-/// the hero. Lives on the main camera's scene object; <see cref="Main"/> is the one in the scene.
+/// the hero. Lives on the main camera's scene object; it registers as the world's run camera (<c>World.Registered&lt;CameraController&gt;()</c>).
 /// </summary>
 public sealed partial class CameraController : Component
 {
@@ -25,9 +25,6 @@ public sealed partial class CameraController : Component
     public float heightMaxAllow = 15f;
     public bool allowFollow = true;
 
-    /// <summary>The run camera of the scene, while it exists.</summary>
-    public static CameraController? Main { get; private set; }
-
     /// <summary>
     /// Takes the follow time to return to from the tuned one as soon as the camera exists: the main page's
     /// run reset may call <see cref="CallStart"/> before the camera's first frame, and that would otherwise
@@ -35,13 +32,13 @@ public sealed partial class CameraController : Component
     /// </summary>
     protected override void Awake()
     {
-        Main = this;
+        World.Register(this);
         originTimeFollow = timeFollow;
     }
 
     protected override void OnDestroy()
     {
-        if (Main == this) Main = null;
+        World.Unregister(this);
     }
 
     protected override void Start() => allowFollow = true;

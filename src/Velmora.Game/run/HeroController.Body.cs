@@ -50,18 +50,18 @@ public sealed partial class HeroController
 
     // ------------------------------------------------------------------ camera
 
-    private static CameraController? RunCamera => Component.Exists(CameraController.Main) ? CameraController.Main : null;
+    private CameraController? RunCamera => World.Registered<CameraController>() is { } camera && Component.Exists(camera) ? camera : null;
 
-    private static void ResetCameraFollow() => RunCamera?.ResetTimeFollow();
+    private void ResetCameraFollow() => RunCamera?.ResetTimeFollow();
 
-    private static void SetCameraFollowTime(float time)
+    private void SetCameraFollowTime(float time)
     {
         var cam = RunCamera;
         if (cam != null) cam.timeFollow = time;
     }
 
     /// <summary>The camera's follow time back to the value it was built with.</summary>
-    private static void SetCameraOriginFollowTime()
+    private void SetCameraOriginFollowTime()
     {
         var cam = RunCamera;
         if (cam != null) cam.timeFollow = cam.originTimeFollow;
@@ -71,7 +71,7 @@ public sealed partial class HeroController
     /// Flattens the camera's pitch by 70 degrees per second, not below 0, during high flights. The pitch is
     /// read as a signed angle: one read back as 359° is 1° upwards, already below 0, and is left alone.
     /// </summary>
-    internal static void LowerCameraPitch(float deltaTime)
+    internal void LowerCameraPitch(float deltaTime)
     {
         var cam = RunCamera;
         if (cam == null) return;

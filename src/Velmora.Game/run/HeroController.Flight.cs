@@ -111,7 +111,7 @@ public sealed partial class HeroController
         }
         if (!isFlying)
         {
-            TerrainController.Active?.SetNewScene(-1);
+            World.Registered<TerrainController>()?.SetNewScene(-1);
             isFlying = true;
         }
         runTimeFlying += dt;
@@ -154,13 +154,13 @@ public sealed partial class HeroController
     }
 
     /// <summary>The camera's flight fog, where the world builder put it.</summary>
-    private static ChangeHeightFog? FlightFog
+    private ChangeHeightFog? FlightFog
     {
         get
         {
             var cam = RunCamera;
             var fog = cam?.GetComponent<ChangeHeightFog>();
-            if (fog == null && TerrainController.Active != null) fog = TerrainController.Active.GetComponent<ChangeHeightFog>();
+            if (fog == null && World.Registered<TerrainController>() is { } stream) fog = stream.GetComponent<ChangeHeightFog>();
             return fog;
         }
     }
@@ -232,7 +232,7 @@ public sealed partial class HeroController
             Transform.Position = p;
             oldPointBefore = p;
             FindChaser()?.HideMesh();
-            TerrainController.Active?.SetBonusScene();
+            World.Registered<TerrainController>()?.SetBonusScene();
             var cam = RunCamera;
             if (cam != null)
             {
@@ -341,8 +341,8 @@ public sealed partial class HeroController
 
         var cam = RunCamera;
         cam?.ResetTimeFollow();
-        TerrainController.Active?.KeepClearFor(DropSeconds(Transform.Position.Y) + LandingLookSeconds);
-        TerrainController.Active?.SetNewScene(-1);
+        World.Registered<TerrainController>()?.KeepClearFor(DropSeconds(Transform.Position.Y) + LandingLookSeconds);
+        World.Registered<TerrainController>()?.SetNewScene(-1);
         Modules.runAffterDownBonus = true;
         if (cam != null) Modules.PlayAudioClipLoop(Modules.audioBackgrond, cam.Owner);
         BonusEffect()?.SetTrigger(AnimatorPresets.TriClose);

@@ -175,7 +175,7 @@ public sealed partial class HeroController
         }
         // a jetpack or hoverbike that ran out holds its height while a tunnel or a bridge comes: the drop
         // would meet its front face on the way down
-        if ((Modules.useRocket || Modules.useCable) && TerrainController.Active is { } stream
+        if ((Modules.useRocket || Modules.useCable) && World.Registered<TerrainController>() is { } stream
             && stream.OverheadWithin(stream.WorldSpeed * DropSeconds(Transform.Position.Y))) return;
 
         mesStartJump = false;

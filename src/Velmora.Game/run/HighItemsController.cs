@@ -174,7 +174,7 @@ public sealed partial class HighItemsController : Component
     // on at (x, height, far), started, riding on the newest terrain piece
     private void Place(SceneObject o, float x)
     {
-        var stream = TerrainController.Active;
+        var stream = World.Registered<TerrainController>();
         SceneObject? piece = stream != null && stream.listShowTerrain.Count > 0 ? stream.listShowTerrain[^1] : null;
         if (o.Parent != Owner) o.SetParent(Owner, false);
         o.Transform.Position = new Vector3(x, heighItems, farMaxItems);

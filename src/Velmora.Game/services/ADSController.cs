@@ -8,11 +8,6 @@ namespace Velmora.Game;
 /// </summary>
 public sealed partial class ADSController : Component
 {
-    public static ADSController? Instance { get; private set; }
-
-    /// <summary>True when the one controller lives in the running world (not in one left behind).</summary>
-    public static bool InCurrentWorld => Component.Exists(Instance) && Instance!.World == World.Current;
-
     /// <summary>Interstitial show requests so far (every third goes to the second service).</summary>
     public int adCounter;
 
@@ -46,11 +41,11 @@ public sealed partial class ADSController : Component
     /// <summary>The second service (fallback and rotation partner).</summary>
     public IAdvertService? Second => second;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Register(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        World.Unregister(this);
         if (first != null) first.Report -= OnFirstReport;
         if (second != null) second.Report -= OnSecondReport;
     }

@@ -45,7 +45,7 @@ public sealed class CallNotifications : Component
 
     public void ScheduleReminder()
     {
-        LocalNotification.CancelNotification(ReminderId);
+        World.Platform.Notifications.CancelNotification(ReminderId);
         int d = (int)DeviceClock.Now.DayOfWeek;
         int k = CountToDate(minDate + d) + minDate;
         DaysAhead = k;
@@ -56,11 +56,11 @@ public sealed class CallNotifications : Component
         string text = PageSwitch.Row(AllLanguages.notifiContent);
         if (loopRemind)
         {
-            LocalNotification.SendRepeatingNotification(ReminderId, timeDelay, timeDelay, title, text, ReminderColor, true, true, true, "app_icon");
+            World.Platform.Notifications.SendRepeatingNotification(ReminderId, timeDelay, timeDelay, title, text, ReminderColor, true, true, true, "app_icon");
         }
         else
         {
-            LocalNotification.SendNotification(ReminderId, timeDelay, title, text, ReminderColor, true, true, true, "app_icon");
+            World.Platform.Notifications.SendNotification(ReminderId, timeDelay, title, text, ReminderColor, true, true, true, "app_icon");
         }
     }
 

@@ -11,6 +11,6 @@ public sealed class NotificationPump : Component
         waited += World.Clock.UnscaledDeltaTime;
         if (waited < intervalSeconds) return;
         waited = 0f;
-        if (LocalNotification.Service is StoredNotificationService stored) stored.Poll(DeviceClock.Now);
+        if (World.Platform.Notifications is StoredNotificationService stored) stored.Poll(DeviceClock.Now);
     }
 }

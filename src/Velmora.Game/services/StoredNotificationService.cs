@@ -12,10 +12,19 @@ public sealed class StoredNotificationService : ILocalNotificationService
 {
     private const string IdsKey = "ReminderIds";
 
+    private readonly PlatformServices platform;
+
+    /// <summary>Keeps the notifications in the store of <paramref name="platform"/>.</summary>
+    public StoredNotificationService(PlatformServices platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        this.platform = platform;
+    }
+
     /// <summary>Where due notifications are shown; null shows nothing.</summary>
     public INotificationDisplay? Display { get; set; }
 
-    private static IKeyValueStore Store => GamePlatform.Store;
+    private IKeyValueStore Store => platform.Store;
 
     private static string Key(int id, string part) => "Reminder" + id.ToString(CultureInfo.InvariantCulture) + part;
 
@@ -151,9 +160,9 @@ public sealed class StoredNotificationService : ILocalNotificationService
         return shown;
     }
 
-    private static void SaveIds(List<int> ids) => Store.SetString(IdsKey, string.Join(";", ids.Select(i => i.ToString(CultureInfo.InvariantCulture))));
+    private void SaveIds(List<int> ids) => Store.SetString(IdsKey, string.Join(";", ids.Select(i => i.ToString(CultureInfo.InvariantCulture))));
 
-    private static void Forget(int id)
+    private void Forget(int id)
     {
         var s = Store;
         s.DeleteKey(Key(id, "Due"));

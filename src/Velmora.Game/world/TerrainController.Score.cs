@@ -136,7 +136,7 @@ public sealed partial class TerrainController
         if (imageAsked && now - oldTimeLoad < 0.2f) yield break;
         imageAsked = true;
         oldTimeLoad = now;
-        var web = GamePlatform.Web;
+        var web = World.Platform.Web;
         if (web == null || string.IsNullOrEmpty(url) || url == "Null") yield break;
 
         using var request = web.Get(url);

@@ -5,13 +5,10 @@ namespace Velmora.Game;
 /// slid towards the hero every frame at the game speed; the piece that has fallen behind is hidden and
 /// the next one is laid at the far end. The same per-frame step raises the game speed slowly during a
 /// run, adds the distance to the score, drives the high-score marker and slides the world back a little
-/// when a run ends. Sits on the main camera's object; other parts find it there or through <see cref="Active"/>.
+/// when a run ends. Sits on the main camera's object; other parts find it there or as the world's registered one (<c>World.Registered&lt;TerrainController&gt;()</c>).
 /// </summary>
 public sealed partial class TerrainController : Component
 {
-    /// <summary>The terrain stream of the main scene, while it exists.</summary>
-    public static TerrainController? Active { get; private set; }
-
     public int indexScenesNow;
 
     /// <summary>Scene indices used for ordinary running.</summary>
@@ -89,13 +86,13 @@ public sealed partial class TerrainController : Component
 
     private bool started;
 
-    protected override void Awake() => Active = this;
+    protected override void Awake() => World.Register(this);
 
     protected override void Start() => EnsureStarted();
 
     protected override void OnDestroy()
     {
-        if (Active == this) Active = null;
+        World.Unregister(this);
     }
 
     // Start may come after the main page's first reset; whichever runs first takes the pool and the origins.

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Tests.Audio;
 [Collection("world")]
 public sealed class AudioMirrorTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(new MemoryKeyValueStore());
     private readonly SoftwareMixer mixer = new(8, 8000);
     private readonly AudioMirror mirror;
     private readonly List<AudioSource> active = [];

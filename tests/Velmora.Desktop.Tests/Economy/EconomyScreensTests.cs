@@ -24,7 +24,6 @@ public sealed class EconomyScreensTests(ITestOutputHelper output)
     {
         string dir = Environment.GetEnvironmentVariable("VELMORA_ECONOMY_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "economy-shots");
         Directory.CreateDirectory(dir);
-        var oldMeasurer = UiLabel.Measurer;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Velmora economy screens");
@@ -40,7 +39,6 @@ public sealed class EconomyScreensTests(ITestOutputHelper output)
         }
         finally
         {
-            UiLabel.Measurer = oldMeasurer;
             Raylib.CloseWindow();
         }
     }
@@ -48,8 +46,7 @@ public sealed class EconomyScreensTests(ITestOutputHelper output)
     private static HeadlessHost NewGame()
     {
         Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        var host = new HeadlessHost(now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
         Modules.totalCoin = 12480;
         Modules.totalKey = 7;
         Modules.totalScore = 15230;
@@ -157,6 +154,7 @@ public sealed class EconomyScreensTests(ITestOutputHelper output)
 
     private void Shot(UiRenderer renderer, string dir, string name, HeadlessHost host, Color? clear = null)
     {
+        host.Platform.TextMeasurer = renderer.Measurer;
         var c = clear ?? Color.Black;
         for (int i = 0; i < 3; i++)
         {

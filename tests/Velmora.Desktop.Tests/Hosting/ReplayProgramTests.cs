@@ -22,10 +22,8 @@ internal static class Recording
         try
         {
             Modules.ResetAllToInitial();
-            GamePlatform.Store = new MemoryKeyValueStore();
-            GamePlatform.Device = new FixedDeviceInfo("Recorder00000001", "en-US");
-            GamePlatform.Web = null;
-            var host = new HeadlessHost(seed: 3);
+            var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 3);
+            host.Platform.Device = new FixedDeviceInfo("Recorder00000001", "en-US");
             GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = false, Autoplay = true, NoServer = true, RecordDir = dir });
             Modules.gameGuide = "NO";
             Modules.bonusFirst = 1;

@@ -25,7 +25,6 @@ public sealed class RaceScreensTests(ITestOutputHelper output)
     {
         string dir = Environment.GetEnvironmentVariable("VELMORA_RACE_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "race-shots");
         Directory.CreateDirectory(dir);
-        var oldMeasurer = UiLabel.Measurer;
         bool wasOffline = GameSettings.Offline;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -44,7 +43,6 @@ public sealed class RaceScreensTests(ITestOutputHelper output)
         {
             RaceRooms.Shutdown();
             GameSettings.Offline = wasOffline;
-            UiLabel.Measurer = oldMeasurer;
             Modules.ResetAllToInitial();
             Raylib.CloseWindow();
         }
@@ -54,8 +52,7 @@ public sealed class RaceScreensTests(ITestOutputHelper output)
     {
         RaceRooms.Shutdown();
         Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        var host = new HeadlessHost(now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
         Modules.namePlayOnline = "Ann";
         Modules.nameRoomOnline = "Ann's room";
         var main = new SceneObject("ContainMainGame");
@@ -196,6 +193,7 @@ public sealed class RaceScreensTests(ITestOutputHelper output)
 
     private void Shot(UiRenderer renderer, string dir, string name, HeadlessHost host)
     {
+        host.Platform.TextMeasurer = renderer.Measurer;
         for (int i = 0; i < 3; i++)
         {
             host.Step();

@@ -11,7 +11,7 @@ public sealed class FrustumTests
 
     public FrustumTests()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         camera = new SceneObject("Cam").AddComponent<Camera>();
         camera.Near = 0.3f;
         camera.Far = 300f;

@@ -11,10 +11,9 @@ public sealed class SceneCollectorTests
     private static HeadlessHost GameInARun()
     {
         Modules.ResetAllToInitial();
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("Collector0000001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(seed: 5);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 5);
+        host.Platform.Device = new FixedDeviceInfo("Collector0000001", "en-US");
+        host.Platform.Web = null;
         GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = false, Autoplay = true, NoServer = true });
         Modules.gameGuide = "NO";
         Assert.True(host.StepUntil(() => Modules.statusGame == StatusGame.play, 6000));

@@ -22,7 +22,7 @@ public sealed class SurfacePaintingTests : IClassFixture<SurfacePaintingTests.Re
         public RealContent()
         {
             Modules.ResetAllToInitial();
-            Host = new HeadlessHost();
+            Host = new HeadlessHost(new MemoryKeyValueStore());
             WorldBuilder.BuildPool(new SceneObject("PoolTerrains"));
             Text = SurfaceTextPainter.CreateDefault();
         }

@@ -161,7 +161,7 @@ public sealed partial class FeatureScreensTests(ITestOutputHelper output) : IDis
             }).Step);
             Shot("advert", (w, f) =>
             {
-                if (f == 10) ADSController.Instance!.RequestRewardBasedVideo(true, _ => { });
+                if (f == 10) w.Registered<ADSController>()!.RequestRewardBasedVideo(true, _ => { });
                 return f >= 200;
             });
         }

@@ -110,7 +110,7 @@ public sealed class GameScreensTests(ITestOutputHelper output) : IDisposable
                         if (!sky)
                         {
                             (Modules.indexTypeTerrain, Modules.indexRunTerrain, Modules.pointRunTerrain, Modules.listCodeTerrain) = (index, 0, 0f, "");
-                            TerrainController.Active?.ResetTerrain();
+                            World.Current.Registered<TerrainController>()?.ResetTerrain();
                         }
                     }
                     if (!sky || Modules.statusGame != StatusGame.play) return;
@@ -120,7 +120,7 @@ public sealed class GameScreensTests(ITestOutputHelper output) : IDisposable
                         hero.RunFunctionItem(TypeItems.jetpack, Modules.mainCharacter!.Transform.Position.X, false);
                         flying = f;
                     }
-                    if (flying >= 0 && f == flying + 20) TerrainController.Active?.SetNewScene(index);
+                    if (flying >= 0 && f == flying + 20) World.Current.Registered<TerrainController>()?.SetNewScene(index);
                 }, "--autoplay");
             }
 

@@ -64,7 +64,7 @@ public sealed class LookScreensTests(ITestOutputHelper output) : ScreenFolder
     private static void Frame(Vector3 at, Vector3 target)
     {
         World.Current.Clock.TimeScale = 0f;
-        var cam = CameraController.Main!.Owner;
+        var cam = World.Current.Registered<CameraController>()!.Owner;
         var motion = cam.GetComponent<CameraMotion>();
         if (motion != null) motion.Enabled = false;
         var view = cam.GetComponent<Camera>()!;
@@ -83,7 +83,7 @@ public sealed class LookScreensTests(ITestOutputHelper output) : ScreenFolder
             if (f == 1)
             {
                 (Modules.indexTypeTerrain, Modules.indexRunTerrain, Modules.pointRunTerrain, Modules.listCodeTerrain) = (scene, 0, 0f, "");
-                TerrainController.Active?.ResetTerrain();
+                w.Registered<TerrainController>()?.ResetTerrain();
             }
             if (f == 20) Modules.pageMainGame!.ClickPlayGame(true);
             if (framedAt >= 0) return f >= framedAt + 3;

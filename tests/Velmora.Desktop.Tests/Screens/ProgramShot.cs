@@ -38,7 +38,7 @@ internal static class ProgramShot
                 if (menuFrame >= 0 && script != null && script(w, w.Clock.FrameCount - menuFrame))
                 {
                     quit = true;
-                    GamePlatform.Quit();
+                    w.Platform.Quit();
                 }
             });
         };

@@ -25,7 +25,6 @@ public sealed class ReminderSchedulerTests : IDisposable
     }
 
     private readonly string bin = Directory.CreateTempSubdirectory("velmora-path-").FullName;
-    private readonly ILocalNotificationService before = LocalNotification.Service;
 
     public ReminderSchedulerTests()
     {
@@ -34,7 +33,6 @@ public sealed class ReminderSchedulerTests : IDisposable
 
     public void Dispose()
     {
-        LocalNotification.Service = before;
         Directory.Delete(bin, true);
     }
 
@@ -54,10 +52,10 @@ public sealed class ReminderSchedulerTests : IDisposable
     public async Task EachStartReplacesTheReminderWithARepeatingUserTimerThatRunsNotifySend()
     {
         Modules.ResetAllToInitial();
-        var host = new HeadlessHost(now: new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
+        var host = new HeadlessHost(new MemoryKeyValueStore(), now: new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         var runner = new FakeRunner();
         var scheduler = Scheduler(runner);
-        LocalNotification.Service = scheduler;
+        host.Platform.Notifications = scheduler;
 
         var call = Plan(host);
         call.ScheduleReminder(); // a second start: the first reminder is replaced, not doubled
@@ -131,14 +129,15 @@ public sealed class ReminderSchedulerTests : IDisposable
     {
         var scheduler = Scheduler(new FakeRunner());
         int asked = 0;
-        DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!, _ => { asked++; return scheduler; });
-        Assert.Same(scheduler, LocalNotification.Service);
+        var platform = new PlatformServices(new MemoryKeyValueStore());
+        DesktopServices.Install(platform, LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!, _ => { asked++; return scheduler; });
+        Assert.Same(scheduler, platform.Notifications);
 
-        DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!, _ => { asked++; return null; });
-        Assert.IsType<StoredNotificationService>(LocalNotification.Service);
+        DesktopServices.Install(platform, LaunchParser.Parse(["--data-dir", "/tmp/x"]).Options!, _ => { asked++; return null; });
+        Assert.IsType<StoredNotificationService>(platform.Notifications);
 
-        DesktopServices.Install(LaunchParser.Parse(["--data-dir", "/tmp/x", "--frames", "10"]).Options!, _ => { asked++; return scheduler; });
-        Assert.IsType<StoredNotificationService>(LocalNotification.Service); // a scripted run leaves no timers behind
+        DesktopServices.Install(platform, LaunchParser.Parse(["--data-dir", "/tmp/x", "--frames", "10"]).Options!, _ => { asked++; return scheduler; });
+        Assert.IsType<StoredNotificationService>(platform.Notifications); // a scripted run leaves no timers behind
         Assert.Equal(2, asked);
     }
 }

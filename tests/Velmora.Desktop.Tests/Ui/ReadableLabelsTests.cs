@@ -23,10 +23,8 @@ public sealed class ReadableLabelsTests
     {
         Modules.ResetAllToInitial();
         SaveLoadData.khoaBiMat = SaveLoadData.BuiltInKey;
-        GamePlatform.Store = new MemoryKeyValueStore();
-        GamePlatform.Device = new FixedDeviceInfo("Readable00000001", "en-US");
-        GamePlatform.Web = null;
-        var host = new HeadlessHost(now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), now: new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local), screenWidth: Width, screenHeight: Height);
+        host.Platform.Device = new FixedDeviceInfo("Readable00000001", "en-US");
         GameBoot.Start(host.World, new GameLaunchOptions { MakeSounds = false, Language = code, NoServer = true });
         Assert.True(host.StepUntil(() => Modules.pageMainGame is { } p && p.containUIMenu!.ActiveInHierarchy && host.World.SceneName == MainScene.SceneName, 3000));
         Modules.gameGuide = "NO";

@@ -26,7 +26,7 @@ internal static class UiDemoScene
 
     public static HeadlessHost Build()
     {
-        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), screenWidth: 540, screenHeight: 960);
         var page = UiCanvas.Create("Page", 0);
 
         var sky = Node("Sky", page.Owner);

@@ -16,7 +16,6 @@ public sealed class UiRenderTests(ITestOutputHelper output)
     [DisplayFact]
     public void TheShowcaseScreenDrawsCleanlyWithoutAllocating()
     {
-        var oldMeasurer = UiLabel.Measurer;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Velmora interface check");
@@ -24,6 +23,7 @@ public sealed class UiRenderTests(ITestOutputHelper output)
         {
             using var renderer = new UiRenderer();
             var host = UiDemoScene.Build();
+            host.Platform.TextMeasurer = renderer.Measurer;
             // hold "CANCEL" down to show the pressed look, with the name field focused
             var cancel = UiDemoScene.Cancel!.GetComponent<UiRect>()!;
             host.PointerDown(cancel.ScreenBounds.Center);
@@ -83,7 +83,6 @@ public sealed class UiRenderTests(ITestOutputHelper output)
         }
         finally
         {
-            UiLabel.Measurer = oldMeasurer;
             Raylib.CloseWindow();
         }
     }

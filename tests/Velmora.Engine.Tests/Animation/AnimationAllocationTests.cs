@@ -9,7 +9,7 @@ public sealed class AnimationAllocationTests
     [Fact]
     public void PlayingSwitchingAndSamplingAllocateNothingOnceWarmedUp()
     {
-        var host = new HeadlessHost { FrameTime = 0.05f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.05f };
         host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var hero = new SceneObject("Hero");
         var sink = hero.AddComponent<CallSink>();

@@ -9,7 +9,7 @@ public sealed class AnimationPlayerTests
     /// <summary>A host at 20 frames a second and a hero rig with a clip player.</summary>
     private static (HeadlessHost Host, SceneObject Hero, AnimationPlayer Player, CallSink Sink) Setup()
     {
-        var host = new HeadlessHost { FrameTime = 0.05f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.05f };
         host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var hero = Rig.Hero();
         var sink = hero.AddComponent<CallSink>();

@@ -8,7 +8,7 @@ public sealed class AnimatorTests
 {
     private static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost { FrameTime = 0.05f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.05f };
         host.World.Clock.StepSeconds = 0.05f; // one step per frame
         return host;
     }

@@ -109,7 +109,7 @@ public sealed class ClipSamplingTests
     [Fact]
     public void MissingBonesAreSkippedAndSingleNamesAreFoundDeep()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var hero = Rig.Hero();
         var player = hero.AddComponent<AnimationPlayer>();
         player.AddClip(new ClipBuilder("wave", 1f)
@@ -129,7 +129,7 @@ public sealed class ClipSamplingTests
     [Fact]
     public void NamedFloatsAndActiveFlagsReachTheirTargets()
     {
-        var host = new HeadlessHost { FrameTime = 0.05f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.05f };
         host.World.Clock.StepSeconds = 0.05f; // one step per frame
         var dialog = new SceneObject("Dialog");
         var fade = dialog.AddComponent<FadeTarget>();

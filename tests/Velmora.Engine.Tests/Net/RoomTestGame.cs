@@ -5,7 +5,7 @@ internal sealed class RoomTestGame : IDisposable
 {
     public RoomTestGame(RoomClientSettings? settings = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new MemoryKeyValueStore());
         Client = new RoomClient(Service.Transport, settings);
         Client.AttachTo(Host.World);
         Client.ObjectFactory = (resource, _) => resource == "Nothing" ? null : new SceneObject(resource);

@@ -9,7 +9,7 @@ public sealed class BodyTests
     [Fact]
     public void ASleepingBodyStaysPutUntilWokenByCodeOrByAMovingCollider()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var hero = new TestHero(new Vector3(0f, 5f, 0f));
         hero.Body.Sleep();
         host.StepSeconds(1f);
@@ -43,7 +43,7 @@ public sealed class BodyTests
     [InlineData(ForceMode.Acceleration, 0f, -0.2f, -0.2f)]
     public void AddForceChangesTheVelocityByItsMode(ForceMode mode, float atOnce, float afterStep, float afterTwoSteps)
     {
-        var host = new HeadlessHost { FrameTime = 0.02f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.02f };
         var o = new SceneObject("body");
         var body = o.AddComponent<Rigidbody>();
         body.UseGravity = false;
@@ -62,7 +62,7 @@ public sealed class BodyTests
     [Fact]
     public void StopThenPushDownLikeTheHerosLandingHelper()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -20f, 20f);
         var hero = new TestHero(new Vector3(0f, 1f, 0f));
         hero.Body.Velocity = new Vector3(3f, 2f, 0f);
@@ -82,7 +82,7 @@ public sealed class BodyTests
     [Fact]
     public void KinematicAndGravitySwitchesAndBadValuesAreSafe()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var hero = new TestHero(new Vector3(0f, 5f, 0f));
         hero.Body.IsKinematic = true;
         hero.Body.AddForce(new Vector3(0f, -100f, 0f), ForceMode.VelocityChange);
@@ -111,7 +111,7 @@ public sealed class BodyTests
     [Fact]
     public void ACopiedBodyKeepsItsSettingsAndFindsItsCopiedCollider()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var template = new SceneObject("template", host.World.TemplateLibrary);
         var body = template.AddComponent<Rigidbody>();
         body.Mass = 4f;
@@ -147,7 +147,7 @@ public sealed class BodyTests
     [InlineData(true)]  // a teleport: nothing on the way is met
     public void ATeleportIsAJumpAndAMoveOfTheTransformIsAMotion(bool teleport)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -20f, 20f);
         var hero = new TestHero(new Vector3(0f, -5f, 0f)); // fallen through a gap, under the ground
         hero.Body.UseGravity = false;
@@ -171,7 +171,7 @@ public sealed class BodyTests
     [Fact]
     public void ATeleportedBodyStillMeetsWhatItLandsIn()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Box("box", new Vector3(-2f, 19f, -2f), new Vector3(2f, 23f, 2f));
         var hero = new TestHero(new Vector3(0f, -5f, 0f), kinematic: true);
         host.Step(2);

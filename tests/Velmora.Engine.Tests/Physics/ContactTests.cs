@@ -9,7 +9,7 @@ public sealed class ContactTests
     [Fact]
     public void AFallingBodyLandsRestsWithoutFlickerAndLeavesOverAnEdge()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var ground = Shapes.Ground("ground", -20f, 20f);
         var groundLog = ground.Log();
         var hero = new TestHero(new Vector3(0f, 3f, 0f));
@@ -47,7 +47,7 @@ public sealed class ContactTests
     [InlineData(-60f, 55f, 40f)] // pushed down hard every frame, as the hero is after each move
     public void SlidingFlushGroundSlabsCarryTheBodyWithoutAFrontHit(float gravity, float speed, float pushDown)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         host.World.Physics.Gravity = new Vector3(0f, gravity, 0f);
         var a = Shapes.Ground("a", -20f, 20f);
         var b = Shapes.Ground("b", 20f, 60f);
@@ -80,7 +80,7 @@ public sealed class ContactTests
     [InlineData(11f)] // a capped 0.1 s frame at a doubled flight speed
     public void AThinBarrierSlidingIntoAStandingBodyHitsItsFrontFace(float unitsPerStep)
     {
-        var host = new HeadlessHost { FrameTime = 0.02f }; // one physics step per frame
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.02f }; // one physics step per frame
         Shapes.Ground("ground", -200f, 200f);
         var hero = new TestHero(Vector3.Zero);
         host.Step(5);
@@ -107,7 +107,7 @@ public sealed class ContactTests
     [Fact]
     public void ASideMoveIntoATrainTouchesTheBodysSideAtTheOverlapsMiddleHeight()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -50f, 50f);
         Shapes.Box("train", new Vector3(3.5f, 0f, -20f), new Vector3(6.5f, 4.5f, 20f), layer: Layers.Barrier);
         var hero = new TestHero(Vector3.Zero);
@@ -130,7 +130,7 @@ public sealed class ContactTests
     [Fact]
     public void ARampSlidingUnderTheBodyLiftsItWithoutAFrontHit()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -100f, 100f);
         var hero = new TestHero(Vector3.Zero);
         host.Step(3);
@@ -161,7 +161,7 @@ public sealed class ContactTests
     [Fact]
     public void ColliderTeleportedPastTheBodyOrPlacedRightAfterSwitchingOnIsNotSwept()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -20f, 20f);
         var hero = new TestHero(Vector3.Zero);
         host.Step(3);
@@ -187,7 +187,7 @@ public sealed class ContactTests
     [Fact]
     public void SwitchingAColliderOffMidContactSendsTheExitToBothSides()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var ground = Shapes.Ground("ground", -20f, 20f);
         var groundLog = ground.Log();
         var hero = new TestHero(Vector3.Zero);
@@ -206,7 +206,7 @@ public sealed class ContactTests
     [Fact]
     public void DestroyingTheBodysColliderEndsItsContacts()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var ground = Shapes.Ground("ground", -20f, 20f);
         var groundLog = ground.Log();
         var hero = new TestHero(Vector3.Zero);
@@ -223,7 +223,7 @@ public sealed class ContactTests
     [Fact]
     public void AKinematicBodyIsNotPushedButStillTouchesAndIsTouched()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var platform = Shapes.Box("platform", new Vector3(-2f, -1f, -2f), new Vector3(2f, 0f, 2f), layer: Layers.Terrain);
         var platformLog = platform.Log();
         var hero = new TestHero(new Vector3(0f, 2f, 0f), kinematic: true);
@@ -245,7 +245,7 @@ public sealed class ContactTests
     [Fact]
     public void AThrowingCallbackIsReportedAndTheOthersStillHearTheContact()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var ground = Shapes.Ground("ground", -20f, 20f);
         ground.AddComponent<Throws>();
         var groundLog = ground.Log();
@@ -264,7 +264,7 @@ public sealed class ContactTests
     [Fact]
     public void BodyAndBodyPushApartByMass()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         host.World.Physics.Gravity = Vector3.Zero;
         var a = new TestHero(new Vector3(0f, 0f, 0f));
         var b = new TestHero(new Vector3(0.6f, 0f, 0f));

@@ -11,7 +11,7 @@ public sealed class QueryTests
     [Fact]
     public void ARayFromInsideAColliderSkipsItAndFindsTheNextOneBelow()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var upper = Shapes.Box("upper", new Vector3(-1f, 1f, -1f), new Vector3(1f, 2f, 1f), layer: Layers.Barrier);
         var lower = Shapes.Ground("lower", -5f, 5f);
         host.Step();
@@ -44,7 +44,7 @@ public sealed class QueryTests
     [Fact]
     public void RaysSeeWhereCollidersAreNowEvenBetweenSteps()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var box = Shapes.Box("box", new Vector3(-1f, 0f, -1f), new Vector3(1f, 1f, 1f));
         host.Step();
         box.Transform.Position += new Vector3(0f, 0f, 10f); // moved by the world after the step
@@ -57,7 +57,7 @@ public sealed class QueryTests
     [Fact]
     public void ARayHitsATurnedBoxOnItsTurnedFace()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var ramp = new SceneObject("ramp");
         ramp.Transform.Rotation = Mathx.Euler(-30f, 0f, 0f);
         ramp.Transform.LocalScale = new Vector3(2f, 0.2f, 10f);
@@ -71,7 +71,7 @@ public sealed class QueryTests
     [Fact]
     public void LayerMasksFilterQueriesAndIgnoredLayersDoNotTouch()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Box("barrier", new Vector3(-1f, 1f, -1f), new Vector3(1f, 2f, 1f), layer: Layers.Barrier);
         var ground = Shapes.Ground("ground", -5f, 5f);
         host.Step();
@@ -91,7 +91,7 @@ public sealed class QueryTests
     [Fact]
     public void SphereOverlapsIncludeTriggersUnlessToldAndCheckBoxSeesTurnedBoxes()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var coin = Shapes.Box("coin", new Vector3(2f, 0f, 0f), new Vector3(3f, 1f, 1f), trigger: true);
         var solid = Shapes.Box("solid", new Vector3(-3f, 0f, 0f), new Vector3(-2.5f, 1f, 1f), layer: Layers.Barrier);
         Shapes.Box("far", new Vector3(20f, 0f, 0f), new Vector3(21f, 1f, 1f));
@@ -120,7 +120,7 @@ public sealed class QueryTests
     [Fact]
     public void BoundsAndClosestPointFollowTheTransform()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var o = Shapes.Box("box", new Vector3(0f, 0f, 0f), new Vector3(2f, 4f, 2f));
         var box = o.GetComponent<BoxCollider>()!;
         Assert.Equal(new Vector3(2f, 4f, 2f), box.Bounds.Max);

@@ -18,7 +18,7 @@ public sealed class RunScenarioTests
     [Fact]
     public void ABarrierRidingOnASlidingPieceMeetsTheFrontWhileTheGroundKeepsCarrying()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         host.World.Physics.Gravity = new Vector3(0f, -60f, 0f);
         var piece = Piece("p", 10f);
         Shapes.Box("barrier", new Vector3(-2f, 0f, 0f), new Vector3(2f, 1f, 0.4f), parent: piece, layer: Layers.Barrier);
@@ -38,7 +38,7 @@ public sealed class RunScenarioTests
     [Fact]
     public void AJumpOntoASlidingTrainLandsOnItsRoofAndRunningOffItsEndFallsBackToTheGround()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         host.World.Physics.Gravity = new Vector3(0f, -60f, 0f);
         var piece = Piece("p", 0f, 200f);
         var train = Shapes.Box("train", new Vector3(-1.5f, 0f, 12f), new Vector3(1.5f, 4.5f, 42f), parent: piece, layer: Layers.Barrier);

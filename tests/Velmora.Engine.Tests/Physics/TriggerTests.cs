@@ -13,7 +13,7 @@ public sealed class TriggerTests
     [InlineData(true, 11f)]
     public void AnItemSlidingThroughTheBodyEntersAndExitsOnce(bool kinematic, float unitsPerStep)
     {
-        var host = new HeadlessHost { FrameTime = 0.02f };
+        var host = new HeadlessHost(new MemoryKeyValueStore()) { FrameTime = 0.02f };
         Shapes.Ground("ground", -200f, 200f);
         var hero = new TestHero(Vector3.Zero, kinematic);
         var coin = Shapes.Box("coin", new Vector3(-0.5f, 0.5f, 19.5f), new Vector3(0.5f, 1.5f, 20.5f), trigger: true);
@@ -34,7 +34,7 @@ public sealed class TriggerTests
     [Fact]
     public void AnItemSwitchedOffInsideTheBodyExitsOnceAndStaysQuiet()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var hero = new TestHero(Vector3.Zero, kinematic: true);
         var coin = Shapes.Box("coin", new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, 1.5f, 0.5f), trigger: true);
         var coinLog = coin.Log();
@@ -60,7 +60,7 @@ public sealed class TriggerTests
     [Fact]
     public void TriggersWithoutABodyIgnoreStaticColliders()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Shapes.Ground("ground", -20f, 20f);
         var coin = Shapes.Box("coin", new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
         var coinLog = coin.Log();
@@ -72,7 +72,7 @@ public sealed class TriggerTests
     [Fact]
     public void ACallbackSwitchingItsItemOffGetsTheExitInTheSameStep()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var hero = new TestHero(Vector3.Zero, kinematic: true);
         hero.Root.AddComponent<PickUp>();
         var coin = Shapes.Box("coin", new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, 1.5f, 0.5f), trigger: true);

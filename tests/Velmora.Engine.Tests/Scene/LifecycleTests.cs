@@ -40,7 +40,7 @@ public sealed class LifecycleTests
     private static HeadlessHost NewHost()
     {
         Recorder.Log.Clear();
-        return new HeadlessHost();
+        return new HeadlessHost(new MemoryKeyValueStore());
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class TransformTests
     [Fact]
     public void YawOfNinetyTurnsForwardToTheRight()
     {
-        _ = new HeadlessHost();
+        _ = new HeadlessHost(new MemoryKeyValueStore());
         var o = new SceneObject("o");
         o.Transform.EulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, o.Transform.Forward);
@@ -36,7 +36,7 @@ public sealed class TransformTests
     [Fact]
     public void ChildFollowsParentAndReparentingKeepsWorldPose()
     {
-        _ = new HeadlessHost();
+        _ = new HeadlessHost(new MemoryKeyValueStore());
         var p = new SceneObject("p");
         var c = new SceneObject("c", p);
         c.Transform.LocalPosition = new Vector3(0, 0, 2);

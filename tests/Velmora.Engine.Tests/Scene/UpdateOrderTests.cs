@@ -26,7 +26,7 @@ public sealed class UpdateOrderTests
     private static (HeadlessHost Host, Ticker A, Ticker B, Ticker C) Three()
     {
         Ticker.Log.Clear();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         Ticker Make(string name)
         {
             var t = new SceneObject(name).AddComponent<Ticker>();

@@ -35,7 +35,7 @@ public sealed class ClockTests
     [Fact]
     public void FixedStepsFollowScaledTimeAndALongFrameIsCapped()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var c = new SceneObject("c").AddComponent<Calls>();
         host.FrameTime = 1f; // a stall: counts as 0.1 s
         host.Step();
@@ -61,7 +61,7 @@ public sealed class ClockTests
     [Fact]
     public void DelayedCallsFireOnceRepeatAndCancelByName()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var c = new SceneObject("c").AddComponent<Calls>();
         c.Invoke("Ping", 0.5f);
         Assert.True(c.IsInvoking("Ping"));
@@ -97,7 +97,7 @@ public sealed class ClockTests
     [Fact]
     public void RoutinesResumeNextFrameAfterScaledAndUnscaledWaits()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var c = new SceneObject("c").AddComponent<Calls>();
         c.StartRoutine(c.Steps());
         Assert.Equal(["r0"], c.Log);
@@ -117,7 +117,7 @@ public sealed class ClockTests
     [Fact]
     public void DeactivatingTheObjectStopsItsRoutines()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var c = new SceneObject("c").AddComponent<Calls>();
         c.StartRoutine(c.Steps());
         c.Owner.SetActive(false);

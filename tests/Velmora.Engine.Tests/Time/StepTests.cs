@@ -37,7 +37,7 @@ public sealed class StepTests
     [InlineData(24, 60, 50)]
     public void ASecondOfFramesIsSixtyStepsAndFiftyPhysicsStepsAtAnyFrameRate(int fps, int steps, int physics)
     {
-        var world = new World();
+        var world = new World(new PlatformServices(new MemoryKeyValueStore()));
         for (int i = 0; i < fps; i++) world.Step(1.0 / fps);
         Assert.Equal(steps, world.Clock.StepCount);
         Assert.Equal(physics, world.Clock.FixedStepCount);
@@ -47,8 +47,8 @@ public sealed class StepTests
     [Fact]
     public void TheTimesAfterAStepCountAreTheSameWhateverTheFramesWere()
     {
-        var a = new World();
-        var b = new World();
+        var a = new World(new PlatformServices(new MemoryKeyValueStore()));
+        var b = new World(new PlatformServices(new MemoryKeyValueStore()));
         for (int i = 0; i < 300; i++) a.Step(1.0 / 60);
         var rnd = new Random(3);
         while (b.Clock.StepCount < 300) b.Step(Math.Min(1.0 / 60 * (0.8 + 0.4 * rnd.NextDouble()), (300 - b.Clock.StepCount) / 60.0));
@@ -61,7 +61,7 @@ public sealed class StepTests
     [Fact]
     public void AStallRunsAFewStepsAndDropsTheRest()
     {
-        var world = new World();
+        var world = new World(new PlatformServices(new MemoryKeyValueStore()));
         Assert.Equal(world.Clock.MaxStepsPerFrame, world.Step(2.5));
         Assert.Equal(1, world.Step(1.0 / 60)); // nothing of the stall is left to catch up
     }
@@ -69,7 +69,7 @@ public sealed class StepTests
     [Fact]
     public void StoppedTimeRunsStepsWithoutPhysicsOrScaledTime()
     {
-        var world = new World();
+        var world = new World(new PlatformServices(new MemoryKeyValueStore()));
         world.Clock.TimeScale = 0f;
         for (int i = 0; i < 60; i++) world.Step(1.0 / 60);
         Assert.Equal(60, world.Clock.StepCount);
@@ -104,7 +104,7 @@ public sealed class StepTests
     public void EachFramesInputReachesTheStepItBelongsToOnce(string name, double frameTime, string frames, string expected)
     {
         _ = name;
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var probe = new SceneObject("probe").AddComponent<InputProbe>();
         host.Step(); // the probe starts
         probe.Seen.Clear();
@@ -136,7 +136,7 @@ public sealed class StepTests
     [Fact]
     public void AStalledSimulationFoldsTheWaitingFramesAndLosesNoPress()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var probe = new SceneObject("probe").AddComponent<InputProbe>();
         host.Step();
         probe.Seen.Clear();
@@ -169,7 +169,7 @@ public sealed class StepTests
     [Fact]
     public void InjectedKeysReachTheNextStepAsThePlayersDo()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var probe = new SceneObject("probe").AddComponent<InputProbe>();
         host.Step();
         probe.Seen.Clear();
@@ -182,7 +182,7 @@ public sealed class StepTests
     [Fact]
     public void ThePointerOnlyMovesForTheGameWhileItIsDownOrActs()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         host.PointerMove(new Vector2(10, 10));
         host.Step();
         Assert.Equal(Vector2.Zero, host.World.Input.PointerPosition); // hovering: nothing changes
@@ -202,7 +202,7 @@ public sealed class StepTests
     [Fact]
     public void ARestoredClockKeepsTheTimeThatDelayedCallsHadLeft()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new MemoryKeyValueStore());
         var c = new SceneObject("c").AddComponent<Calls>();
         c.Invoke("Ping", 0.5f);
         host.StepSeconds(0.25f);

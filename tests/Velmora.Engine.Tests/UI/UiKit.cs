@@ -8,7 +8,7 @@ internal static class UiKit
 {
     public static (HeadlessHost Host, UiCanvas Canvas) NewScreen(int width = 480, int height = 800, int sortOrder = 0)
     {
-        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), screenWidth: width, screenHeight: height);
         var canvas = UiCanvas.Create("Canvas", sortOrder);
         return (host, canvas);
     }

@@ -103,8 +103,8 @@ public sealed class KeptProgressTests : IDisposable
             // the claim times of that build are local time; the test clock's zone is universal time
             Assert.Equal(new DateTime(2026, 12, 31, 17, 8, 5), Modules.LoadOldDateTime("GetKey"));
             Modules.SaveCoin();   // the first save writes the new form
-            GamePlatform.Store.SetInt("SaveTotalUseGame", 3 + launch);
-            GamePlatform.Store.Save();
+            World.Current.Platform.Store.SetInt("SaveTotalUseGame", 3 + launch);
+            World.Current.Platform.Store.Save();
         }
         Assert.Equal(2, File.ReadAllBytes(StorePath)[4]);
     }
@@ -174,7 +174,7 @@ public sealed class KeptProgressTests : IDisposable
         ["sensitivity"] = Text(Modules.valueSensitivity),
         ["name"] = Modules.namePlayOnline,
         ["guide"] = Modules.gameGuide,
-        ["launches"] = Text(GamePlatform.Store.GetInt("SaveTotalUseGame", -1)),
+        ["launches"] = Text(World.Current.Platform.Store.GetInt("SaveTotalUseGame", -1)),
     };
 
     [Fact]
@@ -192,8 +192,8 @@ public sealed class KeptProgressTests : IDisposable
         Modules.valueSensitivity = 35; Modules.SaveSettingValue();
         Modules.namePlayOnline = "Иван Петров"; Modules.SaveNetworkNamePlay();
         Modules.gameGuide = "NO"; Modules.SaveGameGuide();
-        GamePlatform.Store.SetInt("SaveTotalUseGame", 12);
-        GamePlatform.Store.Save();
+        World.Current.Platform.Store.SetInt("SaveTotalUseGame", 12);
+        World.Current.Platform.Store.Save();
         Launch();
         var expected = Loaded();
         byte[] good = File.ReadAllBytes(StorePath);

@@ -69,7 +69,7 @@ internal sealed class RecordedSession : IDisposable
     {
         var hero = Modules.mainCharacter?.GetComponent<HeroController>();
         var p = hero?.Transform.Position ?? default;
-        var t = TerrainController.Active;
+        var t = World.Current.Registered<TerrainController>();
         string row = t == null ? "" : string.Join(",", t.listShowTerrain.Select(x => x.GetComponent<TerrainInformation>()!.codeTerrain + "@" + x.Transform.Position.Z.ToString("R", CultureInfo.InvariantCulture)));
         var i = World.Current.Input.Snapshot;
         return string.Create(CultureInfo.InvariantCulture,

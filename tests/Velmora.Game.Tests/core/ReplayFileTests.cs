@@ -211,7 +211,7 @@ public sealed class ReplayFileTests
         start.Fields.Add((nameof(Modules.fbLinkAvatar), "http://elsewhere.invalid/me.png"));
         start.Fields.Add((nameof(Modules.fbAvatarEnemy), new List<string> { "http://elsewhere.invalid/1.png", "file:///etc/passwd" }));
         start.Fields.Add((nameof(Modules.fbNameEnemy), new List<string> { "ANN", "BOB" }));
-        start.ApplyGame();
+        start.ApplyGame(g.World);
         Assert.Equal(post, Modules.linkPost);
         Assert.Equal("Null", Modules.fbLinkAvatar);
         Assert.Equal(["Null", "Null"], Modules.fbAvatarEnemy); // the rivals keep their places, without pictures

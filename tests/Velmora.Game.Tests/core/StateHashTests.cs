@@ -41,7 +41,7 @@ public sealed class StateHashTests
             case "the chaser's distance": Modules.distanceEnemy = 2 - Modules.distanceEnemy; break;
             case "an item in use": Modules.useMagnet = !Modules.useMagnet; break;
             case "a piece a float step further":
-                var piece = TerrainController.Active!.listShowTerrain[2].Transform;
+                var piece = World.Current.Registered<TerrainController>()!.listShowTerrain[2].Transform;
                 piece.Position = piece.Position with { Z = Next(piece.Position.Z) };
                 break;
             default: Modules.statusGame = Modules.statusGame == StatusGame.over ? StatusGame.play : StatusGame.over; break;

@@ -29,7 +29,7 @@ internal sealed class DailyGame : IDisposable
         Game = new BootedGame(autoplay: autoplay);
         Transport = new CannedWebTransport();
         Web = realServer ? new WebClient() : new WebClient(Transport);
-        GamePlatform.Web = Web;
+        Game.Host.Platform.Web = Web;
         Game.World.AddSystem(FramePhase.BeginFrame, Web.Pump);
         DailyRun.Folder = Folder;
         prepareFolder?.Invoke(Folder);
@@ -78,7 +78,7 @@ internal sealed class DailyGame : IDisposable
 
     public void Dispose()
     {
-        GamePlatform.Web = null;
+        Game.Host.Platform.Web = null;
         DailyRun.PathMaker = null;
         Web.Dispose();
         try

@@ -40,7 +40,7 @@ public sealed class DailyRunTests
         var seen = new HashSet<SceneObject>();
         for (int i = 0; i < steps && DailyRun.InRun; i++)
         {
-            foreach (var piece in TerrainController.Active!.listShowTerrain)
+            foreach (var piece in World.Current.Registered<TerrainController>()!.listShowTerrain)
             {
                 if (seen.Add(piece)) laid.Add(piece.GetComponent<TerrainInformation>()!.codeTerrain);
             }

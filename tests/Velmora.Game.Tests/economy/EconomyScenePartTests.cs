@@ -45,7 +45,7 @@ public sealed class EconomyScenePartTests
         {
             Assert.True(context.Named.ContainsKey(name), name);
         }
-        Assert.NotNull(ADSController.Instance);
+        Assert.NotNull(World.Current.Registered<ADSController>());
         Assert.NotNull(f.World.Find("CallNotifications")?.GetComponent<CallNotifications>());
     }
 

@@ -169,7 +169,7 @@ public sealed partial class VisibleTextsTests
             Look(win ? "race won" : "race lost", 0.1f);
             Modules.panelViewEnemy.SetActive(false);
         }
-        ADSController.Instance!.RequestRewardBasedVideo(true, _ => { });
+        World.Current.Registered<ADSController>()!.RequestRewardBasedVideo(true, _ => { });
         Look("advert", 2f);
         Back();
         page.ButtonPauseGameClick();

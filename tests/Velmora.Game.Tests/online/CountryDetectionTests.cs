@@ -59,7 +59,7 @@ public sealed class CountryDetectionTests
     public void Only_a_reply_whose_status_is_OK_changes_the_code(string status, string expected)
     {
         using var f = new OnlineFixture(systemLanguage: "cs-CZ");
-        GamePlatform.Location = new FakeLocation();
+        f.Host.Platform.Location = new FakeLocation();
         GeocodingSettings.ReverseGeocodingAddress = Geocoder;
         f.Transport.Reply(Geocoder + "?latlng=50.0875,14.4214&sensor=true",
             CannedReply.Text(Reply(status, Component("Prague", "locality", "political"), Component("CZ", "country", "political"))));
@@ -104,7 +104,7 @@ public sealed class CountryDetectionTests
     {
         using var f = new OnlineFixture(systemLanguage: "cs-CZ");
         var location = new FakeLocation { StatusAfterStart = LocationServiceStatus.Initializing };
-        GamePlatform.Location = location;
+        f.Host.Platform.Location = location;
         GeocodingSettings.ReverseGeocodingAddress = Geocoder;
         var detector = Launch(f);
 
@@ -126,7 +126,7 @@ public sealed class CountryDetectionTests
     public void Without_location_or_a_service_nothing_is_asked(bool enabled, LocationServiceStatus status, string service)
     {
         using var f = new OnlineFixture(systemLanguage: "cs-CZ");
-        GamePlatform.Location = new FakeLocation { IsEnabledByUser = enabled, StatusAfterStart = status };
+        f.Host.Platform.Location = new FakeLocation { IsEnabledByUser = enabled, StatusAfterStart = status };
         GeocodingSettings.ReverseGeocodingAddress = service;
         Launch(f);
         f.Host.StepSeconds(2f);
@@ -139,7 +139,7 @@ public sealed class CountryDetectionTests
     {
         using var f = new OnlineFixture(systemLanguage: "cs-CZ");
         var location = new FakeLocation();
-        GamePlatform.Location = location;
+        f.Host.Platform.Location = location;
         GeocodingSettings.ReverseGeocodingAddress = Geocoder;
         f.Transport.Unmatched = CannedReply.Failure("no route to host");
         Launch(f);

@@ -14,7 +14,7 @@ internal sealed class OnlineFixture : IDisposable
         Game = new GameFixture(deviceId, systemLanguage, store: store);
         Transport = new CannedWebTransport();
         Web = new WebClient(Transport);
-        GamePlatform.Web = Web;
+        Host.Platform.Web = Web;
         World.AddSystem(FramePhase.BeginFrame, Web.Pump);
     }
 
@@ -45,8 +45,8 @@ internal sealed class OnlineFixture : IDisposable
 
     public void Dispose()
     {
-        GamePlatform.Web = null;
-        GamePlatform.Location = null;
+        Host.Platform.Web = null;
+        Host.Platform.Location = null;
         GeocodingSettings.ReverseGeocodingAddress = "";
         Web.Dispose();
     }

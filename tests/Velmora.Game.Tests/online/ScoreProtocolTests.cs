@@ -140,7 +140,7 @@ public sealed class ScoreProtocolTests
     public void Without_web_access_nothing_is_sent_and_nothing_is_posted()
     {
         using var f = new OnlineFixture();
-        GamePlatform.Web = null;
+        f.Host.Platform.Web = null;
         Assert.False(Post(f));
     }
 

@@ -31,7 +31,7 @@ public sealed class ServerRoundTripTests
         try
         {
             GameSettings.SetServerBase(server.BaseAddress.ToString());
-            GamePlatform.Web = web;
+            f.Host.Platform.Web = web;
             f.World.AddSystem(FramePhase.BeginFrame, web.Pump);
             SaveLoadData.SaveData("CodeCountry", "HK", true);
             Modules.fbName = "Ann <i>";
@@ -67,7 +67,7 @@ public sealed class ServerRoundTripTests
         }
         finally
         {
-            GamePlatform.Web = null;
+            f.Host.Platform.Web = null;
             GameSettings.SetServerBase(defaultBase);
             try { dir.Delete(true); } catch (IOException) { }
         }

@@ -21,7 +21,6 @@ internal sealed class RaceGame
         Name = name;
         LiveColour = liveColour;
         StaticState.ForgetRaceStatics();
-        GamePlatform.Web = null;
         Rig = new HeroRig();
         RaceRooms.ClientFactory = clientFactory;
         Modules.namePlayOnline = name;

@@ -104,7 +104,7 @@ public sealed class RankingTabTests
     {
         var transport = new CannedWebTransport();
         var web = new WebClient(transport);
-        GamePlatform.Web = web;
+        s.Game.World.Platform.Web = web;
         s.Game.World.AddSystem(FramePhase.BeginFrame, web.Pump);
         return (transport, web);
     }

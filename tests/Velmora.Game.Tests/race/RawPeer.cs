@@ -12,7 +12,7 @@ internal sealed class RawPeer : IDisposable
 {
     public RawPeer(RaceMatch match)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new MemoryKeyValueStore());
         Client = new RoomClient();
         Client.AttachTo(Host.World);
         var managerObject = new SceneObject("NetworkManager");

@@ -5,13 +5,14 @@ using Velmora.Game;
 namespace Velmora.Game.Tests.Race;
 
 /// <summary>
-/// The static state one game keeps (the state hub, the platform services, the room client, the race
-/// figures, the online routine host), captured from the static fields and put back, so two games can
-/// take turns in one process: before a game steps, its state goes in and the other game's comes out.
+/// The static state one game keeps (the state hub, the room client, the race figures; its platform
+/// services and online routine host are its world's own), captured from the static fields and put back,
+/// so two games can take turns in one process: before a game steps, its state goes in and the other
+/// game's comes out.
 /// </summary>
 internal sealed class StaticState
 {
-    private static readonly Type[] Holders = [typeof(Modules), typeof(GamePlatform), typeof(RaceRooms), typeof(RaceStats), typeof(OnlineRoutines)];
+    private static readonly Type[] Holders = [typeof(Modules), typeof(RaceRooms), typeof(RaceStats)];
 
     private static readonly FieldInfo[] Fields = FindFields();
 
@@ -56,9 +57,5 @@ internal sealed class StaticState
         }
         RaceRooms.ClientFactory = static () => new RoomClient();
         RaceStats.Reset();
-        foreach (var f in typeof(OnlineRoutines).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
-        {
-            if (!f.IsInitOnly && !f.IsLiteral) f.SetValue(null, null);
-        }
     }
 }

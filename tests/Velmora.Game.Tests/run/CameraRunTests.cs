@@ -49,9 +49,9 @@ public sealed class CameraRunTests
     public void RunStartsFromEveryResumePointTurnTheCameraSmoothly()
     {
         var g = new BootedGame();
-        var cam = CameraController.Main!;
+        var cam = g.World.Registered<CameraController>()!;
         var pool = Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()!;
-        var normal = TerrainController.Active!.listIndexScenesNormal;
+        var normal = g.World.Registered<TerrainController>()!.listIndexScenesNormal;
         var meter = new TurnMeter(cam);
         int starts = 0;
         foreach (int scene in normal)
@@ -87,7 +87,7 @@ public sealed class CameraRunTests
     public void EveryFlightAndTheRunAfterItTurnTheCameraSmoothly(TypeItems flight)
     {
         var k = new RunKit();
-        var meter = new TurnMeter(CameraController.Main!);
+        var meter = new TurnMeter(World.Current.Registered<CameraController>()!);
         k.Lane(0);
         k.Hero.RunFunctionItem(flight, 0f, false);
         bool Flying() => Modules.useRocket || Modules.useJumper || Modules.useCable || Modules.useBonus

@@ -70,7 +70,7 @@ public sealed class CameraTests
         World.Current.Step(1f / 60f);
         Assert.Equal(0.4f, cam.originTimeFollow);
         Assert.Equal(0.4f, cam.timeFollow);
-        Assert.Same(cam, CameraController.Main);
+        Assert.Same(cam, World.Current.Registered<CameraController>());
     }
 
     [Fact]

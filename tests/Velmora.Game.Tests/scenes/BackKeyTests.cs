@@ -205,8 +205,8 @@ public sealed class BackKeyTests
     {
         var g = new BootedGame();
         var keys = Open(g, "getKeysBox");
-        ADSController.Instance!.RequestRewardBasedVideo(true, _ => { });
-        var ads = ADSController.Instance.Owner.GetComponentsInChildren<AdvertSimulator>(true);
+        g.World.Registered<ADSController>()!.RequestRewardBasedVideo(true, _ => { });
+        var ads = g.World.Registered<ADSController>()!.Owner.GetComponentsInChildren<AdvertSimulator>(true);
         AdvertSimulator? ad = null;
         Assert.True(g.Host.StepUntil(() => (ad = ads.FirstOrDefault(a => a.IsShowing)) != null, 600), "no advert showed");
         g.Host.Press(GameKeys.Back);

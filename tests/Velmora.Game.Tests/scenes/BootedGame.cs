@@ -15,7 +15,7 @@ internal sealed class BootedGame
     {
         Fixture = new GameFixture(systemLanguage: systemLanguage, store: store); // the same store again: the program started a second time
         prepare?.Invoke(Fixture.Store);
-        GamePlatform.Web = null; // no server: the online parts stay empty
+        Fixture.Host.Platform.Web = null; // no server: the online parts stay empty
         Options = new GameLaunchOptions { MakeSounds = false, Language = language, Autoplay = autoplay, NoServer = true, RecordDir = recordDir };
         GameBoot.Start(World, Options);
         if (!tutorial) Modules.gameGuide = "NO";

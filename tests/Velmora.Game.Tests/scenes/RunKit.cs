@@ -39,7 +39,7 @@ internal sealed class RunKit
     public BootedGame Game { get; }
     public HeadlessHost Host => Game.Host;
     public HeroController Hero => Game.Hero;
-    public TerrainController Terrain => TerrainController.Active!;
+    public TerrainController Terrain => Game.World.Registered<TerrainController>()!;
     public Vector3 HeroPosition => Modules.mainCharacter!.Transform.Position;
 
     /// <summary>The pooled instance of a real piece, taken out of the row if it stands there.</summary>

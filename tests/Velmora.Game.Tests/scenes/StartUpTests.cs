@@ -21,7 +21,7 @@ public sealed class StartUpTests
         Assert.Equal(Modules.codeHeroUse, g.Hero.idHero);
         Assert.NotNull(g.Page.createEnemyLeft);
         Assert.NotNull(g.Page.carPolice);
-        Assert.True(TerrainController.Active!.listShowTerrain.Count > 0);
+        Assert.True(World.Current.Registered<TerrainController>()!.listShowTerrain.Count > 0);
         Assert.NotNull(Modules.mainCharacter!.FindDeep("Skis"));
         Assert.Contains(nameof(EconomyScenePart), MainScene.PartsBuilt);
         Assert.Equal(0, g.World.ErrorCount);

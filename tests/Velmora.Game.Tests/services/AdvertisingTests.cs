@@ -21,7 +21,7 @@ public sealed class AdvertisingTests
     public void Starting_initialises_both_services_and_preloads_a_rewarded_video()
     {
         var (_, ads, first, second) = Build();
-        Assert.Same(ads, ADSController.Instance);
+        Assert.Same(ads, World.Current.Registered<ADSController>());
         Assert.True(first.Initialized);
         Assert.True(second.Initialized);
         Assert.Equal([AdvertKind.Rewarded], first.Loads);

@@ -23,8 +23,8 @@ public sealed class PromptTests
     {
         var (f, rate) = Build();
         var opened = new List<string>();
-        var oldOpen = GamePlatform.OpenUrl;
-        GamePlatform.OpenUrl = url =>
+        var oldOpen = f.World.Platform.OpenUrl;
+        f.World.Platform.OpenUrl = url =>
         {
             opened.Add(url);
             if (storeFails) throw new InvalidOperationException("no browser");
@@ -48,7 +48,7 @@ public sealed class PromptTests
         }
         finally
         {
-            GamePlatform.OpenUrl = oldOpen;
+            f.World.Platform.OpenUrl = oldOpen;
         }
     }
 

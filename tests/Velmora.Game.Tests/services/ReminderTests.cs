@@ -20,8 +20,8 @@ public sealed class ReminderTests
     private static (GameFixture F, CallNotifications Call, StoredNotificationService Store) Build(DateTime now, bool[] allowed, string time = "19:00")
     {
         var f = new GameFixture(now: now);
-        var service = new StoredNotificationService();
-        LocalNotification.Service = service;
+        var service = new StoredNotificationService(f.Host.Platform);
+        f.Host.Platform.Notifications = service;
         var call = new SceneObject("CallNotifications").AddComponent<CallNotifications>();
         string[] names = ["Sunday", "Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday"];
         call.dayOfWeek = [.. allowed.Select((a, i) => new CallNotifications.DayOfWeek(names[i], a, time))];
@@ -81,7 +81,7 @@ public sealed class ReminderTests
         Assert.Equal([(AllLanguages.notifiTitle[0], AllLanguages.notifiContent[0])], display.Shown);
         Assert.Equal(due.AddSeconds(call.timeDelay), store.DueTime(1)); // repeating at the same interval
 
-        LocalNotification.CancelNotification(1);
+        f.Host.Platform.Notifications.CancelNotification(1);
         Assert.Empty(store.Ids());
         Assert.Equal(0, store.Poll(due.AddDays(100)));
     }
@@ -91,9 +91,9 @@ public sealed class ReminderTests
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         var f = new GameFixture(now: now);
-        var store = new StoredNotificationService();
-        LocalNotification.Service = store;
-        LocalNotification.SendNotification(5, TimeSpan.FromMinutes(1), "t", "m");
+        var store = new StoredNotificationService(f.Host.Platform);
+        f.Host.Platform.Notifications = store;
+        store.SendNotification(5, TimeSpan.FromMinutes(1), "t", "m");
         f.Store.SetString("Reminder7Due", "not a time");
         f.Store.SetString("ReminderIds", "5;7;x");
         Assert.Equal(1, store.Poll(now.AddMinutes(2)));
@@ -106,8 +106,8 @@ public sealed class ReminderTests
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         var f = new GameFixture(now: now);
         var display = new RecordingDisplay();
-        LocalNotification.Service = new StoredNotificationService { Display = display };
-        LocalNotification.SendNotification(1, TimeSpan.FromSeconds(1), "Velmora", "Come back");
+        f.Host.Platform.Notifications = new StoredNotificationService(f.Host.Platform) { Display = display };
+        f.Host.Platform.Notifications.SendNotification(1, TimeSpan.FromSeconds(1), "Velmora", "Come back");
         new SceneObject("Pump").AddComponent<NotificationPump>();
         f.Host.WallClock.Advance(TimeSpan.FromSeconds(2));
         f.Host.StepSeconds(1.2f);

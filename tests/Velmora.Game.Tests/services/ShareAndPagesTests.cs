@@ -12,27 +12,26 @@ namespace Velmora.Game.Tests.Services;
 [Collection("game")]
 public sealed class ShareAndPagesTests : IDisposable
 {
-    private readonly Func<string, bool> copy = GamePlatform.CopyText;
-    private readonly Action<string> open = GamePlatform.OpenUrl;
     private readonly string feed = GameSettings.SocialFeedDialog;
     private readonly string serverBase = GameSettings.ServerBase;
     private readonly List<string> copied = [];
     private readonly List<string> opened = [];
 
-    public ShareAndPagesTests()
+    /// <summary>The booted game, its clipboard and browser noting what they are given.</summary>
+    private BootedGame Boot(string? language = null)
     {
-        GamePlatform.CopyText = t =>
+        var g = new BootedGame(language: language);
+        g.Host.Platform.CopyText = t =>
         {
             copied.Add(t);
             return true;
         };
-        GamePlatform.OpenUrl = opened.Add;
+        g.Host.Platform.OpenUrl = opened.Add;
+        return g;
     }
 
     public void Dispose()
     {
-        GamePlatform.CopyText = copy;
-        GamePlatform.OpenUrl = open;
         GameSettings.SocialFeedDialog = feed;
         GameSettings.SetServerBase(serverBase);
     }
@@ -44,7 +43,7 @@ public sealed class ShareAndPagesTests : IDisposable
     [InlineData(false)] // otherwise through the share prompt's button
     public void ShareCopiesTheTextAndTheLinkAndSaysSo(bool heroOwned)
     {
-        var g = new BootedGame(language: "FR");
+        var g = Boot("FR");
         Modules.totalScore = 4321f;
         if (heroOwned) Modules.listHeroUnlock.Add(Modules.codeHeroReward);
         var banner = g.Page.containMainGame!.FindDeep("NoticeBanner")!.GetComponent<NoticeBanner>()!;
@@ -67,9 +66,9 @@ public sealed class ShareAndPagesTests : IDisposable
     [Fact]
     public void AShareThatCannotBeCopiedSaysSoAndASetShareDialogOpens()
     {
-        var g = new BootedGame();
+        var g = Boot();
         Modules.listHeroUnlock.Add(Modules.codeHeroReward);
-        GamePlatform.CopyText = _ => throw new InvalidOperationException("no clipboard");
+        g.Host.Platform.CopyText = _ => throw new InvalidOperationException("no clipboard");
         GameSettings.SocialFeedDialog = "https://social.example/dialog/feed";
         g.Page.ButtonShareFacebook();
         Assert.Equal(AllLanguages.menuShareNotCopied[0], Banner(g));
@@ -83,7 +82,7 @@ public sealed class ShareAndPagesTests : IDisposable
         await using var server = await ScoreServer.StartAsync(new ScoreServerOptions { Urls = "http://127.0.0.1:0", DataDir = dir.FullName });
         try
         {
-            var g = new BootedGame(language: "RU");
+            var g = Boot("RU");
             GameSettings.SetServerBase(server.BaseAddress.ToString());
 
             g.Page.ButtonSettingClick();

@@ -68,7 +68,7 @@ public sealed class ReducedMotionTests
     {
         var g = new BootedGame();
         Modules.reducedMotion = reduced;
-        var cam = CameraController.Main!;
+        var cam = g.World.Registered<CameraController>()!;
         var motion = cam.GetComponent<CameraMotion>()!;
         var view = cam.GetComponent<Camera>()!;
         var flash = Modules.pageMainGame!.containUIPlay!.GetComponentInChildren<ScreenFlash>(includeInactive: true)!.GetComponent<UiImage>()!;

@@ -92,8 +92,8 @@ public sealed class SettingsTests
         var (_, s) = OpenSettings();
         string? opened = null;
         bool quit = false;
-        GamePlatform.OpenUrl = u => opened = u;
-        GamePlatform.Quit = () => quit = true;
+        s.World.Platform.OpenUrl = u => opened = u;
+        s.World.Platform.Quit = () => quit = true;
         try
         {
             s.ButtonPrivacyPolicy();
@@ -101,8 +101,8 @@ public sealed class SettingsTests
         }
         finally
         {
-            GamePlatform.OpenUrl = static _ => { };
-            GamePlatform.Quit = static () => { };
+            s.World.Platform.OpenUrl = static _ => { };
+            s.World.Platform.Quit = static () => { };
         }
         Assert.Equal(GameSettings.PrivacyPolicyAddress + "?lang=EN", opened); // the page in the player's language
         Assert.True(quit);

@@ -101,7 +101,7 @@ public sealed class HighScoreMarkerTests
         var png = PictureCodec.EncodePng(big);
         var transport = new CannedWebTransport().Reply("http://avatars.test/ann.png", CannedReply.Bytes(png));
         using var web = new WebClient(transport);
-        GamePlatform.Web = web;
+        f.Host.Platform.Web = web;
         f.World.AddSystem(FramePhase.BeginFrame, web.Pump);
         try
         {
@@ -114,7 +114,7 @@ public sealed class HighScoreMarkerTests
         }
         finally
         {
-            GamePlatform.Web = null;
+            f.Host.Platform.Web = null;
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class HighScoreMarkerTests
         var m = Make(f);
         var transport = new CannedWebTransport().Reply("http://avatars.test/bad.png", CannedReply.Bytes([1, 2, 3, 4]));
         using var web = new WebClient(transport);
-        GamePlatform.Web = web;
+        f.Host.Platform.Web = web;
         f.World.AddSystem(FramePhase.BeginFrame, web.Pump);
         var placeholder = new Picture(4, 4);
         Modules.iconAvatarNull = placeholder;
@@ -143,7 +143,7 @@ public sealed class HighScoreMarkerTests
         }
         finally
         {
-            GamePlatform.Web = null;
+            f.Host.Platform.Web = null;
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed class WorldLookContentTests
     public void TheTailRunsOnBehindTheRowInTheMenuAndIsGoneInTheRun()
     {
         var g = new BootedGame();
-        var terrain = TerrainController.Active!;
+        var terrain = g.World.Registered<TerrainController>()!;
         var tail = Modules.pageMainGame!.GetComponent<WorldTail>()!;
         var shown = tail.listTails.Where(t => t != null && t.ActiveSelf).ToList();
         var only = Assert.Single(shown)!;

@@ -26,13 +26,14 @@ public sealed class EconomyScenePart : IMainScenePart
         box.SetActive(false);
 
         EconomyDialogsBuilder.Build(context);
-        MakeServices();
+        MakeServices(context.World);
     }
 
     /// <summary>The advertising controller (kept across scene loads) and this start's reminder.</summary>
-    public static void MakeServices()
+    public static void MakeServices(World world)
     {
-        if (!ADSController.InCurrentWorld)
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Registered<ADSController>() == null)
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();

@@ -6,7 +6,7 @@ public sealed class DistanceMeter : Component
     protected override void LateUpdate()
     {
         if (Modules.statusGame != StatusGame.play) return;
-        var terrain = TerrainController.Active;
+        var terrain = World.Registered<TerrainController>();
         if (terrain == null || terrain.runFront < 1) return;
         GameReport.Distance += terrain.numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * World.Clock.DeltaTime;
     }

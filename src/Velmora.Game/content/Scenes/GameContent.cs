@@ -36,7 +36,7 @@ public static class GameContent
         if (makeSounds) resources.AddComponent<SoundBankLoader>();
 
         // one controller per world: one left by an earlier world of the process (a replay check, a test) is not this one's
-        if (!ADSController.InCurrentWorld)
+        if (world.Registered<ADSController>() == null)
         {
             var ads = new SceneObject("ADSController");
             ads.DontDestroyOnLoad();

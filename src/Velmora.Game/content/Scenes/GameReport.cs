@@ -33,7 +33,7 @@ public static class GameReport
             ["totalScoreBoosters"] = Modules.totalScoreBooster,
             ["heroInUse"] = Modules.codeHeroUse,
             ["boardInUse"] = Modules.codeSkisUse,
-            ["saveErrors"] = GamePlatform.Store.FailedSaves,
+            ["saveErrors"] = World.Current.Platform.Store.FailedSaves,
             ["stateHash"] = StateHash.Format(StateHash.Session),
             ["stepsSimulated"] = StateHash.SessionSteps,
             ["runsRecorded"] = RunSession.RunsRecorded,

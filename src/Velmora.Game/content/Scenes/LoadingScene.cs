@@ -69,6 +69,6 @@ public static class LoadingScene
         }
         Modules.indexLanguage = index;
         Modules.SaveSettingValue();
-        GamePlatform.Store.Save();
+        World.Current.Platform.Store.Save();
     }
 }

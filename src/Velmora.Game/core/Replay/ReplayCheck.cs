@@ -48,10 +48,10 @@ public static class ReplayCheck
     {
         ArgumentNullException.ThrowIfNull(file);
         Modules.ResetAllToInitial();
-        file.Start.ApplyPlatform();
         var first = file.Inputs.Count > 0 ? file.Inputs[0] : new InputSnapshot();
-        var host = new HeadlessHost(seed: 1, now: file.Start.WallClock,
+        var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 1, now: file.Start.WallClock,
             screenWidth: first.ScreenWidth > 0 ? first.ScreenWidth : 540, screenHeight: first.ScreenHeight > 0 ? first.ScreenHeight : 960);
+        file.Start.ApplyPlatform(host.Platform);
         var options = new GameLaunchOptions { MakeSounds = false, NoServer = true, Replay = file };
         GameBoot.Start(host.World, options);
         RunSession.RunStepEnded = afterStep;

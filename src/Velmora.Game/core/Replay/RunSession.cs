@@ -189,7 +189,7 @@ public static partial class RunSession
         if (replayInput is { StartsThisStep: true } ri)
         {
             var start = ri.File.Start;
-            start.ApplyGame();
+            start.ApplyGame(w);
             w.RestoreClock(start.Clock);
             nextSeed = ri.File.Seed;
             tapRequested = true;

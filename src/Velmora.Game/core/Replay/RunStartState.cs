@@ -108,8 +108,8 @@ public sealed class RunStartState
         {
             WallClock = DeviceClock.LocalNow(world.WallClock),
             Clock = world.Clock.Capture(),
-            DeviceId = GamePlatform.Device.UniqueId,
-            SystemLanguage = GamePlatform.Device.SystemLanguage,
+            DeviceId = world.Platform.Device.UniqueId,
+            SystemLanguage = world.Platform.Device.SystemLanguage,
         };
         foreach (var f in PlainFields)
         {
@@ -122,7 +122,7 @@ public sealed class RunStartState
             if (holder == null) continue;
             foreach (var f in fields) s.Fields.Add((prefix + f.Name, f.GetValue(holder)!));
         }
-        if (GamePlatform.Store is TableKeyValueStore table) s.Store.AddRange(table.Entries());
+        if (world.Platform.Store is TableKeyValueStore table) s.Store.AddRange(table.Entries());
         ForEachPoolDisplay((scene, piece, display, o) =>
         {
             if (!SceneObject.Exists(o)) s.PoolGone.Add((scene, piece, display));
@@ -137,13 +137,14 @@ public sealed class RunStartState
     }
 
     /// <summary>The platform a replay of this run needs before the game starts: the saved progress, the device and the advert settings.</summary>
-    public void ApplyPlatform()
+    public void ApplyPlatform(PlatformServices platform)
     {
+        ArgumentNullException.ThrowIfNull(platform);
         var store = new MemoryKeyValueStore();
         WriteStore(store);
-        GamePlatform.Store = store;
-        GamePlatform.Device = new FixedDeviceInfo(DeviceId.Length > 0 ? DeviceId : "Replay0000000000", SystemLanguage.Length > 0 ? SystemLanguage : "en-US");
-        GamePlatform.Web = null;
+        platform.Store = store;
+        platform.Device = new FixedDeviceInfo(DeviceId.Length > 0 ? DeviceId : "Replay0000000000", SystemLanguage.Length > 0 ? SystemLanguage : "en-US");
+        platform.Web = null;
         AdvertSimulatorSettings.Current = new AdvertSimulatorSettings
         {
             ForceFailure = AdsForceFailure,
@@ -156,8 +157,9 @@ public sealed class RunStartState
     }
 
     /// <summary>Puts the global state and the saved progress back as they were when the run started (the clock is the caller's).</summary>
-    public void ApplyGame()
+    public void ApplyGame(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var parts = Parts();
         foreach (var (name, value) in Fields)
         {
@@ -170,7 +172,7 @@ public sealed class RunStartState
             if (f.FieldType.IsEnum && v is int n) v = Enum.ToObject(f.FieldType, n);
             if (v != null && f.FieldType.IsInstanceOfType(v)) f.SetValue(holder, v);
         }
-        if (GamePlatform.Store is TableKeyValueStore table)
+        if (world.Platform.Store is TableKeyValueStore table)
         {
             table.DeleteAll();
             WriteStore(table);

@@ -59,7 +59,7 @@ public static class StateHash
         h = Add(h, Bits(Modules.scorePlayer), (ulong)(long)Modules.coinPlayer, (ulong)(long)Modules.xPointPlayer, Bits(Modules.speedGame));
         h = Add(h, Bits(Modules.speedAddMoreUse), (ulong)(long)Modules.distanceEnemy, (ulong)(long)Modules.timeSaveMe);
         h = Add(h, Flags(Modules.useSkis, Modules.usePower, Modules.useMagnet, Modules.useRocket, Modules.useJumper, Modules.useXPoint, Modules.useCable, Modules.useBonus));
-        var terrain = TerrainController.Active;
+        var terrain = World.Current.Registered<TerrainController>();
         if (terrain != null)
         {
             var row = terrain.listShowTerrain;

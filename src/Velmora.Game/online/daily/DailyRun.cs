@@ -61,16 +61,16 @@ public static partial class DailyRun
     /// <summary>Ghosts are shown in daily runs (the settings dialog's switch).</summary>
     public static bool GhostsOn
     {
-        get => GamePlatform.Store.GetInt(GhostsKey, 1) != 0;
+        get => World.Current.Platform.Store.GetInt(GhostsKey, 1) != 0;
         set
         {
-            GamePlatform.Store.SetInt(GhostsKey, value ? 1 : 0);
-            GamePlatform.Store.Save();
+            World.Current.Platform.Store.SetInt(GhostsKey, value ? 1 : 0);
+            World.Current.Platform.Store.Save();
         }
     }
 
     /// <summary>The game has a score server to ask (not offline, a web client set up).</summary>
-    public static bool Online => !GameSettings.Offline && GamePlatform.Web != null;
+    public static bool Online => !GameSettings.Offline && World.Current.Platform.Web != null;
 
     /// <summary>At start-up: the session's listeners, the ghosts, the banner and the best kept in <paramref name="folder"/>.</summary>
     public static void Install(World world, string? folder, bool replay)

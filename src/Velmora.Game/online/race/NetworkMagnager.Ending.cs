@@ -53,7 +53,7 @@ public sealed partial class NetworkMagnager
             if (race.ownEndStep < 0 && race.RivalEnd is { } theirs && race.step > theirs.Step) EndOwnRace();
         }
         if (!race.racing) return;
-        if (Modules.statusGame == StatusGame.play && TerrainController.Active is { runFront: >= 1 } terrain)
+        if (Modules.statusGame == StatusGame.play && World.Registered<TerrainController>() is { runFront: >= 1 } terrain)
         {
             race.distance += terrain.WorldSpeed * World.Clock.DeltaTime;
         }

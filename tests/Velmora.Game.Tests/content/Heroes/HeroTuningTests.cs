@@ -2,7 +2,6 @@ using Velmora.Game.Content.Heroes;
 
 namespace Velmora.Game.Tests.Content.Heroes;
 
-[Collection("game")]
 public sealed class HeroTuningTests
 {
     private const float Frame = 1f / 60f;

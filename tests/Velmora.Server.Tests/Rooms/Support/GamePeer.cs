@@ -14,7 +14,7 @@ public sealed class GamePeer : IDisposable
 
     public GamePeer(string name, IRoomTransport? transport = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new MemoryKeyValueStore());
         Host.World.AddSystem(FramePhase.BeginFrame, () => pumping = true);
         Client = transport is null ? new RoomClient() : new RoomClient(transport);
         Client.AttachTo(Host.World);
