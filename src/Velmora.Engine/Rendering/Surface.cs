@@ -21,20 +21,20 @@ public enum SurfaceMapping
 /// </summary>
 public sealed class Surface
 {
-    internal Surface(ushort id, SurfaceSpec spec)
+    internal Surface(ushort id, SurfaceSpec recipe)
     {
         Id = id;
-        Name = spec.Name;
-        Atlas = spec.Atlas;
-        Painter = spec.Painter;
-        Seed = spec.Seed;
-        Colors = [.. spec.Colors];
-        TileSize = spec.TileSize;
-        Mapping = spec.Mapping;
-        PixelWidth = spec.PixelWidth;
-        PixelHeight = spec.PixelHeight;
-        Text = spec.Text;
-        Detail = spec.Detail;
+        Name = recipe.Name;
+        Atlas = recipe.Atlas;
+        Painter = recipe.Painter;
+        Seed = recipe.Seed;
+        Colors = [.. recipe.Colors];
+        TileSize = recipe.TileSize;
+        Mapping = recipe.Mapping;
+        PixelWidth = recipe.PixelWidth;
+        PixelHeight = recipe.PixelHeight;
+        Text = recipe.Text;
+        Detail = recipe.Detail;
     }
 
     public ushort Id { get; }
@@ -105,19 +105,19 @@ public static class Surfaces
     /// <summary>Bumped when painted words change (the language): the drawing program paints those surfaces again.</summary>
     public static int TextVersion { get; private set; }
 
-    public static Surface Register(SurfaceSpec spec)
+    public static Surface Register(SurfaceSpec recipe)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        ArgumentException.ThrowIfNullOrEmpty(spec.Name);
-        if (spec.PixelWidth is < 4 or > 2048 || spec.PixelHeight is < 4 or > 2048)
-            throw new ArgumentOutOfRangeException(nameof(spec), $"surface '{spec.Name}': {spec.PixelWidth}x{spec.PixelHeight} pixels is outside 4..2048");
-        if (!(spec.TileSize.X > 0f) || !(spec.TileSize.Y > 0f))
-            throw new ArgumentOutOfRangeException(nameof(spec), $"surface '{spec.Name}': tile size {spec.TileSize} must be positive");
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentException.ThrowIfNullOrEmpty(recipe.Name);
+        if (recipe.PixelWidth is < 4 or > 2048 || recipe.PixelHeight is < 4 or > 2048)
+            throw new ArgumentOutOfRangeException(nameof(recipe), $"surface '{recipe.Name}': {recipe.PixelWidth}x{recipe.PixelHeight} pixels is outside 4..2048");
+        if (!(recipe.TileSize.X > 0f) || !(recipe.TileSize.Y > 0f))
+            throw new ArgumentOutOfRangeException(nameof(recipe), $"surface '{recipe.Name}': tile size {recipe.TileSize} must be positive");
         lock (Gate)
         {
-            if (ByName.TryGetValue(spec.Name, out var known)) return known;
-            if (All.Count + 1 >= MaxSurfaces) throw new InvalidOperationException($"surface '{spec.Name}': the table holds at most {MaxSurfaces - 1} surfaces");
-            var s = new Surface((ushort)(All.Count + 1), spec);
+            if (ByName.TryGetValue(recipe.Name, out var known)) return known;
+            if (All.Count + 1 >= MaxSurfaces) throw new InvalidOperationException($"surface '{recipe.Name}': the table holds at most {MaxSurfaces - 1} surfaces");
+            var s = new Surface((ushort)(All.Count + 1), recipe);
             All.Add(s);
             ByName[s.Name] = s;
             return s;

@@ -151,5 +151,5 @@ public sealed class WorldSurfaces
         };
     }
 
-    private static Surface Register(SurfaceSpec spec) => Surfaces.Register(spec);
+    private static Surface Register(SurfaceSpec recipe) => Surfaces.Register(recipe);
 }
